@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+
+namespace TinyTrains.Platform.Core;
+
+/// <summary>Read-only game files under the assets folder, with a cache of decoded assets shared by all scenes.</summary>
+public static class Assets
+{
+    private static readonly ConcurrentDictionary<string, Lazy<object>> Cache = new();
+    private static string _root = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The folder that holds the game's assets.</summary>
+    public static string Root
+    {
+        get => _root;
+        set { _root = value; Cache.Clear(); }
+    }
+
+    public static string FullPath(string relativePath) => Path.Combine(_root, relativePath.Replace('\\', '/'));
+
+    public static bool Exists(string relativePath) => File.Exists(FullPath(relativePath));
+
+    /// <summary>The file's bytes, or null (logged) when it is missing.</summary>
+    public static byte[] ReadBytes(string relativePath)
+    {
+        var path = FullPath(relativePath);
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e)
+        {
+            Log.Error($"Asset '{relativePath}' cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The file's text, or null (logged) when it is missing.</summary>
+    public static string ReadText(string relativePath)
+    {
+        var bytes = ReadBytes(relativePath);
+        return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
+    }
+
+    /// <summary>Decodes an asset once and shares the result; safe to call from a background load.</summary>
+    public static T Get<T>(string relativePath, Func<string, T> load) where T : class
+    {
+        var key = typeof(T).Name + ":" + relativePath;
+        var lazy = Cache.GetOrAdd(key, _ => new Lazy<object>(() => load(relativePath), LazyThreadSafetyMode.ExecutionAndPublication));
+        return (T)lazy.Value;
+    }
+
+    /// <summary>Forgets every cached asset.</summary>
+    public static void ClearCache() => Cache.Clear();
+}

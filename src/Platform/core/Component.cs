@@ -1,0 +1,67 @@
+using System.Collections;
+
+namespace TinyTrains.Platform.Core;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the steps below in this order:
+/// Awake when the object first becomes active, OnEnable/OnDisable as it is switched on and off,
+/// Start once before the first Update, then Update, FixedUpdate (each physics step), LateUpdate,
+/// OnPreRender (on a camera's object, before drawing), and OnDestroy when removed.
+/// A step that throws is logged with the object's name and ends only that step.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; }
+    public Transform Transform => GameObject.Transform;
+    public string Name => GameObject?.Name;
+    public string Tag => GameObject.Tag;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal ComponentSteps Steps;
+
+    /// <summary>Whether the component takes part in the frame; OnEnable/OnDisable run as it changes.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObject?.Runtime?.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>Active in the hierarchy and enabled.</summary>
+    public bool IsActiveAndEnabled => _enabled && GameObject != null && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnPreRender() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called on the copy after a template was instantiated, before Awake; fix up copied state here.</summary>
+    protected internal virtual void OnCloned(Component original) { }
+
+    public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Starts a routine hosted by this component; it stops when the component is destroyed or its object deactivated.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => GameObject.Runtime.Routines.Start(this, routine);
+
+    public void StopCoroutine(Routine routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => GameObject.Runtime?.Routines.StopAll(this);
+
+    public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace TinyTrains.Platform.Core;
+
+/// <summary>The primary pointer (mouse or first finger) and the touches, in screen pixels from the bottom-left.</summary>
+public static class Input
+{
+    private static InputState State => Runtime.Current?.Input;
+
+    /// <summary>The pointer went down this frame.</summary>
+    public static bool GetPointerDown() => State?.PointerDown ?? false;
+    /// <summary>The pointer went up this frame.</summary>
+    public static bool GetPointerUp() => State?.PointerUp ?? false;
+    /// <summary>The pointer is held down.</summary>
+    public static bool GetPointer() => State?.PointerHeld ?? false;
+    public static Vector2 PointerPosition => State?.PointerPosition ?? Vector2.Zero;
+    public static int TouchCount => State?.Touches.Count ?? 0;
+    public static Touch GetTouch(int index) => State.Touches[index];
+}

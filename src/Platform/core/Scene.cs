@@ -1,0 +1,16 @@
+namespace TinyTrains.Platform.Core;
+
+/// <summary>
+/// A scene of the build: <see cref="Prepare"/> does the heavy reading (pictures, documents) and may run on a
+/// worker thread during a background load; <see cref="Build"/> creates the scene's objects on the main thread.
+/// </summary>
+public abstract class Scene
+{
+    public string Name { get; internal set; }
+
+    /// <summary>Loads what the scene needs without touching scene objects; runs off the main thread when loaded in the background.</summary>
+    public virtual void Prepare() { }
+
+    /// <summary>Creates the scene's objects.</summary>
+    public abstract void Build();
+}

@@ -1,0 +1,3 @@
+namespace TinyTrains.Platform.Core;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Store;
+
+namespace TinyTrains.Platform.Hosts;
+
+/// <summary>
+/// Runs the engine without a window: fixed frame time, scripted pointer, a recording backend.
+/// Every run gets a fresh runtime and, unless one is given, a fresh temporary data folder.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    private HeadlessHost(Runtime runtime, RecordingBackend graphics, string dataFolder, bool ownsFolder)
+    {
+        Runtime = runtime;
+        Graphics = graphics;
+        DataFolder = dataFolder;
+        _ownsFolder = ownsFolder;
+    }
+
+    public Runtime Runtime { get; }
+    public RecordingBackend Graphics { get; }
+    public string DataFolder { get; }
+
+    /// <summary>Seconds each <see cref="Step"/> advances.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public string ActiveScene => SceneManager.ActiveSceneName;
+
+    /// <summary>Starts a run of the game in a scene (the build list's first when null).</summary>
+    public static HeadlessHost Start(GameDefinition game, string scene = null, string dataFolder = null, int width = 1280, int height = 720)
+    {
+        Log.ToConsole = false;
+        Log.ClearMemory();
+        bool owns = dataFolder == null;
+        dataFolder ??= Path.Combine(Path.GetTempPath(), "tiny-trains-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        Prefs.Use(KeyValueStore.Open(dataFolder));
+        var graphics = new RecordingBackend(width, height);
+        var runtime = new Runtime(game.CreateScenes(), graphics) { DataFolder = dataFolder, Muted = true };
+        var host = new HeadlessHost(runtime, graphics, dataFolder, owns);
+        game.OnStart?.Invoke(runtime);
+        runtime.Start(scene);
+        return host;
+    }
+
+    /// <summary>Starts a run with a build list made on the spot (engine tests).</summary>
+    public static HeadlessHost Start(SceneList scenes, string scene = null, int width = 1280, int height = 720) =>
+        Start(new GameDefinition { CreateScenes = () => scenes }, scene, null, width, height);
+
+    /// <summary>Runs frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames for about the given game-independent seconds.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime)));
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Runtime.Frame(FrameTime);
+        }
+        return condition();
+    }
+
+    public void MovePointer(float x, float y) => Runtime.Input.Move(new Vector2(x, y));
+    public void PointerDown(float x, float y) => Runtime.Input.Press(new Vector2(x, y));
+    public void PointerUp(float x, float y) => Runtime.Input.Release(new Vector2(x, y));
+
+    /// <summary>Presses at a screen point for one frame and releases it in the next.</summary>
+    public void Tap(float x, float y)
+    {
+        PointerDown(x, y);
+        Step();
+        PointerUp(x, y);
+        Step();
+    }
+
+    /// <summary>Presses at one point, moves to another over some frames, and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        PointerDown(from.X, from.Y);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            MovePointer(p.X, p.Y);
+            Step();
+        }
+        PointerUp(to.X, to.Y);
+        Step();
+    }
+
+    /// <summary>The world point under a screen point through the main camera.</summary>
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var s = Camera.Main.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public IReadOnlyList<LogEntry> LogEntries => Log.Entries();
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Prefs.Use(null);
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Store;
+
+namespace TinyTrains.Platform.Hosts;
+
+/// <summary>Runs the engine in a resizable native window: mouse as the pointer, touches where the platform has them, F11 for full screen.</summary>
+public static class WindowHost
+{
+    /// <summary>Runs the game until the window closes (or the frame count is reached); returns the process exit code.</summary>
+    public static int Run(GameDefinition game, WindowOptions options)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        if (!DataFolderLock.TryAcquire(folder, out var held, out var message))
+        {
+            Console.Error.WriteLine(message);
+            return 3;
+        }
+        using (held)
+        {
+            Log.OpenFile(Path.Combine(folder, "tiny-trains.log"));
+            Prefs.Use(KeyValueStore.Open(folder));
+            try { return Loop(game, options, folder); }
+            finally { Log.CloseFile(); }
+        }
+    }
+
+    private static int Loop(GameDefinition game, WindowOptions options, string folder)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, game.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?).");
+            return 4;
+        }
+        Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) ToggleFullscreen();
+
+        var backend = new RaylibBackend();
+        using var runtime = new Runtime(game.CreateScenes(), backend) { DataFolder = folder, Muted = options.Mute };
+        game.OnStart?.Invoke(runtime);
+        runtime.Start(options.Scene);
+        Span<Touch> touches = stackalloc Touch[10];
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            ReadInput(runtime.Input, touches);
+            frames++;
+            if (options.Frames > 0 && frames == options.Frames && options.ScreenshotPath != null)
+                backend.SaveScreenshotAtEndOfFrame(options.ScreenshotPath);
+            runtime.Frame(Raylib.GetFrameTime());
+            if (options.Frames > 0 && frames >= options.Frames) break;
+        }
+        Prefs.Current?.Flush();
+        runtime.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void ReadInput(InputState input, Span<Touch> touches)
+    {
+        int h = Raylib.GetRenderHeight();
+        var m = Raylib.GetMousePosition();
+        var p = new Vector2(m.X, h - m.Y);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Press(p);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Release(p);
+        input.Move(p);
+        int count = Math.Min(Raylib.GetTouchPointCount(), touches.Length);
+        for (int i = 0; i < count; i++)
+        {
+            var t = Raylib.GetTouchPosition(i);
+            touches[i] = new Touch(Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y), TouchPhase.Moved);
+        }
+        input.SetTouches(touches[..count]);
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+}

@@ -1,0 +1,18 @@
+namespace TinyTrains.Platform.Hosts;
+
+/// <summary>How the window host runs: size, full screen, sound, data folder, and the automation switches.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool Mute { get; set; }
+    public string DataDir { get; set; }
+    public string Scene { get; set; }
+
+    /// <summary>Stop after this many frames (0 = run until the window closes).</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Save what the window shows after the last frame.</summary>
+    public string ScreenshotPath { get; set; }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+using TinyTrains.Platform.Core;
+using RlTexture = Raylib_cs.Texture2D;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace TinyTrains.Platform.Render;
+
+/// <summary>Draws into the raylib window through rlgl's batched quads and triangles.</summary>
+internal sealed unsafe class RaylibBackend : RenderBackend
+{
+    private readonly List<RlTexture> _released = new();
+    private int _targetHeight;
+    private bool _inTriangles;
+    private string _screenshotPath;
+
+    public override int Width => Raylib.GetRenderWidth();
+    public override int Height => Raylib.GetRenderHeight();
+
+    public override void BeginFrame(Color clear)
+    {
+        foreach (var t in _released) Raylib.UnloadTexture(t);
+        _released.Clear();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRl(clear));
+        _targetHeight = Height;
+        // Flipped sprites and meshes of either winding must both show.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public override void DrawQuad(Texture2D texture, in Quad screen, in Quad uv, Color tint)
+    {
+        EndTriangles();
+        uint id = TextureId(texture);
+        var c = tint.ToColor32();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Vertex(screen.TopLeft, uv.TopLeft);
+        Vertex(screen.BottomLeft, uv.BottomLeft);
+        Vertex(screen.BottomRight, uv.BottomRight);
+        Vertex(screen.TopRight, uv.TopRight);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public override void DrawTriangles(Texture2D texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint)
+    {
+        uint id = TextureId(texture);
+        var c = tint.ToColor32();
+        // Begin before SetTexture: a change of mode resets the texture, and the triangles would come out white.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int v = indices[i + k];
+                Vertex(screen[v], uv[v]);
+            }
+        }
+        Rlgl.End();
+        _inTriangles = true;
+    }
+
+    private void EndTriangles()
+    {
+        if (!_inTriangles) return;
+        // An empty quad block after triangles keeps the next textured quad from drawing white.
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.End();
+        _inTriangles = false;
+    }
+
+    private void Vertex(Vector2 p, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        Rlgl.Vertex2f(p.X, _targetHeight - p.Y);
+    }
+
+    public override void BeginTarget(RenderTexture target, Color clear)
+    {
+        var rt = Target(target);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(ToRl(clear));
+        _targetHeight = target.Height;
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public override void EndTarget()
+    {
+        EndTriangles();
+        Raylib.EndTextureMode();
+        _targetHeight = Height;
+    }
+
+    public override Texture2D ReadPixels(RenderTexture target)
+    {
+        var rt = Target(target);
+        var img = Raylib.LoadImageFromTexture(rt.Texture);
+        // Render textures are stored bottom row first.
+        Raylib.ImageFlipVertical(&img);
+        return FromImage(img, "render texture");
+    }
+
+    public override Texture2D CaptureScreen()
+    {
+        EndTriangles();
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        return FromImage(img, "screen capture");
+    }
+
+    public override void SaveScreenshotAtEndOfFrame(string path) => _screenshotPath = path;
+
+    public override void EndFrame()
+    {
+        EndTriangles();
+        if (_screenshotPath != null)
+        {
+            var shot = CaptureScreen();
+            File.WriteAllBytes(_screenshotPath, shot.EncodeToPng());
+            Log.Info($"Screenshot saved: {_screenshotPath}");
+            _screenshotPath = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public override void Release(Texture2D texture)
+    {
+        if (texture?.Native is RlTexture t) _released.Add(t);
+        if (texture != null) { texture.Native = null; texture.NativeVersion = -1; }
+    }
+
+    private static Texture2D FromImage(Image img, string name)
+    {
+        Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+        var tex = new Texture2D(img.Width, img.Height, name);
+        new ReadOnlySpan<Color32>(img.Data, img.Width * img.Height).CopyTo(tex.RawPixels);
+        Raylib.UnloadImage(img);
+        tex.Apply();
+        return tex;
+    }
+
+    private static uint TextureId(Texture2D texture)
+    {
+        if (texture == null) return Rlgl.GetTextureIdDefault();
+        if (texture.Native is RlTexture t && texture.NativeVersion == texture.Version) return t.Id;
+        fixed (Color32* p = texture.RawPixels)
+        {
+            if (texture.Native is RlTexture old && old.Width == texture.Width && old.Height == texture.Height)
+            {
+                Raylib.UpdateTexture(old, p);
+                texture.NativeVersion = texture.Version;
+                return old.Id;
+            }
+            var img = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var uploaded = Raylib.LoadTextureFromImage(img);
+            Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
+            texture.Native = uploaded;
+            texture.NativeVersion = texture.Version;
+            return uploaded.Id;
+        }
+    }
+
+    private static RlRenderTexture Target(RenderTexture target)
+    {
+        if (target.Native is RlRenderTexture rt) return rt;
+        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        target.Native = rt;
+        return rt;
+    }
+
+    private static Raylib_cs.Color ToRl(Color c)
+    {
+        var b = c.ToColor32();
+        return new Raylib_cs.Color(b.R, b.G, b.B, b.A);
+    }
+}

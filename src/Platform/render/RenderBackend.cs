@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace TinyTrains.Platform.Render;
+
+/// <summary>
+/// Where frames are drawn: the window, or a recorder for headless runs. Coordinates are screen pixels
+/// with the origin at the bottom-left; texture coordinates have (0,0) at the texture's bottom-left.
+/// A null texture draws a solid colour.
+/// </summary>
+public abstract class RenderBackend : IDisposable
+{
+    public abstract int Width { get; }
+    public abstract int Height { get; }
+
+    /// <summary>Starts a frame on the screen, cleared to a colour.</summary>
+    public abstract void BeginFrame(Color clear);
+
+    public abstract void DrawQuad(Texture2D texture, in Quad screen, in Quad uv, Color tint);
+
+    /// <summary>Draws indexed triangles of either winding.</summary>
+    public abstract void DrawTriangles(Texture2D texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint);
+
+    /// <summary>Sends the following draws into a texture until <see cref="EndTarget"/>.</summary>
+    public abstract void BeginTarget(RenderTexture target, Color clear);
+
+    public abstract void EndTarget();
+
+    /// <summary>Reads a render texture's pixels into a new texture.</summary>
+    public abstract Texture2D ReadPixels(RenderTexture target);
+
+    /// <summary>What the screen shows so far this frame, as a texture of the screen's size.</summary>
+    public abstract Texture2D CaptureScreen();
+
+    /// <summary>Ends the frame and shows it.</summary>
+    public abstract void EndFrame();
+
+    /// <summary>Frees a texture's uploaded copy.</summary>
+    public virtual void Release(Texture2D texture) { }
+
+    /// <summary>Saves what the screen shows at the end of this frame as a PNG file.</summary>
+    public virtual void SaveScreenshotAtEndOfFrame(string path) => File.WriteAllBytes(path, CaptureScreen().EncodeToPng());
+
+    public virtual void Dispose() { }
+}

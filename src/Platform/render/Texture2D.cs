@@ -1,0 +1,78 @@
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Platform.Render;
+
+/// <summary>A picture in memory (RGBA, rows stored top row first) that the drawing backend uploads on first use.</summary>
+public sealed class Texture2D
+{
+    private Color32[] _pixels;
+
+    public Texture2D(int width, int height, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height}");
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = new Color32[width * height];
+    }
+
+    internal Texture2D(int width, int height, Color32[] pixels, string name)
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public string Name { get; set; }
+
+    /// <summary>Grows on every change of the pixels so the backend knows to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether drawing interpolates between pixels (on) or picks the nearest (off).</summary>
+    public bool Smooth { get; set; } = true;
+
+    /// <summary>Backend data (the uploaded copy); owned by the backend.</summary>
+    internal object Native;
+    internal int NativeVersion = -1;
+
+    /// <summary>The pixel at x from the left and y from the bottom.</summary>
+    public Color32 GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        return _pixels[(Height - 1 - y) * Width + x];
+    }
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height) return;
+        _pixels[(Height - 1 - y) * Width + x] = c;
+    }
+
+    /// <summary>The pixel store, top row first; changes become visible after <see cref="Apply"/>.</summary>
+    public Span<Color32> RawPixels => _pixels;
+
+    /// <summary>Marks the pixels as changed.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Frees the uploaded copy; the texture must not be drawn afterwards.</summary>
+    public void Destroy() => Runtime.Current?.Graphics.Release(this);
+
+    /// <summary>The picture as PNG bytes.</summary>
+    public byte[] EncodeToPng() => ImageCodec.EncodePng(this);
+
+    /// <summary>Decodes PNG or JPEG bytes; null (logged) when they are not a picture.</summary>
+    public static Texture2D Decode(byte[] bytes, string name = "image") => ImageCodec.Decode(bytes, name);
+
+    /// <summary>The picture at an assets path, decoded once and shared; a missing or broken file gives a small blank texture.</summary>
+    public static Texture2D Load(string assetPath) => Assets.Get(assetPath, static p =>
+    {
+        var bytes = Assets.ReadBytes(p);
+        var tex = bytes == null ? null : Decode(bytes, p);
+        if (tex == null) Log.Error($"Picture '{p}' is missing or broken; drawing nothing in its place.");
+        return tex ?? new Texture2D(2, 2, p + " (missing)");
+    });
+}
