@@ -1,0 +1,124 @@
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Platform.Store;
+
+/// <summary>Text and integer values by key, kept in memory and written to one JSON file on Flush.</summary>
+public sealed class KeyValueStore
+{
+    private readonly object _gate = new();
+    private readonly object _flushGate = new();
+    private readonly Dictionary<string, StoreEntry> _entries;
+    private long _version;
+    private long _flushedVersion;
+
+    private KeyValueStore(string filePath, Dictionary<string, StoreEntry> entries)
+    {
+        FilePath = filePath;
+        _entries = entries;
+    }
+
+    /// <summary>The file the store is kept in, or null for a store that lives only in memory.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Interrupts flushes at the given step when it throws; for crash tests.</summary>
+    internal Action<FlushStep> FaultInjector { get; set; }
+
+    /// <summary>Loads the store kept in the folder, recovering from a damaged file where it can.</summary>
+    public static KeyValueStore Open(string folder, string fileName = "prefs.json")
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        string path = Path.GetFullPath(Path.Combine(folder, fileName));
+        var store = new KeyValueStore(path, StoreLoader.Load(path, out bool recovered));
+        // A store read from the backup rewrites the main file on the next flush.
+        if (recovered) store._version = 1;
+        return store;
+    }
+
+    /// <summary>A store with no file; Flush does nothing.</summary>
+    public static KeyValueStore InMemory() => new(null, new Dictionary<string, StoreEntry>(StringComparer.Ordinal));
+
+    /// <summary>The text under the key, or the default when there is none or the value is an integer.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+            return _entries.TryGetValue(Key(key), out var entry) && entry.IsText ? entry.Text : defaultValue;
+    }
+
+    /// <summary>The integer under the key, or the default when there is none or the value is text.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+            return _entries.TryGetValue(Key(key), out var entry) && !entry.IsText ? entry.Number : defaultValue;
+    }
+
+    /// <summary>Whether the key has a value of either kind.</summary>
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _entries.ContainsKey(Key(key));
+    }
+
+    /// <summary>Sets the key to a text value (null is stored as empty text).</summary>
+    public void SetString(string key, string value) => Set(key, StoreEntry.OfText(value));
+
+    /// <summary>Sets the key to an integer value.</summary>
+    public void SetInt(string key, int value) => Set(key, StoreEntry.OfNumber(value));
+
+    /// <summary>Removes the key's value, if any.</summary>
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+            if (_entries.Remove(Key(key))) _version++;
+    }
+
+    /// <summary>Removes every value.</summary>
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_entries.Count == 0) return;
+            _entries.Clear();
+            _version++;
+        }
+    }
+
+    /// <summary>Writes unsaved changes to disk atomically; returns false when the write failed (logged).</summary>
+    public bool Flush()
+    {
+        if (FilePath == null) return true;
+        lock (_flushGate)
+        {
+            byte[] bytes;
+            long version;
+            lock (_gate)
+            {
+                if (_version == _flushedVersion) return true;
+                bytes = StoreFormat.Write(_entries);
+                version = _version;
+            }
+            try
+            {
+                AtomicFile.Write(FilePath, bytes, FaultInjector);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not save the store to {FilePath}: {e.Message}");
+                return false;
+            }
+            lock (_gate) _flushedVersion = version;
+            return true;
+        }
+    }
+
+    private void Set(string key, StoreEntry entry)
+    {
+        lock (_gate)
+        {
+            if (_entries.TryGetValue(Key(key), out var old) && old == entry) return;
+            _entries[key] = entry;
+            _version++;
+        }
+    }
+
+    private static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key));
+}

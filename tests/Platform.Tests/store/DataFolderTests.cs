@@ -1,0 +1,40 @@
+using TinyTrains.Platform.Store;
+using Xunit;
+
+namespace TinyTrains.Platform.Tests.Store;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Theory]
+    [InlineData("given", "xdg", "given")]
+    [InlineData("given", null, "given")]
+    [InlineData(null, "xdg", "xdg/tiny-trains")]
+    [InlineData("", "xdg", "xdg/tiny-trains")]
+    [InlineData(null, null, "home/.local/share/tiny-trains")]
+    [InlineData(null, "", "home/.local/share/tiny-trains")]
+    [InlineData(null, "relative/xdg", "home/.local/share/tiny-trains")]
+    public void ResolvesOverrideThenXdgDataHomeThenHomeAndCreatesIt(string overrideDir, string xdg, string expected)
+    {
+        // Names in the table are under the temp folder, except empty, null and "relative/..." ones.
+        string Under(string name) =>
+            string.IsNullOrEmpty(name) || name.StartsWith("relative/") ? name : Path.Combine(_dir.Path, name);
+        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = Under(xdg) };
+
+        string folder = DataFolder.Resolve(Under(overrideDir), name => env.GetValueOrDefault(name), _dir.File("home"));
+
+        Assert.Equal(Path.GetFullPath(Path.Combine(_dir.Path, expected)), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void PublicResolveUsesTheOverrideAsIs()
+    {
+        string target = _dir.File("data");
+        Assert.Equal(target, DataFolder.Resolve(target));
+        Assert.True(Directory.Exists(target));
+    }
+}

@@ -1,0 +1,61 @@
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
+using Xunit;
+
+namespace TinyTrains.Platform.Tests.Store;
+
+[Collection(StoreLogCollection.Name)]
+public sealed class PrefsTests : IDisposable
+{
+    private const string NoStoreWarning = "No key/value store is in use";
+    private readonly TempFolder _dir = new();
+
+    public void Dispose()
+    {
+        Prefs.Use(null);
+        _dir.Dispose();
+    }
+
+    [Fact]
+    public void ForwardsToTheStoreInUse()
+    {
+        var store = KeyValueStore.Open(_dir.Path);
+        Prefs.Use(store);
+        Prefs.SetString("UserData", "{\"stage\":4}");
+        Prefs.SetInt("MultiLang", 1);
+        Prefs.SetInt("Gone", 1);
+        Prefs.DeleteKey("Gone");
+
+        Assert.Same(store, Prefs.Current);
+        Assert.True(Prefs.HasKey("UserData"));
+        Assert.False(Prefs.HasKey("Gone"));
+        Assert.False(File.Exists(store.FilePath));
+        Assert.True(Prefs.Save());
+
+        var reopened = KeyValueStore.Open(_dir.Path);
+        Assert.Equal("{\"stage\":4}", reopened.GetString("UserData"));
+        Assert.Equal(1, reopened.GetInt("MultiLang"));
+
+        Prefs.DeleteAll();
+        Prefs.Save();
+        Assert.False(KeyValueStore.Open(_dir.Path).HasKey("UserData"));
+    }
+
+    [Fact]
+    public void WithoutAStoreValuesLiveInMemoryAndTheWarningIsLoggedOnce()
+    {
+        Prefs.Use(null);
+        int before = CountWarnings();
+
+        Assert.Equal("none", Prefs.GetString("UserData", "none"));
+        Prefs.SetInt("MultiLang", 2);
+        Assert.Equal(2, Prefs.GetInt("MultiLang"));
+        Assert.True(Prefs.Save());
+        Assert.Null(Prefs.Current.FilePath);
+
+        Assert.Equal(before + 1, CountWarnings());
+    }
+
+    private static int CountWarnings() =>
+        Log.Entries().Count(e => e.Level == LogLevel.Warning && e.Message.Contains(NoStoreWarning));
+}
