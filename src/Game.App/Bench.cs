@@ -1,0 +1,11 @@
+namespace TinyTrains.App;
+
+/// <summary>The bench command: frame costs of the engine and the game's busiest scenes.</summary>
+internal static class Bench
+{
+    public static int Run(TinyTrains.Platform.Hosts.WindowOptions options)
+    {
+        Console.WriteLine(TinyTrains.Platform.Hosts.EngineBench.Run());
+        return 0;
+    }
+}

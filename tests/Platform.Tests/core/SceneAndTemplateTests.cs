@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using Xunit;
+
+namespace TinyTrains.Platform.Tests.Core;
+
+public class SceneAndTemplateTests
+{
+    private sealed class Holder : Component
+    {
+        public GameObject Child;
+        public Holder Self;
+        public GameObject Outside;
+        public List<Transform> Parts = new();
+        public int Value;
+    }
+
+    [Fact]
+    public void Instantiate_copies_the_tree_and_remaps_references_inside_it()
+    {
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        var outside = new GameObject("outside");
+        var template = GameObject.CreateTemplate("T");
+        var child = new GameObject("wheel", template.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 2, 0);
+        var h = template.AddComponent<Holder>();
+        h.Child = child; h.Self = h; h.Outside = outside; h.Value = 7; h.Parts.Add(child.Transform);
+
+        var copy = GameObject.Instantiate(template, new Vector3(10, 0, 0));
+        var hc = copy.GetComponent<Holder>();
+        Assert.NotSame(h, hc);
+        Assert.Same(copy.Transform.Find("wheel").GameObject, hc.Child);
+        Assert.Same(hc, hc.Self);
+        Assert.Same(outside, hc.Outside);
+        Assert.Equal(7, hc.Value);
+        Assert.NotSame(h.Parts, hc.Parts);
+        Assert.Same(hc.Child.Transform, hc.Parts[0]);
+        Assert.Equal(new Vector3(11, 2, 0), hc.Child.Transform.Position);
+        Assert.True(template.IsTemplate);
+        Assert.DoesNotContain(template, host.Runtime.Roots);
+    }
+
+    [Fact]
+    public void Loading_a_scene_replaces_objects_but_keeps_survivors()
+    {
+        GameObject keeper = null;
+        var list = new SceneList()
+            .Add("A", () => new LambdaScene(() => { new GameObject("a-thing"); keeper = new GameObject("keeper"); GameObject.DontDestroyOnLoad(keeper); }))
+            .Add("B", () => new LambdaScene(() => new GameObject("b-thing")));
+        using var host = HeadlessHost.Start(list);
+        Assert.NotNull(GameObject.Find("a-thing"));
+        SceneManager.LoadScene("B");
+        Assert.Equal("A", host.ActiveScene);
+        host.Step();
+        Assert.Equal("B", host.ActiveScene);
+        Assert.Null(GameObject.Find("a-thing"));
+        Assert.NotNull(GameObject.Find("b-thing"));
+        Assert.True(keeper != null);
+    }
+
+    [Fact]
+    public void Unknown_scene_is_logged_and_ignored()
+    {
+        using var host = HeadlessHost.Start(new SceneList().Add("A", () => new LambdaScene(() => { })));
+        SceneManager.LoadScene("Nope");
+        host.Step();
+        Assert.Equal("A", host.ActiveScene);
+        Assert.True(Log.Contains("'Nope' is not in the build", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Background_load_holds_at_point_nine_until_activation_is_allowed()
+    {
+        var gate = new ManualResetEventSlim(false);
+        int prepareThread = 0;
+        var list = new SceneList()
+            .Add("A", () => new LambdaScene(() => { }))
+            .Add("B", () => new LambdaScene(() => new GameObject("b-thing"), () => { prepareThread = Environment.CurrentManagedThreadId; gate.Wait(5000); }));
+        using var host = HeadlessHost.Start(list);
+        var op = SceneManager.LoadSceneAsync("B");
+        op.AllowSceneActivation = false;
+        host.Step(3);
+        Assert.True(op.Progress < 0.9f);
+        gate.Set();
+        // The worker thread needs real time to finish; frames alone are too quick to wait for it.
+        Assert.True(host.StepUntil(() => { Thread.Sleep(1); return op.Progress >= 0.9f; }, 3000));
+        host.Step(5);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("A", host.ActiveScene);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, prepareThread);
+
+        op.AllowSceneActivation = true;
+        host.Step(2);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("B", host.ActiveScene);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public List<string> Journal = new();
+        public IEnumerator EndOfFrame()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Journal.Add("end-of-frame " + Time.FrameCount);
+        }
+        public IEnumerator Seconds(float s)
+        {
+            yield return new WaitForSeconds(s);
+            Journal.Add($"after {s}s at {Time.GameTime:F2}");
+        }
+        protected internal override void LateUpdate() => Journal.Add("late " + Time.FrameCount);
+    }
+
+    [Fact]
+    public void Routine_waiting_for_end_of_frame_resumes_after_drawing_in_the_same_frame()
+    {
+        Waiter w = null;
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => w = new GameObject("w").AddComponent<Waiter>())));
+        host.Step();
+        w.Journal.Clear();
+        w.StartCoroutine(w.EndOfFrame());
+        host.Step();
+        Assert.Equal(new[] { "late 2", "end-of-frame 2" }, w.Journal);
+        Assert.Equal(1, host.Graphics.FramesEnded - 1);
+    }
+
+    [Fact]
+    public void Routine_waiting_game_seconds_follows_the_time_scale()
+    {
+        Waiter w = null;
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => w = new GameObject("w").AddComponent<Waiter>())));
+        host.FrameTime = 0.05f;
+        Time.TimeScale = 0.5f;
+        w.StartCoroutine(w.Seconds(1f));
+        host.Step(39);   // 39 * 0.05 * 0.5 = 0.975 s of game time
+        Assert.DoesNotContain(w.Journal, s => s.StartsWith("after"));
+        host.Step(2);
+        Assert.Contains(w.Journal, s => s.StartsWith("after 1s"));
+    }
+}
