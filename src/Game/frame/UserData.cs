@@ -1,0 +1,125 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
+
+namespace TinyTrains.Game.Frame;
+
+/// <summary>The persisted player record: progress, player flags and the remote ads switch, stored whole as one JSON document.</summary>
+public class UserData
+{
+    /// <summary>The store key of the document.</summary>
+    public const string kUserData = "UserData";
+
+    private static readonly JsonSerializerOptions _serializer = CreateSerializer();
+    private static UserData _instance;
+    // The run the instance belongs to; a new run (a new Runtime) starts with a fresh record.
+    private static Runtime _instance_run;
+
+    /// <summary>Progress on the map and in the mini-games.</summary>
+    public LevelData Level;
+
+    /// <summary>Player flags.</summary>
+    public PlayerDataClass PlayerData;
+
+    /// <summary>True when the remote settings have switched ads off.</summary>
+    public bool AdClosed;
+
+    /// <summary>Raised by every save.</summary>
+    public DataChangedEvent OnDataChanged;
+
+    private UserData()
+    {
+        Level = new LevelData();
+        PlayerData = new PlayerDataClass();
+        OnDataChanged = new DataChangedEvent();
+    }
+
+    /// <summary>The record of this run, loaded from the store on first use.</summary>
+    public static UserData Instance()
+    {
+        if (_instance == null || _instance_run != Runtime.Current)
+        {
+            _instance_run = Runtime.Current;
+            _instance = LoadFromStore();
+        }
+        return _instance;
+    }
+
+    /// <summary>The same as <see cref="Instance"/>.</summary>
+    public static UserData Load() => Instance();
+
+    /// <summary>Forgets the record, so the next run loads it again.</summary>
+    internal static void ResetForNewRun()
+    {
+        _instance = null;
+        _instance_run = null;
+    }
+
+    /// <summary>Writes the record to the store, flushes the store and raises <see cref="OnDataChanged"/>.</summary>
+    public void Save()
+    {
+        Prefs.SetString(kUserData, GetSerialString());
+        // A failed flush is logged by the store, which keeps the value and writes it with its next flush.
+        bool written = Prefs.Save();
+        OnDataChanged.Invoke(this);
+        if (written) Log.Info("Data saved.");
+        else Log.Warning("Data not written to disk yet; it is kept and written with the next save.");
+    }
+
+    /// <summary>Puts progress and player flags back to those of a fresh record; does not save.</summary>
+    public void ResetData()
+    {
+        PlayerData = new PlayerDataClass();
+        Level = new LevelData();
+    }
+
+    /// <summary>The record as compact JSON, as it is stored.</summary>
+    public string GetSerialString() => JsonSerializer.Serialize(this, _serializer);
+
+    private static UserData LoadFromStore()
+    {
+        string text = Prefs.GetString(kUserData, "");
+        UserData data = null;
+        if (!string.IsNullOrEmpty(text))
+        {
+            Log.Info("usernodel: " + text);
+            try
+            {
+                data = Read(text);
+            }
+            catch (Exception e)
+            {
+                Log.Warning("load usermodel exception: " + e.Message);
+            }
+        }
+        if (data == null)
+        {
+            Log.Info("reset usermodel");
+            data = new UserData();
+            data.OnDataChanged = new DataChangedEvent();
+            data.ResetData();
+        }
+        return data;
+    }
+
+    // The document's members are filled into a record made with the defaults; unknown keys are skipped.
+    // A null where an object belongs counts as a document that cannot be read, like any other wrong type.
+    private static UserData Read(string text)
+    {
+        var data = JsonSerializer.Deserialize<UserData>(text, _serializer);
+        if (data != null && (data.Level == null || data.PlayerData == null))
+            throw new JsonException("'Level' and 'PlayerData' must be JSON objects, not null.");
+        return data;
+    }
+
+    private static JsonSerializerOptions CreateSerializer()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(info =>
+        {
+            if (info.Type == typeof(UserData)) info.CreateObject = () => new UserData();
+        });
+        return new JsonSerializerOptions { IncludeFields = true, WriteIndented = false, TypeInfoResolver = resolver };
+    }
+}

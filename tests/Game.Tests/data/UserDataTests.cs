@@ -1,0 +1,230 @@
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Data;
+
+public sealed class UserDataTests : IDisposable
+{
+    private const string kFresh =
+        "{\"Level\":{\"CurLevel\":1,\"CurLevelItem\":0,\"MiniLevel1\":0,\"MiniLevel2\":0,\"MiniLevel3\":0}," +
+        "\"PlayerData\":{\"IsPro\":false,\"IsReviewed\":false,\"OpenCounter\":0,\"NoParentLimit\":false}," +
+        "\"AdClosed\":false,\"OnDataChanged\":{}}";
+
+    private readonly GameRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    /// <summary>The record's stored values in declaration order, for comparing whole records.</summary>
+    private static string Values(UserData d) =>
+        $"{d.Level.CurLevel} {d.Level.CurLevelItem} {d.Level.MiniLevel1} {d.Level.MiniLevel2} {d.Level.MiniLevel3} " +
+        $"{d.PlayerData.IsPro} {d.PlayerData.IsReviewed} {d.PlayerData.OpenCounter} {d.PlayerData.NoParentLimit} {d.AdClosed}";
+
+    private const string kFreshValues = "1 0 0 0 0 False False 0 False False";
+
+    [Fact]
+    public void AFirstRunHasAFreshRecordThatReachesTheStoreOnlyWithTheFirstSave()
+    {
+        _run.Start();
+        var data = UserData.Instance();
+
+        Assert.Equal(kFreshValues, Values(data));
+        Assert.Contains("reset usermodel", GameRun.Lines());
+        Assert.False(Prefs.HasKey(UserData.kUserData));
+        Assert.False(_run.OnDisk().HasKey(UserData.kUserData));
+
+        data.Save();
+        Assert.Equal(kFresh, data.GetSerialString());
+        Assert.Equal(kFresh, _run.OnDisk().GetString(UserData.kUserData));
+    }
+
+    [Fact]
+    public void EveryFieldSurvivesASaveAndARestartAndIsWrittenInDeclarationOrder()
+    {
+        _run.Start();
+        var data = UserData.Instance();
+        data.Level.CurLevel = 3;
+        data.Level.CurLevelItem = 2;
+        data.Level.MiniLevel1 = 4;
+        data.Level.MiniLevel2 = 5;
+        data.Level.MiniLevel3 = 6;
+        data.PlayerData.IsPro = true;
+        data.PlayerData.IsReviewed = true;
+        data.PlayerData.OpenCounter = 7;
+        data.PlayerData.NoParentLimit = true;
+        data.AdClosed = true;
+        data.Save();
+
+        Assert.Equal(
+            "{\"Level\":{\"CurLevel\":3,\"CurLevelItem\":2,\"MiniLevel1\":4,\"MiniLevel2\":5,\"MiniLevel3\":6}," +
+            "\"PlayerData\":{\"IsPro\":true,\"IsReviewed\":true,\"OpenCounter\":7,\"NoParentLimit\":true}," +
+            "\"AdClosed\":true,\"OnDataChanged\":{}}",
+            _run.OnDisk().GetString(UserData.kUserData));
+
+        _run.Start();
+        var again = UserData.Instance();
+        Assert.NotSame(data, again);
+        Assert.Equal("3 2 4 5 6 True True 7 True True", Values(again));
+        Assert.DoesNotContain("reset usermodel", GameRun.Lines());
+    }
+
+    public static TheoryData<string, string, bool> StoredDocuments() => new()
+    {
+        // stored text, values read, whether reading failed with an error
+        { "{\"Level\":{\"CurLevel\":4,\"CurLevelItem\":2,\"MiniLevel1\":1,\"MiniLevel2\":0,\"MiniLevel3\":2},\"AdClosed\":true}",
+            "4 2 1 0 2 False False 0 False True", false },
+        { "{\"Level\":{\"CurLevel\":3}}", "3 0 0 0 0 False False 0 False False", false },
+        { "{\"PlayerData\":{\"OpenCounter\":5,\"NoParentLimit\":true}}", "1 0 0 0 0 False False 5 True False", false },
+        { "{\"Extra\":[1,{\"a\":2}],\"Level\":{\"CurLevel\":2,\"Bonus\":\"x\"},\"PlayerData\":{\"IsPro\":true,\"Skin\":null},\"OnDataChanged\":{\"listeners\":[1,2]}}",
+            "2 0 0 0 0 True False 0 False False", false },
+        { "{}", kFreshValues, false },
+        { " { \"AdClosed\" : true } ", "1 0 0 0 0 False False 0 False True", false },
+        { "not json at all", kFreshValues, true },
+        { "{\"Level\":{\"CurLevel\":3}", kFreshValues, true },
+        { "[1,2,3]", kFreshValues, true },
+        { "\"UserData\"", kFreshValues, true },
+        { "{\"Level\":{\"CurLevel\":\"3\"}}", kFreshValues, true },
+        { "{\"Level\":{\"CurLevel\":3.5}}", kFreshValues, true },
+        { "{\"Level\":{\"CurLevel\":99999999999}}", kFreshValues, true },
+        { "{\"Level\":[3]}", kFreshValues, true },
+        { "{\"Level\":null}", kFreshValues, true },
+        { "{\"PlayerData\":{\"IsPro\":1}}", kFreshValues, true },
+        { "{\"AdClosed\":\"true\"}", kFreshValues, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredDocuments))]
+    public void AStoredDocumentIsReadByItsKnownMembersOrReplacedByAFreshRecord(string stored, string values, bool fails)
+    {
+        _run.StoreText(UserData.kUserData, stored);
+        _run.Start();
+
+        Assert.Equal(values, Values(UserData.Instance()));
+        var lines = GameRun.Lines();
+        Assert.Contains("usernodel: " + stored, lines);
+        Assert.Equal(fails, lines.Any(l => l.StartsWith("load usermodel exception: ", StringComparison.Ordinal) && l.Length > 26));
+        Assert.Equal(fails, lines.Contains("reset usermodel"));
+        if (fails)
+        {
+            int error = Array.FindIndex(lines, l => l.StartsWith("load usermodel exception: ", StringComparison.Ordinal));
+            Assert.True(error < Array.IndexOf(lines, "reset usermodel"));
+        }
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("null", true)]
+    public void AnEmptyOrNullDocumentGivesAFreshRecordWithoutAnError(string stored, bool echoed)
+    {
+        _run.StoreText(UserData.kUserData, stored);
+        _run.Start();
+
+        Assert.Equal(kFreshValues, Values(UserData.Instance()));
+        var lines = GameRun.Lines();
+        Assert.Contains("reset usermodel", lines);
+        Assert.Equal(echoed, lines.Contains("usernodel: " + stored));
+        Assert.DoesNotContain(lines, l => l.StartsWith("load usermodel exception: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ADamagedDocumentStaysInTheStoreUntilTheNextSave()
+    {
+        const string damaged = "{\"Level\":{\"CurLevel\":5,";
+        _run.StoreText(UserData.kUserData, damaged);
+        _run.Start();
+        UserData.Instance();
+        // Another value flushed before the record's first save must not take the damaged text with it.
+        Prefs.SetInt("Other", 1);
+        Prefs.Save();
+        Assert.Equal(damaged, _run.OnDisk().GetString(UserData.kUserData));
+
+        _run.Start();
+        Assert.Equal(damaged, Prefs.GetString(UserData.kUserData));
+        UserData.Instance().Save();
+        Assert.Equal(kFresh, _run.OnDisk().GetString(UserData.kUserData));
+    }
+
+    [Fact]
+    public void InstanceAndLoadGiveTheSameRecordForTheWholeRun()
+    {
+        _run.Start();
+        var first = UserData.Load();
+        _run.Host.Step(3);
+        Assert.Same(first, UserData.Instance());
+        Assert.Same(first, UserData.Load());
+        Assert.Single(GameRun.Lines(), "reset usermodel");
+
+        UserData.ResetForNewRun();
+        Assert.NotSame(first, UserData.Instance());
+    }
+
+    [Fact]
+    public void ResetDataRenewsProgressAndFlagsButKeepsAdClosedAndTheEventAndDoesNotSave()
+    {
+        _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":4,\"MiniLevel3\":2},\"PlayerData\":{\"NoParentLimit\":true},\"AdClosed\":true}");
+        _run.Start();
+        var data = UserData.Instance();
+        var oldLevel = data.Level;
+        var evt = data.OnDataChanged;
+
+        data.ResetData();
+
+        Assert.Equal("1 0 0 0 0 False False 0 False True", Values(data));
+        Assert.NotSame(oldLevel, data.Level);
+        Assert.Same(evt, data.OnDataChanged);
+        Assert.Contains("\"CurLevel\":4", Prefs.GetString(UserData.kUserData));
+    }
+
+    [Fact]
+    public void ClearDataStoresTheResetRecordAtOnceAndKeepsAdClosed()
+    {
+        MngScene panel = null;
+        _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":4,\"CurLevelItem\":3},\"PlayerData\":{\"IsPro\":true,\"OpenCounter\":9},\"AdClosed\":true}");
+        _run.Start(() => panel = new GameObject("Mng").AddComponent<MngScene>());
+        var data = UserData.Instance();
+
+        panel.OnClearData();
+
+        Assert.Same(data, UserData.Instance());
+        Assert.Equal("1 0 0 0 0 False False 0 False True", Values(data));
+        Assert.Equal(kFresh.Replace("\"AdClosed\":false", "\"AdClosed\":true"), _run.OnDisk().GetString(UserData.kUserData));
+    }
+
+    [Fact]
+    public void SaveWritesAndFlushesBeforeItRaisesTheEventWithTheRecord()
+    {
+        _run.Start();
+        var data = UserData.Instance();
+        var seen = new List<string>();
+        data.OnDataChanged.AddListener(d =>
+        {
+            Assert.Same(data, d);
+            seen.Add(_run.OnDisk().GetString(UserData.kUserData));
+            seen.Add(GameRun.Lines().Contains("Data saved.").ToString());
+        });
+
+        data.Level.CurLevel = 2;
+        data.Save();
+
+        Assert.Equal(new[] { data.GetSerialString(), "False" }, seen);
+        Assert.Equal("Data saved.", GameRun.Lines()[^1]);
+    }
+
+    [Fact]
+    public void ASaveCutShortBeforeTheRenameLeavesThePreviousDocumentReadable()
+    {
+        _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":3,\"CurLevelItem\":1}}");
+        // A save killed after writing its temp file leaves the old file intact and a complete newer file beside it.
+        using (var newer = new GameRun())
+        {
+            newer.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":4}}");
+            File.Copy(newer.OnDisk().FilePath, _run.OnDisk().FilePath + ".tmp");
+        }
+
+        _run.Start();
+
+        Assert.Equal("3 1 0 0 0 False False 0 False False", Values(UserData.Instance()));
+    }
+}

@@ -1,0 +1,64 @@
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Platform.Store;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Lang;
+
+public sealed class MultiLangTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void AFirstRunIsEnglishAndWritesItsLanguageBackWithoutFlushing()
+    {
+        _run.Start();
+
+        Assert.Equal(LangName.En, MultiLang.Instance.GetCurLang());
+        Assert.Same(MultiLang.Instance, MultiLang.Instance);
+        Assert.True(Prefs.HasKey(MultiLang.kDatName));
+        Assert.Equal(0, Prefs.GetInt(MultiLang.kDatName, -1));
+        Assert.False(_run.OnDisk().HasKey(MultiLang.kDatName));
+    }
+
+    [Fact]
+    public void AChosenLanguageReachesDiskWithTheNextFlushAndIsReadAfterARestart()
+    {
+        _run.Start();
+        MultiLang.Instance.SetCurLang(LangName.Cn);
+        Assert.Equal(LangName.Cn, MultiLang.Instance.GetCurLang());
+        Assert.False(_run.OnDisk().HasKey(MultiLang.kDatName));
+
+        UserData.Instance().Save();
+        Assert.Equal(1, _run.OnDisk().GetInt(MultiLang.kDatName, -1));
+
+        _run.Start();
+        Assert.Equal(LangName.Cn, MultiLang.Instance.GetCurLang());
+    }
+
+    [Theory]
+    [InlineData(1, LangName.Cn)]
+    [InlineData(7, (LangName)7)]
+    [InlineData(-1, (LangName)(-1))]
+    public void AStoredLanguageIsTakenAsItStands(int stored, LangName lang)
+    {
+        _run.StoreInt(MultiLang.kDatName, stored);
+        _run.Start();
+
+        Assert.Equal(lang, MultiLang.Instance.GetCurLang());
+        Assert.Equal(stored, Prefs.GetInt(MultiLang.kDatName));
+    }
+
+    [Fact]
+    public void ALanguageStoredAsTextCountsAsEnglish()
+    {
+        _run.StoreText(MultiLang.kDatName, "Cn");
+        _run.Start();
+
+        Assert.Equal(LangName.En, MultiLang.Instance.GetCurLang());
+        Assert.Equal(0, Prefs.GetInt(MultiLang.kDatName, -1));
+    }
+}
