@@ -15,6 +15,12 @@ public sealed class Camera : Component
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture TargetTexture { get; set; }
 
+    /// <summary>The layers the camera draws, one bit per layer; all of them by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Width over height of what the camera draws into.</summary>
+    public float Aspect => PixelWidth / (float)PixelHeight;
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera Main => Runtime.Current?.SceneRenderer.MainCamera;
 
@@ -55,6 +61,17 @@ public sealed class Camera : Component
     {
         var c = Transform.Position;
         return new RectF(c.X - HalfWidth, c.Y - OrthographicSize, HalfWidth * 2, OrthographicSize * 2);
+    }
+
+    /// <summary>Draws the scene through this camera now, into its target texture (the screen when it has none).</summary>
+    public void Render()
+    {
+        if (GameObject?.Runtime == null)
+        {
+            Log.Warning($"Camera '{Name}' cannot render outside a running scene.");
+            return;
+        }
+        GameObject.Runtime.SceneRenderer.RenderNow(this);
     }
 
     protected internal override void OnEnable() => GameObject.Runtime.SceneRenderer.AddCamera(this);

@@ -10,6 +10,7 @@ namespace TinyTrains.Platform.Render;
 internal sealed unsafe class RaylibBackend : RenderBackend
 {
     private readonly List<RlTexture> _released = new();
+    private readonly List<RlRenderTexture> _releasedTargets = new();
     private int _targetHeight;
     private bool _inTriangles;
     private string _screenshotPath;
@@ -21,6 +22,8 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     {
         foreach (var t in _released) Raylib.UnloadTexture(t);
         _released.Clear();
+        foreach (var t in _releasedTargets) Raylib.UnloadRenderTexture(t);
+        _releasedTargets.Clear();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(clear));
         _targetHeight = Height;
@@ -100,6 +103,8 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     public override Texture2D ReadPixels(RenderTexture target)
     {
         var rt = Target(target);
+        EndTriangles();
+        Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromTexture(rt.Texture);
         // Render textures are stored bottom row first.
         Raylib.ImageFlipVertical(&img);
@@ -133,6 +138,12 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     {
         if (texture?.Native is RlTexture t) _released.Add(t);
         if (texture != null) { texture.Native = null; texture.NativeVersion = -1; }
+    }
+
+    public override void Release(RenderTexture target)
+    {
+        if (target?.Native is RlRenderTexture rt) _releasedTargets.Add(rt);
+        if (target != null) target.Native = null;
     }
 
     private static Texture2D FromImage(Image img, string name)

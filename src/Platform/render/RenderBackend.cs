@@ -25,10 +25,10 @@ public abstract class RenderBackend : IDisposable
 
     public abstract void EndTarget();
 
-    /// <summary>Reads a render texture's pixels into a new texture.</summary>
+    /// <summary>Reads a render texture's pixels into a new texture of its size.</summary>
     public abstract Texture2D ReadPixels(RenderTexture target);
 
-    /// <summary>What the screen shows so far this frame, as a texture of the screen's size.</summary>
+    /// <summary>What the screen shows so far this frame, as a texture of the screen's size; complete only once the frame is drawn.</summary>
     public abstract Texture2D CaptureScreen();
 
     /// <summary>Ends the frame and shows it.</summary>
@@ -36,6 +36,9 @@ public abstract class RenderBackend : IDisposable
 
     /// <summary>Frees a texture's uploaded copy.</summary>
     public virtual void Release(Texture2D texture) { }
+
+    /// <summary>Frees a render texture's backend copy.</summary>
+    public virtual void Release(RenderTexture target) { }
 
     /// <summary>Saves what the screen shows at the end of this frame as a PNG file.</summary>
     public virtual void SaveScreenshotAtEndOfFrame(string path) => File.WriteAllBytes(path, CaptureScreen().EncodeToPng());

@@ -60,10 +60,24 @@ internal sealed class SceneRenderer
         if (main != null) DrawThrough(main, backend);
     }
 
+    /// <summary>Draws through one camera at once, outside the frame's drawing order.</summary>
+    public void RenderNow(Camera cam)
+    {
+        var backend = _runtime.Graphics;
+        if (cam.TargetTexture == null)
+        {
+            DrawThrough(cam, backend);
+            return;
+        }
+        backend.BeginTarget(cam.TargetTexture, cam.BackgroundColor);
+        DrawThrough(cam, backend);
+        backend.EndTarget();
+    }
+
     /// <summary>Draws the scene through a camera, into whatever target is current.</summary>
     public void DrawThrough(Camera cam, RenderBackend backend)
     {
-        int n = Collect();
+        int n = Collect(cam.CullingMask);
         Array.Sort(_items, 0, n, _comparer);
         var view = cam.ViewRect();
         var ctx = new DrawContext(backend, new Vector2(cam.Transform.Position.X, cam.Transform.Position.Y), cam.PixelsPerUnit,
@@ -76,13 +90,13 @@ internal sealed class SceneRenderer
         }
     }
 
-    private int Collect()
+    private int Collect(int mask)
     {
         if (_items.Length < _renderers.Count) _items = new DrawItem[_renderers.Count * 2];
         int n = 0;
         foreach (var r in _renderers)
         {
-            if (r.IsDestroyed || !r.IsVisible) continue;
+            if (r.IsDestroyed || !r.IsVisible || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var group = FindGroup(r.Transform);
             float z = r.Transform.Position.Z;
             ref var item = ref _items[n++];

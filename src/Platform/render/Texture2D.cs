@@ -58,6 +58,34 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed.</summary>
     public void Apply() => Version++;
 
+    /// <summary>
+    /// Copies a rectangle of <see cref="RenderTexture.Active"/> (the screen when none is active) into this texture,
+    /// its bottom-left corner at (destX, destY); pixels outside either texture are skipped. Call <see cref="Apply"/> to show them.
+    /// </summary>
+    public void ReadPixels(RectF source, int destX, int destY)
+    {
+        var graphics = Runtime.Current?.Graphics;
+        if (graphics == null)
+        {
+            Log.Warning($"Texture '{Name}': nothing to read pixels from outside a run.");
+            return;
+        }
+        var active = RenderTexture.Active;
+        var from = active != null ? graphics.ReadPixels(active) : graphics.CaptureScreen();
+        int x0 = (int)source.X, y0 = (int)source.Y, w = (int)source.Width, h = (int)source.Height;
+        for (int y = 0; y < h; y++)
+        {
+            int sy = y0 + y, dy = destY + y;
+            if (sy < 0 || sy >= from.Height || dy < 0 || dy >= Height) continue;
+            for (int x = 0; x < w; x++)
+            {
+                int sx = x0 + x, dx = destX + x;
+                if (sx < 0 || sx >= from.Width || dx < 0 || dx >= Width) continue;
+                _pixels[(Height - 1 - dy) * Width + dx] = from._pixels[(from.Height - 1 - sy) * from.Width + sx];
+            }
+        }
+    }
+
     /// <summary>Frees the uploaded copy; the texture must not be drawn afterwards.</summary>
     public void Destroy() => Runtime.Current?.Graphics.Release(this);
 
