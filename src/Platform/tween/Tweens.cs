@@ -12,39 +12,39 @@ namespace TinyTrains.Platform.Tween;
 public static class Tweens
 {
     /// <summary>Tweens a transform's world position.</summary>
-    public static Tween Move(Transform target, Vector3 to, float duration) => Start(TweenKind.Move, target, to, duration);
+    public static TweenHandle Move(Transform target, Vector3 to, float duration) => Start(TweenKind.Move, target, to, duration);
 
     /// <summary>Tweens a transform's local position.</summary>
-    public static Tween MoveLocal(Transform target, Vector3 to, float duration) => Start(TweenKind.MoveLocal, target, to, duration);
+    public static TweenHandle MoveLocal(Transform target, Vector3 to, float duration) => Start(TweenKind.MoveLocal, target, to, duration);
 
     /// <summary>Tweens a transform's local scale to the same value on every axis.</summary>
-    public static Tween Scale(Transform target, float to, float duration) => Start(TweenKind.Scale, target, new Vector3(to), duration);
+    public static TweenHandle Scale(Transform target, float to, float duration) => Start(TweenKind.Scale, target, new Vector3(to), duration);
 
     /// <summary>Tweens a transform's local scale.</summary>
-    public static Tween Scale(Transform target, Vector3 to, float duration) => Start(TweenKind.Scale, target, to, duration);
+    public static TweenHandle Scale(Transform target, Vector3 to, float duration) => Start(TweenKind.Scale, target, to, duration);
 
     /// <summary>Tweens a transform's local x scale.</summary>
-    public static Tween ScaleX(Transform target, float to, float duration) => Start(TweenKind.ScaleX, target, new Vector3(to, 0f, 0f), duration);
+    public static TweenHandle ScaleX(Transform target, float to, float duration) => Start(TweenKind.ScaleX, target, new Vector3(to, 0f, 0f), duration);
 
     /// <summary>Tweens a transform's local y scale.</summary>
-    public static Tween ScaleY(Transform target, float to, float duration) => Start(TweenKind.ScaleY, target, new Vector3(0f, to, 0f), duration);
+    public static TweenHandle ScaleY(Transform target, float to, float duration) => Start(TweenKind.ScaleY, target, new Vector3(0f, to, 0f), duration);
 
     /// <summary>Moves a transform's local position to an end point in a number of arcs of the given height.</summary>
-    public static Tween JumpLocal(Transform target, Vector3 end, float height, int jumps, float duration)
+    public static TweenHandle JumpLocal(Transform target, Vector3 end, float height, int jumps, float duration)
     {
         var c = Begin(TweenKind.JumpLocal, target, end, duration);
         if (c == null) return default;
         c.Height = float.IsFinite(height) ? height : 0f;
         if (jumps < 1) Log.Warning($"A jump tween of {jumps} jumps makes one.");
         c.Jumps = Math.Max(1, jumps);
-        return new Tween(c);
+        return new TweenHandle(c);
     }
 
     /// <summary>Tweens a renderer's colour alpha.</summary>
-    public static Tween Fade(Renderer target, float alpha, float duration) => Start(TweenKind.Fade, target, new Vector3(alpha, 0f, 0f), duration);
+    public static TweenHandle Fade(Renderer target, float alpha, float duration) => Start(TweenKind.Fade, target, new Vector3(alpha, 0f, 0f), duration);
 
     /// <summary>Runs a callback after a number of seconds, real time by default (unaffected by the time scale).</summary>
-    public static Tween DelayedCall(float seconds, Action callback, bool realtime = true)
+    public static TweenHandle DelayedCall(float seconds, Action callback, bool realtime = true)
     {
         var system = System();
         if (system == null) return default;
@@ -55,7 +55,7 @@ public static class Tweens
         c.Realtime = realtime;
         c.HasFrom = true;
         system.Play(c);
-        return new Tween(c);
+        return new TweenHandle(c);
     }
 
     /// <summary>Jumps every tween of a target (a transform, a renderer, or a scene object for all of its own) to its end; returns how many.</summary>
@@ -82,10 +82,10 @@ public static class Tweens
         Runtime.Current?.FindSystem<TweenSystem>()?.KillAll(complete);
     }
 
-    private static Tween Start(TweenKind kind, object target, Vector3 to, float duration)
+    private static TweenHandle Start(TweenKind kind, object target, Vector3 to, float duration)
     {
         var c = Begin(kind, target, to, duration);
-        return c == null ? default : new Tween(c);
+        return c == null ? default : new TweenHandle(c);
     }
 
     private static TweenCore Begin(TweenKind kind, object target, Vector3 to, float duration)

@@ -4,12 +4,12 @@ namespace TinyTrains.Platform.Tween;
 /// A handle to a running tween or delayed call, with fluent settings.
 /// Once the tween has ended the handle goes stale: settings are ignored and <see cref="IsActive"/> is false.
 /// </summary>
-public readonly struct Tween
+public readonly struct TweenHandle
 {
     private readonly TweenCore _core;
     private readonly int _generation;
 
-    internal Tween(TweenCore core)
+    internal TweenHandle(TweenCore core)
     {
         _core = core;
         _generation = core.Generation;
@@ -21,14 +21,14 @@ public readonly struct Tween
     private TweenCore Live => _core != null && _core.Generation == _generation && _core.Alive ? _core : null;
 
     /// <summary>Shapes the progress with an easing curve.</summary>
-    public Tween SetEase(Ease ease)
+    public TweenHandle SetEase(Ease ease)
     {
         if (Live is { } c) c.Ease = ease;
         return this;
     }
 
     /// <summary>Plays count loops (-1 for endless); a yoyo plays every second loop backward.</summary>
-    public Tween SetLoops(int count, LoopType type = LoopType.Restart)
+    public TweenHandle SetLoops(int count, LoopType type = LoopType.Restart)
     {
         if (Live is { } c)
         {
@@ -39,7 +39,7 @@ public readonly struct Tween
     }
 
     /// <summary>Waits this many seconds before starting; the start value is taken when the wait ends.</summary>
-    public Tween SetDelay(float seconds)
+    public TweenHandle SetDelay(float seconds)
     {
         if (Live is { } c && c.Position == 0 && !c.HasFrom)
             c.Delay = c.DelayLeft = Tweens.CheckSeconds(seconds, "delay");
@@ -47,14 +47,14 @@ public readonly struct Tween
     }
 
     /// <summary>Runs the callback once when the tween reaches its end; replaces any earlier one.</summary>
-    public Tween OnComplete(Action callback)
+    public TweenHandle OnComplete(Action callback)
     {
         if (Live is { } c) c.Callback = callback;
         return this;
     }
 
     /// <summary>Counts real time (unaffected by the time scale) instead of game time.</summary>
-    public Tween SetRealtime(bool realtime = true)
+    public TweenHandle SetRealtime(bool realtime = true)
     {
         if (Live is { } c) c.Realtime = realtime;
         return this;
