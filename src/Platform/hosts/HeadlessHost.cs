@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Store;
@@ -25,6 +26,9 @@ public sealed class HeadlessHost : IDisposable
     public RecordingBackend Graphics { get; }
     public string DataFolder { get; }
 
+    /// <summary>What the run's sound sources played.</summary>
+    public RecordingAudioOutput Audio { get; private set; }
+
     /// <summary>Seconds each <see cref="Step"/> advances.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
@@ -42,6 +46,8 @@ public sealed class HeadlessHost : IDisposable
         var graphics = new RecordingBackend(width, height);
         var runtime = new Runtime(game.CreateScenes(), graphics) { DataFolder = dataFolder, Muted = true };
         var host = new HeadlessHost(runtime, graphics, dataFolder, owns);
+        host.Audio = new RecordingAudioOutput();
+        runtime.GetSystem<AudioSystem>().Output = host.Audio;
         game.OnStart?.Invoke(runtime);
         runtime.Start(scene);
         return host;

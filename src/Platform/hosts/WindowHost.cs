@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Store;
@@ -43,6 +44,7 @@ public static class WindowHost
 
         var backend = new RaylibBackend();
         using var runtime = new Runtime(game.CreateScenes(), backend) { DataFolder = folder, Muted = options.Mute };
+        AudioSystem.Open(runtime);
         game.OnStart?.Invoke(runtime);
         runtime.Start(options.Scene);
         Span<Touch> touches = stackalloc Touch[10];

@@ -1,0 +1,141 @@
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Platform.Audio;
+
+/// <summary>Keeps time for the playing sound sources (delays, ends, loops) and passes their changes to the output.</summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly List<AudioSource> _active = new();
+    private AudioOutput _output;
+    private bool _runMuted;
+
+    /// <summary>Where sound goes; chosen on first use (the device, or silence without one) unless a host sets it.</summary>
+    public AudioOutput Output
+    {
+        get => _output ??= ChooseOutput();
+        set
+        {
+            if (_output == value) return;
+            _output?.Dispose();
+            _output = value;
+        }
+    }
+
+    /// <summary>Opens the output of a run before its first scene, so the first sound does not wait for the device.</summary>
+    public static void Open(Runtime runtime) => _ = runtime.GetSystem<AudioSystem>().Output;
+
+    internal int ActiveCount => _active.Count;
+
+    internal void Play(AudioSource s, float delay)
+    {
+        if (s.State != AudioPlayState.Idle) Stop(s, false);
+        s.Position = 0f;
+        s.DelayLeft = delay;
+        s.StartFrame = Time.FrameCount;
+        _active.Add(s);
+        if (delay > 0f)
+        {
+            s.State = AudioPlayState.Delayed;
+            Output.Scheduled(s, delay);
+        }
+        else
+        {
+            s.State = AudioPlayState.Playing;
+            Output.Started(s);
+        }
+    }
+
+    internal void Stop(AudioSource s, bool finished)
+    {
+        s.State = AudioPlayState.Idle;
+        s.DelayLeft = 0f;
+        _active.Remove(s);
+        Output.Stopped(s, finished);
+    }
+
+    internal void Changed(AudioSource s)
+    {
+        if (s.State == AudioPlayState.Playing) Output.Changed(s);
+    }
+
+    internal void Forget(AudioSource s)
+    {
+        if (s.State != AudioPlayState.Idle) Stop(s, false);
+        _output?.Forget(s);
+    }
+
+    public override void Update()
+    {
+        bool muted = Runtime.Muted;
+        if (muted != _runMuted)
+        {
+            _runMuted = muted;
+            foreach (var s in _active) Changed(s);
+        }
+        Advance(Time.UnscaledDeltaTime);
+    }
+
+    private void Advance(float dt)
+    {
+        int frame = Time.FrameCount;
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            if (i >= _active.Count) continue;
+            var s = _active[i];
+            // Started during this frame: none of this frame's time has passed for it yet.
+            if (s.StartFrame == frame) continue;
+            if (s.State == AudioPlayState.Delayed)
+            {
+                s.DelayLeft -= dt;
+                if (s.DelayLeft > 1e-4f) continue;
+                s.Position = Math.Max(0f, -s.DelayLeft) * s.Pitch;
+                s.DelayLeft = 0f;
+                s.State = AudioPlayState.Playing;
+                Output.Started(s);
+            }
+            else
+            {
+                s.Position += dt * s.Pitch;
+            }
+            float length = s.Clip?.Length ?? 0f;
+            if (s.Position < length) continue;
+            if (s.Loop && length > 0f)
+            {
+                s.Position %= length;
+                Output.Looped(s);
+            }
+            else if (s.Loop)
+            {
+                s.Position = 0f;
+            }
+            else
+            {
+                s.Position = length;
+                Stop(s, true);
+            }
+        }
+    }
+
+    public override void ComponentDestroyed(Component c)
+    {
+        if (c is AudioSource s) Forget(s);
+    }
+
+    private AudioOutput ChooseOutput()
+    {
+        if (Runtime != null && Runtime.Muted)
+        {
+            Log.Info("Sound is off for this run.");
+            return new SilentAudioOutput();
+        }
+        return (AudioOutput)RaylibAudioOutput.TryOpen() ?? new SilentAudioOutput();
+    }
+
+    public override void Dispose()
+    {
+        foreach (var s in _active) s.State = AudioPlayState.Idle;
+        _active.Clear();
+        _output?.Dispose();
+        _output = null;
+    }
+}

@@ -1,0 +1,34 @@
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+
+namespace TinyTrains.Platform.UI;
+
+/// <summary>
+/// The root of a tree of on-screen controls, drawn over the scene after every camera.
+/// Layout is in reference pixels: the canvas is <see cref="ReferenceHeight"/> tall whatever the window, so controls keep their size relative to the window height.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private float _referenceHeight = 720f;
+
+    /// <summary>Canvases draw in increasing order; equal orders draw in the order they were enabled.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>The canvas height in reference pixels.</summary>
+    public float ReferenceHeight
+    {
+        get => _referenceHeight;
+        set => _referenceHeight = value > 0f && float.IsFinite(value) ? value : 720f;
+    }
+
+    /// <summary>Screen pixels per reference pixel.</summary>
+    public float ScaleFactor => Screen.Height / _referenceHeight;
+
+    /// <summary>The canvas size in reference pixels; the width follows the window's shape.</summary>
+    public System.Numerics.Vector2 ReferenceSize => new(Screen.Width / ScaleFactor, _referenceHeight);
+
+    internal int Sequence;
+
+    protected internal override void OnEnable() => GameObject.Runtime?.GetSystem<EventSystem>().AddCanvas(this);
+    protected internal override void OnDisable() => GameObject.Runtime?.FindSystem<EventSystem>()?.RemoveCanvas(this);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+
+namespace TinyTrains.Platform.UI;
+
+/// <summary>
+/// A font rasterised once into an atlas texture at <see cref="BaseSize"/> pixels and scaled to each label's size.
+/// It holds printable ASCII and every character the font file maps, so one font serves English and Chinese.
+/// </summary>
+public sealed class Font
+{
+    private const float LineGap = 0.15f;
+    private static Font _default;
+    private static string _defaultPath, _defaultRoot;
+    private static bool _reportedNoDefault;
+    private readonly Dictionary<int, int> _index = new();
+    private readonly FontGlyph[] _glyphs;
+    private readonly HashSet<int> _reportedMissing = new();
+    private readonly int _fallback = -1;
+
+    internal Font(string name, int baseSize, Texture2D atlas, int[] codepoints, FontGlyph[] glyphs)
+    {
+        Name = name;
+        BaseSize = baseSize;
+        Atlas = atlas;
+        _glyphs = glyphs;
+        for (int i = 0; i < codepoints.Length; i++) _index[codepoints[i]] = i;
+        if (_index.TryGetValue('?', out var q)) _fallback = q;
+    }
+
+    /// <summary>The assets path of the font labels use when they name none; the game sets it at start.</summary>
+    public static string DefaultPath
+    {
+        get => _defaultPath;
+        set { _defaultPath = value; _default = null; _reportedNoDefault = false; }
+    }
+
+    /// <summary>The font at <see cref="DefaultPath"/>; an empty font (logged once) when none is set or it cannot be read.</summary>
+    public static Font Default
+    {
+        get
+        {
+            if (_default != null && ReferenceEquals(_defaultRoot, Assets.Root)) return _default;
+            _defaultRoot = Assets.Root;
+            if (string.IsNullOrEmpty(_defaultPath))
+            {
+                if (!_reportedNoDefault) Log.Error("No default font is set; text labels draw nothing.");
+                _reportedNoDefault = true;
+                return _default = Empty("no font");
+            }
+            return _default = Load(_defaultPath);
+        }
+    }
+
+    public string Name { get; }
+
+    /// <summary>The pixel size the atlas was drawn at.</summary>
+    public int BaseSize { get; }
+
+    /// <summary>The glyphs' atlas; null for an empty font.</summary>
+    public Texture2D Atlas { get; }
+
+    /// <summary>How many characters the font holds.</summary>
+    public int GlyphCount => _glyphs.Length;
+
+    public bool HasCharacter(int codepoint) => _index.ContainsKey(codepoint);
+
+    /// <summary>The font file at an assets path, loaded once and shared; a missing or broken file gives an empty font.</summary>
+    public static Font Load(string assetPath) => Assets.Get(assetPath, static p =>
+    {
+        var bytes = Assets.ReadBytes(p);
+        var font = bytes == null ? null : FontLoader.Load(bytes, p, 64);
+        if (font == null) Log.Error($"Font '{p}' is missing or broken; text in it draws nothing.");
+        return font ?? Empty(p + " (missing)");
+    });
+
+    /// <summary>Rasterises TrueType or OpenType bytes; null (logged) when they are not a font.</summary>
+    public static Font FromBytes(byte[] bytes, string name, int pixelSize = 64) => FontLoader.Load(bytes, name, pixelSize);
+
+    internal static Font Empty(string name) => new(name, 64, null, Array.Empty<int>(), Array.Empty<FontGlyph>());
+
+    /// <summary>The width and height text takes at a line height of size pixels.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || _glyphs.Length == 0) return Vector2.Zero;
+        float s = size / BaseSize;
+        float widest = 0f, line = 0f;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = Next(text, ref i);
+            if (cp == '\n') { widest = MathF.Max(widest, line); line = 0f; lines++; continue; }
+            int g = Find(cp);
+            if (g >= 0) line += _glyphs[g].Advance * s;
+        }
+        widest = MathF.Max(widest, line);
+        return new Vector2(widest, (lines + (lines - 1) * LineGap) * size);
+    }
+
+    /// <summary>Draws text aligned inside a screen rectangle at a line height of size pixels.</summary>
+    internal void Draw(RenderBackend backend, string text, in RectF rect, float size, TextAlignment align, Color color)
+    {
+        if (_glyphs.Length == 0 || size <= 0f) return;
+        float s = size / BaseSize;
+        float block = Measure(text, size).Y;
+        int row = (int)align / 3, col = (int)align % 3;
+        float top = row switch { 0 => rect.YMax, 1 => rect.Center.Y + block / 2, _ => rect.Y + block };
+        top = MathF.Round(top);
+        float step = size * (1f + LineGap);
+        var uvScale = new Vector2(1f / Atlas.Width, 1f / Atlas.Height);
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            float width = LineWidth(text, start, end, s);
+            float x = col switch { 0 => rect.X, 1 => rect.Center.X - width / 2, _ => rect.XMax - width };
+            x = MathF.Round(x);
+            for (int i = start; i < end; i++)
+            {
+                int g = Find(Next(text, ref i));
+                if (g < 0) continue;
+                ref readonly var gl = ref _glyphs[g];
+                if (gl.Width > 0 && gl.Height > 0)
+                {
+                    float gx = x + gl.OffsetX * s, gTop = top - gl.OffsetY * s;
+                    var screen = Quad.FromRect(new RectF(gx, gTop - gl.Height * s, gl.Width * s, gl.Height * s));
+                    var uv = Quad.FromRect(new RectF(gl.AtlasX * uvScale.X, gl.AtlasY * uvScale.Y, gl.Width * uvScale.X, gl.Height * uvScale.Y));
+                    backend.DrawQuad(Atlas, screen, uv, color);
+                }
+                x += gl.Advance * s;
+            }
+            top -= step;
+            start = end + 1;
+        }
+    }
+
+    private float LineWidth(string text, int start, int end, float s)
+    {
+        float w = 0f;
+        for (int i = start; i < end; i++)
+        {
+            int g = Find(Next(text, ref i));
+            if (g >= 0) w += _glyphs[g].Advance * s;
+        }
+        return w;
+    }
+
+    private static int Next(string text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            return char.ConvertToUtf32(c, text[++i]);
+        return c;
+    }
+
+    private int Find(int codepoint)
+    {
+        if (_index.TryGetValue(codepoint, out var g)) return g;
+        if (codepoint == '\r' || codepoint == '\n') return -1;
+        if (_reportedMissing.Add(codepoint))
+            Log.Warning($"Font '{Name}' has no character U+{codepoint:X4}; drawing '?' in its place.");
+        return _fallback;
+    }
+}
