@@ -1,0 +1,65 @@
+"""Scene previews drawn from the layout documents: level map, home, vehicle maps, jigsaw table, card game."""
+from scene_preview import View, load, save
+
+
+def _map_background(v, doc):
+    for layer in doc["layers"]:
+        if layer["repeat"]:
+            v.strip(layer["sprite"], layer["position"][0], layer["position"][1], layer["followX"])
+        else:
+            v.put(layer["sprite"], v.cx, v.cy)
+
+
+def _train(v, doc, names=None, xs=None):
+    parts = {p["name"]: p for p in doc["train"]["parts"]}
+    chosen = names or [p["name"] for p in doc["train"]["parts"]]
+    for i, name in enumerate(chosen):
+        p = parts[name]
+        x, y = (xs[i], p["position"][1]) if xs else p["position"]
+        v.put(p["body"], x, y)
+        for wh in p["wheels"]:
+            v.put({"file": wh["sprite"], "ppu": p["body"]["ppu"], "pivot": [0.5, 0.5]}, x + wh["offset"][0],
+                  y + wh["offset"][1])
+
+
+def level_map(cx):
+    doc = load("map", "map.json")
+    v = View(cx, 0.0, doc["ppu"])
+    _map_background(v, doc)
+    for s in doc["stations"]:
+        v.put(s["station"], s["x"] + s["stationOffset"][0], s["stationOffset"][1])
+        v.put(s["barrierClosed"], s["x"] + s["barrierOffset"][0], s["barrierOffset"][1])
+        v.put(s["flag"], s["x"] + s["flagOffset"][0], s["flagOffset"][1])
+    for key in ("cardGame", "trackGame"):
+        g = doc[key]
+        v.put(g["sign"], g["x"], g["y"])
+        for b in g["buttons"]:
+            v.put(b["sprite"], g["x"] + b["local"][0], g["y"] + b["local"][1])
+    for x in doc["line"]:
+        v.put(doc["bufferStop"], x, doc["railTopY"])
+    _train(v, doc)
+    return v
+
+
+def home(chosen=2):
+    doc = load("map", "map.json")
+    chars = load("characters", "characters.json")
+    v = View(0.0, 0.0, doc["ppu"])
+    _map_background(v, doc)
+    h = doc["home"]
+    _train(v, doc, h["train"], h["trainX"])
+    win = doc["train"]["portraitWindow"]["headFront"]
+    c = chars["characters"][chosen]
+    v.put(c["portrait"], h["trainX"][-1] + win[0], doc["train"]["parts"][-1]["position"][1] + win[1])
+    row = h["characterRow"]
+    for i, c in enumerate(chars["characters"]):
+        x = row["firstX"] + i * row["stepX"]
+        for part in c["meshes"]:
+            v.put(part, x + part["offset"][0], row["feetY"] + part["offset"][1])
+    return v
+
+
+def build(report):
+    paths = [save(level_map(0.0), "preview-map-start.png"), save(level_map(24.0), "preview-map-station.png"),
+             save(home(), "preview-home.png")]
+    report.append("previews: " + ", ".join(paths))
