@@ -1,62 +1,78 @@
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Lang;
 
-public sealed class LangTextTests : IDisposable
+public sealed class LangItemTests : IDisposable
 {
     private readonly GameRun _run = new();
 
     public void Dispose() => _run.Dispose();
 
-    /// <summary>A table from "En=car,Cn=车" (entries in the order given).</summary>
-    internal static OrderedDictionary<LangName, string> Table(string entries)
+    /// <summary>A table from "En=car,Cn=车", entries added in the order given, each made by the delegate from its text.</summary>
+    internal static OrderedDictionary<LangName, T> Table<T>(string entries, Func<string, T> make)
     {
-        var table = new OrderedDictionary<LangName, string>();
+        var table = new OrderedDictionary<LangName, T>();
         foreach (var entry in entries.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = entry.Split('=');
-            table.Add(Enum.Parse<LangName>(parts[0]), parts[1]);
+            table.Add(Enum.Parse<LangName>(parts[0]), make(parts[1]));
         }
         return table;
     }
+
+    internal static AudioClip Clip(string name) => AudioClip.Create(name, new float[8]);
 
     [Theory]
     [InlineData("En=car,Cn=车", LangName.En, "car")]
     [InlineData("En=car,Cn=车", LangName.Cn, "车")]
     [InlineData("En=car", LangName.Cn, "car")]
-    [InlineData("Cn=车,En=car", (LangName)7, "车")]
     [InlineData("Cn=车", LangName.En, "车")]
+    [InlineData("Cn=车,En=car", (LangName)7, "车")]
     [InlineData("", LangName.Cn, "")]
-    public void TheTextIsTheCurrentLanguagesElseTheFirstAddedElseEmpty(string entries, LangName lang, string expected)
+    public void TextsAndClipsAreTheCurrentLanguagesElseTheFirstAddedElseNone(string entries, LangName lang, string expected)
     {
         LangText text = null;
-        _run.Start(() => text = new GameObject("t").AddComponent<LangText>());
-        text.m_langs = Table(entries);
+        LangAudioClip clip = null;
+        _run.Start(() =>
+        {
+            var go = new GameObject("item");
+            text = go.AddComponent<LangText>();
+            clip = go.AddComponent<LangAudioClip>();
+        });
+        text.m_langs = Table(entries, s => s);
+        clip.m_langs = Table(entries, Clip);
 
         MultiLang.Instance.SetCurLang(lang);
 
         Assert.Equal(expected, text.GetItem());
+        Assert.Equal(expected, clip.GetItem()?.Name ?? "");
     }
 
     [Fact]
-    public void TheTextFollowsTheLanguageEachTimeItIsAskedAndCopiesKeepTheirOwnTable()
+    public void ItemsFollowTheLanguageEachTimeTheyAreAskedAndCopiesKeepTheirOwnTables()
     {
         GameObject template = null;
         _run.Start(() =>
         {
             template = GameObject.CreateTemplate("t");
-            template.AddComponent<LangText>().m_langs = Table("En=bus,Cn=公共汽车");
+            template.AddComponent<LangText>().m_langs = Table("En=bus,Cn=公共汽车", s => s);
+            template.AddComponent<LangAudioClip>().m_langs = Table("En=bus_en,Cn=bus_cn", Clip);
         });
-        var text = GameObject.Instantiate(template).GetComponent<LangText>();
+        var copy = GameObject.Instantiate(template);
+        var text = copy.GetComponent<LangText>();
+        var clip = copy.GetComponent<LangAudioClip>();
 
-        Assert.Equal("bus", text.GetItem());
+        Assert.Equal(("bus", "bus_en"), (text.GetItem(), clip.GetItem().Name));
         MultiLang.Instance.SetCurLang(LangName.Cn);
-        Assert.Equal("公共汽车", text.GetItem());
+        Assert.Equal(("公共汽车", "bus_cn"), (text.GetItem(), clip.GetItem().Name));
 
         text.m_langs[LangName.Cn] = "巴士";
+        clip.m_langs.Remove(LangName.Cn);
         Assert.Equal("公共汽车", template.GetComponent<LangText>().GetItem());
+        Assert.Equal("bus_cn", template.GetComponent<LangAudioClip>().GetItem().Name);
     }
 }
