@@ -134,7 +134,7 @@ public sealed class TweenAnimation : Component
             return false;
         }
 
-        float duration = Tweens.CheckSeconds(d.Duration, d.Kind + " duration");
+        float duration = Tweens.CheckSeconds(d.Duration, d.Kind, "duration");
         _core = new TweenCore
         {
             System = GameObject.Runtime.GetSystem<TweenSystem>(),
@@ -147,7 +147,7 @@ public sealed class TweenAnimation : Component
             Ease = d.Ease,
             Loops = Tweens.CheckLoops(d.Loops, duration),
             LoopType = d.LoopType,
-            Delay = Tweens.CheckSeconds(d.Delay, "delay"),
+            Delay = Tweens.CheckSeconds(d.Delay, d.Kind, "delay"),
             Realtime = d.Realtime,
             Height = d.JumpHeight,
             Jumps = Math.Max(1, d.Jumps),

@@ -42,7 +42,7 @@ public readonly struct TweenHandle
     public TweenHandle SetDelay(float seconds)
     {
         if (Live is { } c && c.Position == 0 && !c.HasFrom)
-            c.Delay = c.DelayLeft = Tweens.CheckSeconds(seconds, "delay");
+            c.Delay = c.DelayLeft = Tweens.CheckSeconds(seconds, c.Kind, "delay");
         return this;
     }
 

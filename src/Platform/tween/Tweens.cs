@@ -50,7 +50,7 @@ public static class Tweens
         if (system == null) return default;
         var c = system.Rent();
         c.Kind = TweenKind.Wait;
-        c.Duration = CheckSeconds(seconds, "delayed call");
+        c.Duration = CheckSeconds(seconds, TweenKind.Wait, "duration");
         c.Callback = callback;
         c.Realtime = realtime;
         c.HasFrom = true;
@@ -103,7 +103,7 @@ public static class Tweens
         c.Target = target;
         c.Owner = target is Transform t ? t.GameObject : ((Component)target).GameObject;
         c.To = to;
-        c.Duration = CheckSeconds(duration, kind + " duration");
+        c.Duration = CheckSeconds(duration, kind, "duration");
         system.Play(c);
         return c;
     }
@@ -116,10 +116,10 @@ public static class Tweens
         return null;
     }
 
-    internal static float CheckSeconds(float seconds, string what)
+    internal static float CheckSeconds(float seconds, TweenKind kind, string what)
     {
         if (seconds >= 0f && float.IsFinite(seconds)) return seconds;
-        Log.Warning($"Tween {what} of {seconds} s is not a time; using 0.");
+        Log.Warning($"A {kind} tween's {what} of {seconds} s is not a time; using 0.");
         return 0f;
     }
 
