@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+using TinyTrains.Game.Ads;
+using TinyTrains.Game.Frame;
+using TinyTrains.Platform.Audio;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Tween;
+
+namespace TinyTrains.Game.Jigsaw;
+
+/// <summary>The jigsaw scene: cuts the vehicle picture into pieces, offers them in slots, lets the child drag them home and celebrates the finished vehicle.</summary>
+public sealed class JigsawMaker : SceneBase
+{
+    /// <summary>World units per outline document unit.</summary>
+    public const float m_scalrate = 0.00157f;
+
+    /// <summary>Draw order of pieces in their place, waiting in a slot, and held by the finger.</summary>
+    public const int kOrderPlaced = 10, kOrderWaiting = 11, kOrderHeld = 12;
+
+    public List<CarItem> Level1 = new();
+    public List<CarItem> Level2 = new();
+    public List<CarItem> Level3 = new();
+    public List<CarItem> Level4 = new();
+    public int TestLevelIdx = 1;
+    public int TestItemIdx = 1;
+    public SpriteRenderer m_finished;
+    public SpriteRenderer m_blank;
+    public Transform m_piecesContainer;
+    public List<Transform> m_piece_positions = new();
+    public List<Transform> m_piece_bgs = new();
+    public Material mat;
+    public Transform m_finished_pos;
+    public FinishBoard m_finishboard;
+    public AudioClip m_sound_fit;
+    public AudioClip m_sound_click;
+    public AudioClip m_sound_back;
+
+    internal List<List<CarItem>> m_levels = new();
+    internal List<GameObject> m_pieces = new();
+    internal GameObject[] m_showed = Array.Empty<GameObject>();
+    internal PieceItem m_cur_piece;
+    private Vector3 m_start_pos;
+    private Vector3 m_piece_start_pos;
+    internal bool m_clear_level;
+    private AudioSource m_audioSource;
+
+    protected override void OnSceneStart()
+    {
+        base.OnSceneStart();
+        m_levels = new List<List<CarItem>> { Level1, Level2, Level3, Level4 };
+        m_audioSource = GetComponent<AudioSource>();
+        for (int i = 0; i < m_piece_bgs.Count && i < m_piece_positions.Count; i++)
+        {
+            var slot = m_piece_positions[i].Position;
+            var bg = m_piece_bgs[i];
+            bg.Position = new Vector3(slot.X, slot.Y, bg.Position.Z);
+        }
+
+        var mng = SceneMng.Instance;
+        int level_idx = mng.CurLevelId - 1, img_idx;
+        if (level_idx >= 0) img_idx = mng.CurItemId - 1;
+        else
+        {
+            level_idx = TestLevelIdx - 1;
+            img_idx = TestItemIdx - 1;
+            mng.CurLevelId = TestLevelIdx;
+            mng.CurItemId = TestItemIdx;
+        }
+        m_showed = new GameObject[m_piece_positions.Count];
+        BackSceneName = SceneMng.SCENE_JIGSAWMAP + mng.CurLevelId.ToString(CultureInfo.InvariantCulture);
+        PlayGame(level_idx, img_idx);
+    }
+
+    /// <summary>Sets up one game: level index 0..3 and vehicle index within the level, both from 0.</summary>
+    public void PlayGame(int level_idx, int img_idx)
+    {
+        Log.Info("Play " + level_idx + " img: " + img_idx);
+        var level = m_levels[level_idx];
+        img_idx = Math.Clamp(img_idx, 0, level.Count - 1);
+        var car = level[img_idx];
+        m_finishboard?.SetText(car.CarName?.GetItem() ?? "");
+        m_finishboard?.SetSound(car.CarNameAudio?.GetItem());
+
+        if (m_finished != null) { m_finished.GameObject.SetActive(false); m_finished.Sprite = car.Img; }
+        if (m_blank != null) { m_blank.GameObject.SetActive(true); m_blank.Sprite = car.ImgBlank; }
+
+        var shapes = new List<List<Vector2>>();
+        parseVertices(car.XmlData, shapes);
+        m_pieces = new List<GameObject>(shapes.Count);
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var piece = createShape(shapes[i].ToArray(), i, car.Img);
+            m_pieces.Add(piece);
+            piece.SetActive(false);
+        }
+        showPieces();
+    }
+
+    /// <summary>Reads an outline document: one point list per <c>objectgroup</c>, points in world units around this object.</summary>
+    internal void parseVertices(string xml_string, List<List<Vector2>> shapes)
+    {
+        var points = new List<Vector2>();
+        using var reader = XmlReader.Create(new StringReader(xml_string), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit });
+        while (reader.Read())
+        {
+            var kind = reader.NodeType;
+            if (kind == XmlNodeType.Element && points.Count > 0 && reader.Name == "objectgroup")
+            {
+                shapes.Add(points);
+                points = new List<Vector2>();
+            }
+            if (reader.Name != "object") continue;
+            float x = 0, y = 0;
+            // An end tag has no attributes, so a separately closed object adds a point at the origin.
+            while (reader.MoveToNextAttribute())
+            {
+                if (reader.Name == "x") x = float.Parse(reader.Value, NumberStyles.Float, CultureInfo.InvariantCulture) * m_scalrate + Transform.Position.X;
+                else if (reader.Name == "y") y = float.Parse(reader.Value, NumberStyles.Float, CultureInfo.InvariantCulture) * m_scalrate + Transform.Position.Y;
+            }
+            reader.MoveToElement();
+            points.Add(new Vector2(x, y));
+        }
+        if (points.Count > 0) shapes.Add(points);
+    }
+
+    internal static Vector3[] Vector2ToVector3(Vector2[] v)
+    {
+        var result = new Vector3[v.Length];
+        for (int i = 0; i < v.Length; i++) result[i] = new Vector3(v[i].X, v[i].Y, 0);
+        return result;
+    }
+
+    /// <summary>Makes piece number idx: a mesh showing its share of the picture, a trigger box for picking, the pivot at the outline box's centre.</summary>
+    internal GameObject createShape(Vector2[] vertices, int idx, Sprite Img)
+    {
+        var piece = new GameObject("piece" + idx.ToString(CultureInfo.InvariantCulture));
+        var shape = new GameObject("shape");
+        var renderer = shape.AddComponent<MeshRenderer>();
+        shape.Transform.SetParent(piece.Transform);
+        piece.AddComponent<PieceItem>();
+        piece.Transform.SetParent(m_piecesContainer);
+
+        var mesh = new Mesh(piece.Name) { Vertices = Vector2ToVector3(vertices) };
+        var triangles = new int[vertices.Length];
+        for (int i = 0; i < triangles.Length; i++) triangles[i] = i;
+        if (triangles.Length % 3 == 0) mesh.Triangles = triangles;
+        else Log.Warning($"Outline of {piece.Name}: {vertices.Length} points do not make whole triangles; it draws nothing.");
+
+        var p = Transform.Position;
+        var e = Img.Size / 2;
+        var o = new Vector2(p.X - e.X, p.Y - e.Y);
+        var uv = new Vector2[vertices.Length];
+        for (int i = 0; i < uv.Length; i++)
+            uv[i] = new Vector2((vertices[i].X - o.X) / e.X * 0.5f, (vertices[i].Y - o.Y) / e.Y * 0.5f);
+        mesh.Uv = uv;
+
+        mat ??= new Material("pieces");
+        mat.MainTexture = Img.Texture;
+        renderer.Material = mat;
+        renderer.Mesh = mesh;
+        renderer.SortingOrder = kOrderWaiting;
+
+        shape.AddComponent<BoxCollider2D>().IsTrigger = true;
+        var item = piece.GetComponent<PieceItem>();
+        item.ReCountPosition();
+        return piece;
+    }
+
+    /// <summary>Offers the next pieces, in piece order, each in the lowest free slot.</summary>
+    private void showPieces()
+    {
+        while (m_pieces.Count > 0)
+        {
+            int slot = Array.IndexOf(m_showed, null);
+            if (slot < 0) return;
+            var piece = m_pieces[0];
+            m_pieces.RemoveAt(0);
+            piece.SetActive(true);
+            var at = m_piece_positions[slot].Position;
+            piece.Transform.Position = new Vector3(at.X, at.Y, piece.Transform.Position.Z);
+            piece.GetComponent<PieceItem>().PlacePosition = piece.Transform.Position;
+            m_showed[slot] = piece;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (CheckTouchedOnUI()) return;
+        var pointer = Input.PointerPosition;
+        if (Input.GetPointerDown())
+        {
+            foreach (var hit in checkCollides(pointer.X, pointer.Y, -5))
+            {
+                var piece = hit.GetComponentInParent<PieceItem>();
+                if (piece == null) continue;
+                m_cur_piece = piece;
+                m_start_pos = screenToWorld(pointer.X, pointer.Y);
+                m_piece_start_pos = piece.Transform.Position;
+                piece.DragStart();
+                piece.SortingOrder = kOrderHeld;
+                play(m_sound_click);
+                return;
+            }
+        }
+        if (Input.GetPointerUp() && m_cur_piece != null)
+        {
+            m_cur_piece.DragEnd();
+            m_cur_piece.SortingOrder = kOrderWaiting;
+            m_cur_piece = null;
+            play(m_sound_back);
+        }
+        if (m_cur_piece != null)
+        {
+            m_cur_piece.Transform.Position = m_piece_start_pos + (screenToWorld(pointer.X, pointer.Y) - m_start_pos);
+            if (m_cur_piece.IsFit()) playFit();
+        }
+    }
+
+    private void playFit()
+    {
+        var piece = m_cur_piece;
+        piece.PlayFit();
+        piece.SortingOrder = kOrderPlaced;
+        play(m_sound_fit);
+        for (int i = 0; i < m_showed.Length; i++)
+            if (m_showed[i] == piece.GameObject) m_showed[i] = null;
+        m_cur_piece = null;
+        showPieces();
+        if (m_pieces.Count > 0 || Array.Exists(m_showed, s => s != null)) return;
+
+        foreach (var bg in m_piece_bgs) Tweens.Scale(bg, Vector3.Zero, 0.75f).SetDelay(0.5f);
+        Tweens.DelayedCall(1.5f, playFinished, true);
+    }
+
+    private void playFinished()
+    {
+        Log.Info("finished!");
+        var mng = SceneMng.Instance;
+        JigsawProgress.Record(UserData.Instance(), mng.CurLevelId, mng.CurItemId, levelSize(mng.CurLevelId), ref m_clear_level);
+        if (m_blank != null) m_blank.GameObject.SetActive(false);
+        if (m_piecesContainer == null) return;
+        Tweens.Scale(m_piecesContainer, new Vector3(1.2f, 1.2f, 1.2f), 0.25f)
+            .SetLoops(4, LoopType.Yoyo).SetEase(Ease.InOutQuad).OnComplete(onPulseEnd);
+    }
+
+    private int levelSize(int level_id) => level_id >= 1 && level_id <= m_levels.Count ? m_levels[level_id - 1].Count : 0;
+
+    private void onPulseEnd()
+    {
+        m_finishboard?.Show();
+        if (m_finished_pos == null) return;
+        var to = m_finished_pos.Position;
+        Tweens.Move(m_piecesContainer, new Vector3(to.X, to.Y, m_piecesContainer.Position.Z), 0.75f);
+    }
+
+    /// <summary>The finish board's next button: an interstitial if one is ready, then on to the vehicle map, or the level map after a cleared level.</summary>
+    public void OnPlayNext()
+    {
+        AdInterstitialFactory.ShowInterstitial(null);
+        if (m_clear_level) SceneMng.Instance.JumpScene(SceneMng.SCENE_LEVELMAP);
+        else SceneMng.Instance.JumpScene(SceneMng.SCENE_JIGSAWMAP + SceneMng.Instance.CurLevelId.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void play(AudioClip clip)
+    {
+        if (m_audioSource == null || clip == null) return;
+        m_audioSource.Stop();
+        m_audioSource.Clip = clip;
+        m_audioSource.Play();
+    }
+}
