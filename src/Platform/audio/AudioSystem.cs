@@ -7,7 +7,7 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> _active = new();
     private AudioOutput _output;
-    private bool _runMuted;
+    private bool? _runMuted;
 
     /// <summary>Where sound goes; chosen on first use (the device, or silence without one) unless a host sets it.</summary>
     public AudioOutput Output
@@ -67,11 +67,11 @@ public sealed class AudioSystem : EngineSystem
     public override void Update()
     {
         bool muted = Runtime.Muted;
-        if (muted != _runMuted)
+        if (_runMuted != null && muted != _runMuted)
         {
-            _runMuted = muted;
             foreach (var s in _active) Changed(s);
         }
+        _runMuted = muted;
         Advance(Time.UnscaledDeltaTime);
     }
 
