@@ -1,0 +1,143 @@
+using System.Numerics;
+using TinyTrains.Game.Home;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.UI;
+
+namespace TinyTrains.Game.Frame;
+
+/// <summary>
+/// The grown-ups' panel: a small corner button opens it, its clear button wipes the progress on a second tap,
+/// and a close button hides it. Opening goes through <see cref="m_open_guard"/>, where the parental gate belongs.
+/// </summary>
+public class MngPanel : Component
+{
+    /// <summary>The panel shown while open.</summary>
+    public GameObject m_panel;
+
+    /// <summary>The label of the clear button.</summary>
+    public UIText m_clear_label;
+
+    /// <summary>The texts of the clear button: before the first tap, while the second is awaited, after clearing.</summary>
+    public LangText m_clear_text, m_confirm_text, m_cleared_text;
+
+    /// <summary>The clear-data handler.</summary>
+    public MngScene m_mng;
+
+    /// <summary>Seconds the second tap of the clear button is awaited.</summary>
+    public float m_confirm_time = 3f;
+
+    /// <summary>Runs the opening step once a grown-up is confirmed; with none set the panel opens at once.</summary>
+    public Action<Action> m_open_guard;
+
+    private float m_armed_left;
+
+    /// <summary>Whether the clear button waits for its second tap.</summary>
+    public bool IsArmed => m_armed_left > 0f;
+
+    /// <summary>Handler of the corner button.</summary>
+    public void OnOpenClick()
+    {
+        if (m_open_guard != null) m_open_guard(Open);
+        else Open();
+    }
+
+    /// <summary>Shows the panel with the clear button at rest.</summary>
+    public void Open()
+    {
+        setLabel(m_clear_text, 0f);
+        m_panel.SetActive(true);
+    }
+
+    /// <summary>Hides the panel.</summary>
+    public void Close()
+    {
+        setLabel(m_clear_text, 0f);
+        m_panel.SetActive(false);
+    }
+
+    /// <summary>Handler of the clear button: the first tap asks for a second, which clears the progress.</summary>
+    public void OnClearClick()
+    {
+        if (!IsArmed)
+        {
+            setLabel(m_confirm_text, m_confirm_time);
+            return;
+        }
+        m_mng.OnClearData();
+        setLabel(m_cleared_text, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (!IsArmed) return;
+        m_armed_left -= Time.UnscaledDeltaTime;
+        if (m_armed_left <= 0f) setLabel(m_clear_text, 0f);
+    }
+
+    private void setLabel(LangText text, float armed)
+    {
+        m_armed_left = armed;
+        m_clear_label.Text = text.GetItem();
+    }
+
+    /// <summary>Builds the corner button and the hidden panel under a canvas, in the top-right corner.</summary>
+    public static MngPanel Build(Transform canvas)
+    {
+        var root = Control(canvas, "MngPanel", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var mng = root.AddComponent<MngPanel>();
+        mng.m_mng = root.AddComponent<MngScene>();
+
+        var corner = Button(canvas, "MngOpen", UIAnchor.TopRight, new Vector2(120, 44), new Vector2(-16, -16), new Color(1f, 1f, 1f, 0.35f), mng.OnOpenClick);
+        Label(corner.Transform, "Grown-ups", "大人", 20f);
+
+        mng.m_panel = Control(root.Transform, "Panel", UIAnchor.TopRight, new Vector2(360, 200), new Vector2(-16, -70));
+        mng.m_panel.AddComponent<UIImage>().Color = new Color(0.16f, 0.2f, 0.3f, 0.92f);
+
+        var clear = Button(mng.m_panel.Transform, "Clear", UIAnchor.Top, new Vector2(300, 64), new Vector2(0, -30), new Color(0.85f, 0.3f, 0.25f), mng.OnClearClick);
+        mng.m_clear_label = Label(clear.Transform, "Clear progress", "清除数据", 26f);
+        mng.m_clear_text = Texts(root, "Clear progress", "清除数据");
+        mng.m_confirm_text = Texts(root, "Tap again to clear", "再点一下清除");
+        mng.m_cleared_text = Texts(root, "Cleared", "好了");
+
+        var close = Button(mng.m_panel.Transform, "Close", UIAnchor.Bottom, new Vector2(140, 52), new Vector2(0, 24), new Color(0.4f, 0.45f, 0.55f), mng.Close);
+        Label(close.Transform, "Close", "关", 24f);
+
+        mng.m_panel.SetActive(false);
+        return mng;
+    }
+
+    private static GameObject Control(Transform parent, string name, UIAnchor anchor, Vector2 size, Vector2 offset)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<RectTransform>().Set(anchor, size, offset);
+        return go;
+    }
+
+    private static GameObject Button(Transform parent, string name, UIAnchor anchor, Vector2 size, Vector2 offset, Color color, Action onClick)
+    {
+        var go = Control(parent, name, anchor, size, offset);
+        go.AddComponent<UIImage>().Color = color;
+        go.AddComponent<UIButton>().OnClick.Add(onClick);
+        return go;
+    }
+
+    private static UIText Label(Transform parent, string en, string cn, float size)
+    {
+        var go = Control(parent, "Label", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var label = go.AddComponent<UIText>();
+        label.Text = Texts(go, en, cn).GetItem();
+        label.FontSize = size;
+        label.Color = Color.White;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static LangText Texts(GameObject owner, string en, string cn)
+    {
+        var text = owner.AddComponent<LangText>();
+        text.m_langs.Add(LangName.En, en);
+        text.m_langs.Add(LangName.Cn, cn);
+        return text;
+    }
+}
