@@ -53,6 +53,9 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         uint id = TextureId(texture);
         var c = tint.ToColor32();
         // Begin before SetTexture: a change of mode resets the texture, and the triangles would come out white.
+        // A change of texture opens a new batch entry in the default (quad) mode, so the mode is set again, then the texture.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -67,6 +70,8 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         Rlgl.End();
         _inTriangles = true;
     }
+
+    public override void EndScene() => EndTriangles();
 
     private void EndTriangles()
     {

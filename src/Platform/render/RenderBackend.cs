@@ -31,6 +31,9 @@ public abstract class RenderBackend : IDisposable
     /// <summary>What the screen shows so far this frame, as a texture of the screen's size; complete only once the frame is drawn.</summary>
     public abstract Texture2D CaptureScreen();
 
+    /// <summary>Closes the scene's draws so that overlays drawn straight through the backend's library start clean.</summary>
+    public virtual void EndScene() { }
+
     /// <summary>Ends the frame and shows it.</summary>
     public abstract void EndFrame();
 

@@ -58,6 +58,7 @@ internal sealed class SceneRenderer
         var main = MainCamera;
         backend.BeginFrame(main?.BackgroundColor ?? Color.Black);
         if (main != null) DrawThrough(main, backend);
+        backend.EndScene();
     }
 
     /// <summary>Draws through one camera at once, outside the frame's drawing order.</summary>

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using TinyTrains.Platform.Render;
+using Xunit;
+
+namespace TinyTrains.Window.Tests;
+
+public class ExecutableTests
+{
+    [SkippableTheory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void The_game_runs_frames_and_saves_a_screenshot_of_the_windows_size_that_is_not_one_flat_colour(int width, int height)
+    {
+        Display.Require();
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-exe-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string shot = Path.Combine(folder, "shot.png");
+            var (code, output) = RunGame($"--frames 60 --screenshot \"{shot}\" --size {width}x{height} --mute --data-dir \"{folder}\"");
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            Assert.True(File.Exists(shot), "no screenshot written:\n" + output);
+
+            var picture = Texture2D.Decode(File.ReadAllBytes(shot), "shot");
+            Assert.NotNull(picture);
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+            // A picture rather than a cleared screen: a good share of it differs from its commonest colour.
+            var counts = new Dictionary<Color32, int>();
+            foreach (var p in picture.RawPixels) counts[p] = counts.GetValueOrDefault(p) + 1;
+            double commonest = counts.Values.Max() / (double)(width * height);
+            Assert.True(commonest < 0.95, $"{commonest:P1} of the screenshot is one colour ({counts.Count} colours in all)");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Starts the game's executable from the test's output folder and waits for it (at most a minute).</summary>
+    private static (int Code, string Output) RunGame(string arguments)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "tiny-trains.dll");
+        Assert.True(File.Exists(dll), "the executable is not built beside the tests: " + dll);
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var info = new ProcessStartInfo(dotnet, $"\"{dll}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(info);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(true);
+            Assert.Fail("the game did not exit within a minute");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
