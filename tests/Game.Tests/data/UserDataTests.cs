@@ -213,6 +213,30 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatCannotReachTheDiskIsReportedAndWrittenByTheNextOne()
+    {
+        _run.Start();
+        var data = UserData.Instance();
+        int raised = 0;
+        data.OnDataChanged.AddListener(_ => raised++);
+        // A folder where the temp file belongs makes the write fail, as a full or broken disk would.
+        string blocker = _run.OnDisk().FilePath + ".tmp";
+        Directory.CreateDirectory(blocker);
+
+        data.Level.CurLevel = 2;
+        data.Save();
+        Assert.Equal(1, raised);
+        Assert.DoesNotContain("Data saved.", GameRun.Lines());
+        Assert.Contains(_run.Host.LogEntries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Data not written to disk", StringComparison.Ordinal));
+        Assert.False(_run.OnDisk().HasKey(UserData.kUserData));
+
+        Directory.Delete(blocker);
+        data.Save();
+        Assert.Contains("\"CurLevel\":2,", _run.OnDisk().GetString(UserData.kUserData));
+        Assert.Equal("Data saved.", GameRun.Lines()[^1]);
+    }
+
+    [Fact]
     public void ASaveCutShortBeforeTheRenameLeavesThePreviousDocumentReadable()
     {
         _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":3,\"CurLevelItem\":1}}");
