@@ -1,16 +1,27 @@
-"""Rebuilds every game asset: python3 main.py [part ...]."""
+"""Rebuilds every game asset: python3 main.py [step ...] (all steps when none is named)."""
 import sys
 
 import contact
+import font
 import tracks
 import vehicles
 
+# Content steps come first; the font reads the texts they leave, and the contact sheets come last.
+STEPS = [
+    ("vehicles", vehicles.build),
+    ("tracks", tracks.build),
+    ("font", font.build),
+    ("contact", contact.build),
+]
 
-def main(parts):
+
+def main(names):
+    unknown = set(names) - {name for name, _ in STEPS}
+    if unknown:
+        sys.exit(f"unknown step(s): {', '.join(sorted(unknown))}; steps: {', '.join(n for n, _ in STEPS)}")
     report = []
-    steps = {"vehicles": vehicles.build, "tracks": tracks.build, "contact": contact.build}
-    for name, step in steps.items():
-        if not parts or name in parts:
+    for name, step in STEPS:
+        if not names or name in names:
             print(f"== {name}", flush=True)
             step(report)
     print("\n".join(report))

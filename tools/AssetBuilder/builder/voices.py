@@ -34,6 +34,6 @@ def speak(text, lang, path, extra=()):
 
 def finish(raw, path, gain=-1.0):
     """Mono 22050 Hz 16-bit, silence trimmed at both ends, peak normalised, short pads."""
-    run(["sox", "-R", raw, "-r", "22050", "-c", "1", "-b", "16", path,
+    run(["sox", "-R", "-D", raw, "-r", "22050", "-c", "1", "-b", "16", path,
          "silence", "1", "0.01", "0.3%", "reverse", "silence", "1", "0.01", "0.3%", "reverse",
          "norm", str(gain), "pad", "0.03", "0.08"])
