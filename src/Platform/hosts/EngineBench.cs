@@ -18,6 +18,7 @@ public static class EngineBench
         report.AppendLine($"engine, {SpriteCount} sprites in 10 textures:");
         report.AppendLine("  headless: " + Measure(new RecordingBackend(), 600, null));
         report.AppendLine("  window:   " + MeasureInWindow());
+        report.AppendLine(TinyTrains.Platform.Tween.TweenBench.Run());
         return report.ToString();
     }
 

@@ -9,7 +9,7 @@ namespace TinyTrains.Platform.Tween;
 public sealed class TweenSystem : EngineSystem
 {
     private readonly List<TweenCore> _active = new(64);
-    private readonly Stack<TweenCore> _pool = new();
+    private readonly Stack<TweenCore> _pool = new(64);
 
     /// <summary>How many tweens are playing, delayed calls and animation components included.</summary>
     public int ActiveCount
