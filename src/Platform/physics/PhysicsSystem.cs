@@ -75,6 +75,8 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var b in _bodies)
         {
             if (!b.Interpolate || b.BodyType == RigidbodyType2D.Static) continue;
+            // A transform set by code since the last write is a teleport, not something to blend over.
+            if (b.Transform.Version != b.SyncedVersion) { PushPose(b); continue; }
             WritePose(b, Vector2.Lerp(b.PrevPos, b.CurPos, alpha), b.PrevRot + (b.CurRot - b.PrevRot) * alpha);
         }
     }

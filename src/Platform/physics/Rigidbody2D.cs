@@ -159,14 +159,14 @@ public sealed class Rigidbody2D : Component
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body == null || _bodyType != RigidbodyType2D.Dynamic) return;
+        if (!ReadyForPush()) return;
         if (mode == ForceMode2D.Force) Body.ApplyForce(AetherMath.ToA(force));
         else Body.ApplyLinearImpulse(AetherMath.ToA(force));
     }
 
     public void AddForceAtPosition(Vector2 force, Vector2 worldPoint, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body == null || _bodyType != RigidbodyType2D.Dynamic) return;
+        if (!ReadyForPush()) return;
         if (mode == ForceMode2D.Force) Body.ApplyForce(AetherMath.ToA(force), AetherMath.ToA(worldPoint));
         else Body.ApplyLinearImpulse(AetherMath.ToA(force), AetherMath.ToA(worldPoint));
     }
@@ -174,9 +174,17 @@ public sealed class Rigidbody2D : Component
     /// <summary>Turning push, counter-clockwise positive.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body == null || _bodyType != RigidbodyType2D.Dynamic) return;
+        if (!ReadyForPush()) return;
         if (mode == ForceMode2D.Force) Body.ApplyTorque(torque);
         else Body.ApplyAngularImpulse(torque);
+    }
+
+    /// <summary>Whether pushes apply; brings the body's mass up to date first so an impulse meets the right mass.</summary>
+    private bool ReadyForPush()
+    {
+        if (Body == null || _bodyType != RigidbodyType2D.Dynamic) return false;
+        if (MassDirty) GameObject.Runtime?.FindSystem<PhysicsSystem>()?.SyncTransforms();
+        return true;
     }
 
     protected internal override void OnEnable()
