@@ -68,14 +68,14 @@ public abstract class Joint2D : Component
         a = new Vector2(wa.X, wa.Y);
         if (_autoConfigure)
         {
-            if (_connected == null) _connectedAnchor = a;
+            if (_connected is null) _connectedAnchor = a;
             else
             {
                 var l = _connected.Transform.InverseTransformPoint(wa);
                 _connectedAnchor = new Vector2(l.X, l.Y);
             }
         }
-        if (_connected == null) { b = _connectedAnchor; return; }
+        if (_connected is null) { b = _connectedAnchor; return; }
         var wb = _connected.Transform.TransformPoint(new Vector3(_connectedAnchor, 0));
         b = new Vector2(wb.X, wb.Y);
     }

@@ -40,6 +40,7 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Colliders that are active and enabled, in the order they joined.</summary>
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
 
+    internal World World => _world;
     internal int BodyCount => _world.BodyList.Count;
     internal int JointCount => _world.JointList.Count;
 
@@ -138,7 +139,7 @@ public sealed class PhysicsSystem : EngineSystem
         c.Registered = false;
         RemoveFixtures(c);
         if (c.StaticBody != null) { WakeTouching(c.StaticBody); _world.Remove(c.StaticBody); c.StaticBody = null; }
-        if (c.Owner != null) { c.Owner.Colliders.Remove(c); c.Owner.MassDirty = true; c.Owner = null; }
+        if (c.Owner is not null) { c.Owner.Colliders.Remove(c); c.Owner.MassDirty = true; c.Owner = null; }
         _colliders.Remove(c);
     }
 
@@ -266,13 +267,13 @@ public sealed class PhysicsSystem : EngineSystem
     {
         c.EnsureReady();
         var owner = FindOwner(c);
-        bool ownerChanged = owner != c.Owner;
+        bool ownerChanged = !ReferenceEquals(owner, c.Owner);
         if (ownerChanged)
         {
             RemoveFixtures(c);
-            if (c.Owner != null) { c.Owner.Colliders.Remove(c); c.Owner.MassDirty = true; }
+            if (c.Owner is not null) { c.Owner.Colliders.Remove(c); c.Owner.MassDirty = true; }
             c.Owner = owner;
-            if (owner != null)
+            if (owner is not null)
             {
                 owner.Colliders.Add(c);
                 if (c.StaticBody != null) { _world.Remove(c.StaticBody); c.StaticBody = null; }
@@ -280,11 +281,11 @@ public sealed class PhysicsSystem : EngineSystem
         }
         c.SyncedVersion = c.Transform.Version;
         c.SyncedLayer = c.GameObject.Layer;
-        if (owner != null && owner.Body == null) return;
+        if (owner is not null && owner.Body == null) return;
 
         Matrix3x2 frame;
         Body host;
-        if (owner != null)
+        if (owner is not null)
         {
             host = owner.Body;
             frame = AetherMath.Frame(owner.CurPos, owner.CurRot);
@@ -326,7 +327,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
         _shapes.Clear();
         c.BuiltToBody = toBody;
-        if (c.Owner != null) c.Owner.MassDirty = true;
+        if (c.Owner is not null) c.Owner.MassDirty = true;
         host.Awake = true;
     }
 
@@ -377,7 +378,7 @@ public sealed class PhysicsSystem : EngineSystem
     private void TryMake(Joint2D j)
     {
         var own = j.AttachedRigidbody;
-        if (own == null)
+        if (own is null)
         {
             if (!j.WarnedNoBody) Log.Warning($"{j.GetType().Name} on '{j.Name}' needs a Rigidbody2D on the same object; it does nothing.");
             j.WarnedNoBody = true;
@@ -385,7 +386,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
         if (own.Body == null) return;
         var other = j.ConnectedBody;
-        if (other != null && (other.IsDestroyed || other.Body == null)) return;
+        if (other is not null && (other.IsDestroyed || other.Body == null)) return;
         j.WorldAnchors(out var wa, out var wb);
         var native = j.CreateNative(own.Body, other?.Body ?? Ground, wa, wb);
         native.Tag = j;
