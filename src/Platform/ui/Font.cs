@@ -5,7 +5,7 @@ using TinyTrains.Platform.Render;
 namespace TinyTrains.Platform.UI;
 
 /// <summary>
-/// A font rasterised once into an atlas texture at <see cref="BaseSize"/> pixels and scaled to each label's size.
+/// A font rasterised once into an atlas texture and scaled to each label's size; sizes are em sizes, as in type setting.
 /// It holds printable ASCII and every character the font file maps, so one font serves English and Chinese.
 /// </summary>
 public sealed class Font
@@ -19,10 +19,11 @@ public sealed class Font
     private readonly HashSet<int> _reportedMissing = new();
     private readonly int _fallback = -1;
 
-    internal Font(string name, int baseSize, Texture2D atlas, int[] codepoints, FontGlyph[] glyphs)
+    internal Font(string name, int baseSize, float lineHeightEms, Texture2D atlas, int[] codepoints, FontGlyph[] glyphs)
     {
         Name = name;
         BaseSize = baseSize;
+        LineHeightEms = lineHeightEms;
         Atlas = atlas;
         _glyphs = glyphs;
         for (int i = 0; i < codepoints.Length; i++) _index[codepoints[i]] = i;
@@ -55,8 +56,11 @@ public sealed class Font
 
     public string Name { get; }
 
-    /// <summary>The pixel size the atlas was drawn at.</summary>
+    /// <summary>The line height, in atlas pixels, the atlas was drawn at.</summary>
     public int BaseSize { get; }
+
+    /// <summary>A line's height (ascent to descent) in ems.</summary>
+    public float LineHeightEms { get; }
 
     /// <summary>The glyphs' atlas; null for an empty font.</summary>
     public Texture2D Atlas { get; }
@@ -70,44 +74,45 @@ public sealed class Font
     public static Font Load(string assetPath) => Assets.Get(assetPath, static p =>
     {
         var bytes = Assets.ReadBytes(p);
-        var font = bytes == null ? null : FontLoader.Load(bytes, p, 64);
+        var font = bytes == null ? null : FontLoader.Load(bytes, p, 96);
         if (font == null) Log.Error($"Font '{p}' is missing or broken; text in it draws nothing.");
         return font ?? Empty(p + " (missing)");
     });
 
     /// <summary>Rasterises TrueType or OpenType bytes; null (logged) when they are not a font.</summary>
-    public static Font FromBytes(byte[] bytes, string name, int pixelSize = 64) => FontLoader.Load(bytes, name, pixelSize);
+    public static Font FromBytes(byte[] bytes, string name, int pixelSize = 96) => FontLoader.Load(bytes, name, pixelSize);
 
-    internal static Font Empty(string name) => new(name, 64, null, Array.Empty<int>(), Array.Empty<FontGlyph>());
+    internal static Font Empty(string name) => new(name, 64, 1f, null, Array.Empty<int>(), Array.Empty<FontGlyph>());
 
-    /// <summary>The width and height text takes at a line height of size pixels.</summary>
+    /// <summary>The width and height text takes at an em size of size pixels.</summary>
     public Vector2 Measure(string text, float size)
     {
         if (string.IsNullOrEmpty(text) || _glyphs.Length == 0) return Vector2.Zero;
-        float s = size / BaseSize;
-        float widest = 0f, line = 0f;
+        float line = size * LineHeightEms;
+        float s = line / BaseSize;
+        float widest = 0f, width = 0f;
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = Next(text, ref i);
-            if (cp == '\n') { widest = MathF.Max(widest, line); line = 0f; lines++; continue; }
+            if (cp == '\n') { widest = MathF.Max(widest, width); width = 0f; lines++; continue; }
             int g = Find(cp);
-            if (g >= 0) line += _glyphs[g].Advance * s;
+            if (g >= 0) width += _glyphs[g].Advance * s;
         }
-        widest = MathF.Max(widest, line);
-        return new Vector2(widest, (lines + (lines - 1) * LineGap) * size);
+        widest = MathF.Max(widest, width);
+        return new Vector2(widest, (lines + (lines - 1) * LineGap) * line);
     }
 
-    /// <summary>Draws text aligned inside a screen rectangle at a line height of size pixels.</summary>
+    /// <summary>Draws text aligned inside a screen rectangle at an em size of size pixels.</summary>
     internal void Draw(RenderBackend backend, string text, in RectF rect, float size, TextAlignment align, Color color)
     {
         if (_glyphs.Length == 0 || size <= 0f) return;
-        float s = size / BaseSize;
+        float s = size * LineHeightEms / BaseSize;
         float block = Measure(text, size).Y;
         int row = (int)align / 3, col = (int)align % 3;
         float top = row switch { 0 => rect.YMax, 1 => rect.Center.Y + block / 2, _ => rect.Y + block };
         top = MathF.Round(top);
-        float step = size * (1f + LineGap);
+        float step = size * LineHeightEms * (1f + LineGap);
         var uvScale = new Vector2(1f / Atlas.Width, 1f / Atlas.Height);
         int start = 0;
         while (start <= text.Length)
@@ -119,10 +124,12 @@ public sealed class Font
             x = MathF.Round(x);
             for (int i = start; i < end; i++)
             {
-                int g = Find(Next(text, ref i));
+                int cp = Next(text, ref i);
+                int g = Find(cp);
                 if (g < 0) continue;
                 ref readonly var gl = ref _glyphs[g];
-                if (gl.Width > 0 && gl.Height > 0)
+                // Blank glyphs such as the space still have a cell in the atlas; they only move the pen.
+                if (gl.Width > 0 && gl.Height > 0 && !IsBlank(cp))
                 {
                     float gx = x + gl.OffsetX * s, gTop = top - gl.OffsetY * s;
                     var screen = Quad.FromRect(new RectF(gx, gTop - gl.Height * s, gl.Width * s, gl.Height * s));
@@ -146,6 +153,8 @@ public sealed class Font
         }
         return w;
     }
+
+    private static bool IsBlank(int cp) => cp == ' ' || cp == 0xA0 || cp == 0x3000 || cp == '\t';
 
     private static int Next(string text, ref int i)
     {

@@ -15,7 +15,7 @@ internal static unsafe class FontLoader
             Log.Warning($"'{name}' is not a TrueType or OpenType font.");
             return null;
         }
-        var set = TrueTypeCmap.Codepoints(bytes);
+        var set = TrueTypeTables.Codepoints(bytes);
         if (set.Count == 0) Log.Warning($"Font '{name}' has no readable character map; loading printable ASCII only.");
         // Printable ASCII always, so that too few glyphs never leave the atlas packer short of room.
         for (int c = 32; c < 127; c++) set.Add(c);
@@ -54,7 +54,8 @@ internal static unsafe class FontLoader
                 // Atlas rectangles come from the top; the engine's textures count from the bottom.
                 table[i] = new FontGlyph(r.X, atlas.Height - r.Y - r.Height, r.Width, r.Height, g.OffsetX, g.OffsetY, advance);
             }
-            return new Font(name, pixelSize, texture, codepoints, table);
+            float ems = TrueTypeTables.LineHeightInEms(bytes);
+            return new Font(name, pixelSize, ems > 0f ? ems : 1f, texture, codepoints, table);
         }
         finally
         {

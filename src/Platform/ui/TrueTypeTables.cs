@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 
 namespace TinyTrains.Platform.UI;
 
-/// <summary>Lists the characters a TrueType or OpenType file maps to glyphs, from its Unicode character map.</summary>
-internal static class TrueTypeCmap
+/// <summary>Reads what the engine needs from a TrueType or OpenType file: the characters it maps and its line height.</summary>
+internal static class TrueTypeTables
 {
     /// <summary>The mapped codepoints in increasing order; empty when the file has no readable Unicode map.</summary>
     public static SortedSet<int> Codepoints(ReadOnlySpan<byte> font)
@@ -14,15 +14,34 @@ internal static class TrueTypeCmap
         return result;
     }
 
-    private static void Read(ReadOnlySpan<byte> f, SortedSet<int> result)
+    /// <summary>Ascent minus descent over the em size: the line height that raylib rasterises a font's pixel size to; 0 when unreadable.</summary>
+    public static float LineHeightInEms(ReadOnlySpan<byte> font)
+    {
+        try
+        {
+            int head = Table(font, "head"u8), hhea = Table(font, "hhea"u8);
+            if (head < 0 || hhea < 0) return 0f;
+            int unitsPerEm = U16(font, head + 18);
+            int ascent = (short)U16(font, hhea + 4), descent = (short)U16(font, hhea + 6);
+            return unitsPerEm > 0 && ascent > descent ? (ascent - descent) / (float)unitsPerEm : 0f;
+        }
+        catch (ArgumentOutOfRangeException) { return 0f; }
+    }
+
+    private static int Table(ReadOnlySpan<byte> f, ReadOnlySpan<byte> tag)
     {
         int tables = U16(f, 4);
-        int cmap = -1;
         for (int i = 0; i < tables; i++)
         {
             int rec = 12 + i * 16;
-            if (f.Slice(rec, 4).SequenceEqual("cmap"u8)) { cmap = (int)U32(f, rec + 8); break; }
+            if (f.Slice(rec, 4).SequenceEqual(tag)) return (int)U32(f, rec + 8);
         }
+        return -1;
+    }
+
+    private static void Read(ReadOnlySpan<byte> f, SortedSet<int> result)
+    {
+        int cmap = Table(f, "cmap"u8);
         if (cmap < 0) return;
         int count = U16(f, cmap + 2);
         int best = -1, bestRank = 0;

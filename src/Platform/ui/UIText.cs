@@ -17,7 +17,7 @@ public sealed class UIText : UIGraphic
         set => _text = value ?? "";
     }
 
-    /// <summary>Line height in reference pixels.</summary>
+    /// <summary>Em size in reference pixels.</summary>
     public float FontSize
     {
         get => _fontSize;
