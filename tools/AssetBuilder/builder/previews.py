@@ -59,7 +59,52 @@ def home(chosen=2):
     return v
 
 
+def vehicle_map(level, done=3):
+    doc = load("jigsaw", "jigsaw.json")["vehicleMap"]
+    cars = load("vehicles", "vehicles.json")
+    lv = doc["levels"][level - 1]
+    v = View(0.0, 0.0, doc["ppu"])
+    v.put(lv["background"], 0, 0)
+    ppu = cars["pixelsPerUnit"]
+    for i, ((x, y), car) in enumerate(zip(lv["slots"], cars["levels"][level - 1]["vehicles"])):
+        v.put(lv["pad"], x, y)
+        rec = {"file": car["img"] if i < done else car["imgBlank"], "ppu": ppu, "pivot": [0.5, 0.5]}
+        v.put(rec, x, y, scale=lv["vehicleScale"])
+    return v
+
+
+def table(level=1, vehicle=0):
+    doc = load("jigsaw", "jigsaw.json")
+    t = doc["table"]
+    cars = load("vehicles", "vehicles.json")
+    car = cars["levels"][level - 1]["vehicles"][vehicle]
+    v = View(0.0, 0.0, t["ppu"])
+    v.put(t["sprites"][str(level)] if str(level) in t["sprites"] else t["sprites"][level], 0, 0)
+    v.put({"file": car["imgBlank"], "ppu": cars["pixelsPerUnit"], "pivot": [0.5, 0.5]}, *t["blank"])
+    for x, y in t["slots"]:
+        v.put(t["slotBackground"], x, y)
+    return v
+
+
+def cards(level=5, faces=3):
+    doc = load("cards", "cards.json")
+    cars = load("vehicles", "vehicles.json")
+    ppu = cars["pixelsPerUnit"]
+    pics = [v["cardImg"] for lv in cars["levels"] for v in lv["vehicles"]]
+    v = View(0.0, 0.0, 100.0)
+    v.put(doc["table"], 0, 0)
+    for i, (x, y) in enumerate(doc["levels"][level - 1]["positions"]):
+        if i < faces:
+            v.put(doc["frame"], x, y)
+            v.put({"file": pics[i * 5], "ppu": ppu, "pivot": [0.5, 0.5]}, x, y)
+        else:
+            v.put(doc["back"], x, y)
+    return v
+
+
 def build(report):
     paths = [save(level_map(0.0), "preview-map-start.png"), save(level_map(24.0), "preview-map-station.png"),
-             save(home(), "preview-home.png")]
+             save(home(), "preview-home.png"), save(vehicle_map(1), "preview-vehicle-map-1.png"),
+             save(vehicle_map(3, 8), "preview-vehicle-map-3.png"), save(table(), "preview-jigsaw-table.png"),
+             save(cards(), "preview-cards.png")]
     report.append("previews: " + ", ".join(paths))
