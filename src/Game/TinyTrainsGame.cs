@@ -1,0 +1,37 @@
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Scenes;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.UI;
+
+namespace TinyTrains.Game;
+
+/// <summary>The game as the hosts see it: its title, its build list and its start-up step.</summary>
+public static class TinyTrainsGame
+{
+    public const string Title = "Tiny Trains";
+
+    /// <summary>The one font of the game's labels: Latin letters and every Chinese character the game shows.</summary>
+    public const string FontAsset = "fonts/NotoSansSC-Bold-subset.ttf";
+
+    public static GameDefinition Definition() => new()
+    {
+        Title = Title,
+        CreateScenes = CreateScenes,
+        OnStart = _ =>
+        {
+            Font.DefaultPath = FontAsset;
+            GameSingletons.ResetForNewRun();
+        },
+    };
+
+    /// <summary>The scenes of the build; the loading scene comes first.</summary>
+    public static SceneList CreateScenes() => new SceneList()
+        .Add(SceneMng.SCENE_LOADING, () => new LoadingSceneLayout())
+        .Add(SceneMng.SCENE_HOME, () => new HomeSceneLayout())
+        .Add(JigsawMapSceneLayout.SceneName(1), () => new JigsawMapSceneLayout(1))
+        .Add(JigsawMapSceneLayout.SceneName(2), () => new JigsawMapSceneLayout(2))
+        .Add(JigsawMapSceneLayout.SceneName(3), () => new JigsawMapSceneLayout(3))
+        .Add(JigsawMapSceneLayout.SceneName(4), () => new JigsawMapSceneLayout(4))
+        .Add(SceneMng.SCENE_JIGSAW, () => new JigsawSceneLayout());
+}

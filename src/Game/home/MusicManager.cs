@@ -1,0 +1,53 @@
+using TinyTrains.Platform.Audio;
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Game.Home;
+
+/// <summary>The background music player that survives every scene change; it also hosts scene-independent routines.</summary>
+public sealed class MusicManager : Component
+{
+    private static MusicManager _instance;
+
+    public AudioSource m_audio;
+
+    /// <summary>The one manager; a silent blank one is made when no music object has been loaded.</summary>
+    public static MusicManager Instance
+    {
+        get
+        {
+            if (_instance != null) return _instance;
+            var found = Runtime.Current.FindAll<MusicManager>();
+            _instance = found.Count > 0 ? found[0] : new GameObject("BalnkMusicManager").AddComponent<MusicManager>();
+            GameObject.DontDestroyOnLoad(_instance.GameObject);
+            return _instance;
+        }
+    }
+
+    internal static void ResetForNewRun() => _instance = null;
+
+    protected override void Awake()
+    {
+        if (_instance == null)
+        {
+            _instance = this;
+            m_audio = GetComponent<AudioSource>();
+            GameObject.DontDestroyOnLoad(GameObject);
+        }
+        else if (_instance != this)
+        {
+            GameObject.DestroyImmediate(GameObject);
+        }
+    }
+
+    public void Play()
+    {
+        if (m_audio != null && !m_audio.IsPlaying) m_audio.Play();
+    }
+
+    public void Stop()
+    {
+        if (m_audio != null && m_audio.IsPlaying) m_audio.Stop();
+    }
+
+    public bool isPlaying() => m_audio != null && m_audio.IsPlaying;
+}

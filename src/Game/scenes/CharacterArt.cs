@@ -1,0 +1,60 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Game.Scenes;
+
+/// <summary>One home-scene character from the characters manifest: body parts, portrait, collider and voices.</summary>
+public sealed class CharacterArt
+{
+    public const string Manifest = "characters/characters.json";
+
+    [JsonPropertyName("id")] public string Id { get; set; }
+    [JsonPropertyName("nameEn")] public string NameEn { get; set; }
+    [JsonPropertyName("nameCn")] public string NameCn { get; set; }
+    [JsonPropertyName("meshes")] public List<Part> Meshes { get; set; } = new();
+    [JsonPropertyName("portrait")] public ArtSprite Portrait { get; set; }
+    [JsonPropertyName("voiceEn")] public string VoiceEn { get; set; }
+    [JsonPropertyName("voiceCn")] public string VoiceCn { get; set; }
+    [JsonPropertyName("collider")] public Box Collider { get; set; }
+
+    public sealed class Part
+    {
+        [JsonPropertyName("name")] public string Name { get; set; }
+        [JsonPropertyName("file")] public string File { get; set; }
+        [JsonPropertyName("width")] public int Width { get; set; }
+        [JsonPropertyName("height")] public int Height { get; set; }
+        [JsonPropertyName("ppu")] public float Ppu { get; set; } = 100f;
+        [JsonPropertyName("pivot")] public float[] Pivot { get; set; }
+        [JsonPropertyName("offset")] public float[] Offset { get; set; }
+        [JsonPropertyName("order")] public int Order { get; set; }
+
+        public ArtSprite Sprite => new() { File = File, Width = Width, Height = Height, Ppu = Ppu, Pivot = Pivot };
+    }
+
+    public sealed class Box
+    {
+        [JsonPropertyName("size")] public float[] Size { get; set; }
+        [JsonPropertyName("offset")] public float[] Offset { get; set; }
+    }
+
+    private sealed class Document
+    {
+        [JsonPropertyName("characters")] public List<CharacterArt> Characters { get; set; } = new();
+    }
+
+    /// <summary>Every character of the manifest; an unreadable manifest is logged and gives none.</summary>
+    public static List<CharacterArt> LoadAll() => Assets.Get(Manifest, static p =>
+    {
+        try
+        {
+            var text = Assets.ReadText(p);
+            return text == null ? new List<CharacterArt>() : JsonSerializer.Deserialize<Document>(text)?.Characters ?? new List<CharacterArt>();
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Characters manifest '{p}' is broken: {e.Message}");
+            return new List<CharacterArt>();
+        }
+    });
+}

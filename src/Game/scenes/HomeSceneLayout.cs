@@ -1,0 +1,97 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
+using TinyTrains.Platform.Audio;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.UI;
+
+namespace TinyTrains.Game.Scenes;
+
+/// <summary>The home scene: a row of characters beside a little train, the play button and the language buttons.</summary>
+public sealed class HomeSceneLayout : Scene
+{
+    public override void Prepare()
+    {
+        var map = MapArt.Load();
+        foreach (var layer in map.Layers) Texture2D.Load(layer.Sprite.File);
+        foreach (var c in CharacterArt.LoadAll())
+        {
+            foreach (var part in c.Meshes) Texture2D.Load(part.File);
+            if (c.Portrait != null) Texture2D.Load(c.Portrait.File);
+            AudioClip.Load(c.VoiceEn);
+            AudioClip.Load(c.VoiceCn);
+        }
+        HomeControls.Preload();
+    }
+
+    public override void Build()
+    {
+        var map = MapArt.Load();
+        var cam = SceneKit.MainCamera(map.HalfViewHeight);
+        var home = new GameObject("SceneHome").AddComponent<SceneHome>();
+        home.TransitionEnter = FrameTemplates.EntryEffect();
+        home.ClickEffect = FrameTemplates.TapEffect();
+
+        MapScenery.Build(map, cam.HalfWidth, map.Home?.Layers);
+        var heads = BuildTrain(map);
+        BuildCharacters(map, home, heads);
+        HomeControls.Build(home);
+    }
+
+    /// <summary>The train of the home scene; returns the portrait renderers at its head, one per character.</summary>
+    private static Transform BuildTrain(MapArt map)
+    {
+        var train = new GameObject("Train");
+        var names = map.Home?.Train ?? new List<string>();
+        for (int i = 0; i < names.Count; i++)
+        {
+            var part = map.Part(names[i]);
+            if (part == null) continue;
+            float x = i < map.Home.TrainX.Count ? map.Home.TrainX[i] : part.Position[0];
+            var body = MapScenery.TrainPart(part, new Vector3(x, part.Position[1], 0), map.Order("train"), map.Order("wheel", 1), train.Transform);
+            if (part.Name == "headFront") return body.Transform;
+        }
+        return null;
+    }
+
+    private static void BuildCharacters(MapArt map, SceneHome home, Transform head)
+    {
+        var row = map.Home?.CharacterRow ?? new MapArt.Row { FirstX = -8f, StepX = 2f, FeetY = -3.6f };
+        var parent = new GameObject("Characters");
+        var window = map.Train?.Window?.HeadFront ?? new[] { 0f, 0f };
+        var characters = CharacterArt.LoadAll();
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var c = characters[i];
+            var root = new GameObject(c.Id, parent.Transform) { Tag = "Player" };
+            root.Transform.LocalPosition = new Vector3(row.FirstX + row.StepX * i, row.FeetY, 0);
+            var meshes = new GameObject("meshes", root.Transform);
+            foreach (var part in c.Meshes)
+            {
+                var offset = part.Offset is { Length: 2 } ? new Vector3(part.Offset[0], part.Offset[1], 0) : Vector3.Zero;
+                SceneKit.SpriteObject(part.Name, part.Sprite.ToSprite(), offset, 40 + part.Order, meshes.Transform);
+            }
+            var box = root.AddComponent<BoxCollider2D>();
+            if (c.Collider?.Size is { Length: 2 } size) box.Size = new Vector2(size[0], size[1]);
+            if (c.Collider?.Offset is { Length: 2 } off) box.Offset = new Vector2(off[0], off[1]);
+
+            var voice = root.AddComponent<AudioSource>();
+            voice.Clip = AudioClip.Load(c.VoiceEn);
+            var lang = root.AddComponent<LangAudioSource>();
+            lang.m_autoPlay = false;
+            lang.m_langs.Add(LangName.En, voice.Clip);
+            lang.m_langs.Add(LangName.Cn, AudioClip.Load(c.VoiceCn));
+            home.m_characters.Add(root);
+
+            if (head == null || c.Portrait == null) continue;
+            var portrait = SceneKit.SpriteObject("Portrait " + c.Id, c.Portrait.ToSprite(), new Vector3(window[0], window[1], 0), map.Order("train") + 5, head);
+            float d = map.Train.Window.Diameter;
+            float scale = d / MathF.Max(0.01f, portrait.Sprite.Size.X);
+            portrait.Transform.LocalScale = new Vector3(scale, scale, 1);
+            portrait.Color = new Color(1, 1, 1, 0);
+            home.m_heads.Add(portrait);
+        }
+    }
+}
