@@ -13,6 +13,9 @@ public sealed class JigsawMapItem : Component
     public GameObject m_item_finished;
     public CarItem m_caritem;
 
+    /// <summary>The debug switch as the maps read it; tests put their own in.</summary>
+    internal static Func<bool> DebugSwitch = () => AppSetting.APP_DEBUG;
+
     private int m_item_id;
     private int m_level_id;
     private bool m_finished;
@@ -31,7 +34,7 @@ public sealed class JigsawMapItem : Component
         if (m_item_id >= 1 && m_level_id >= 1)
         {
             var level = UserData.Instance().Level;
-            if (m_level_id < level.CurLevel || AppSetting.APP_DEBUG)
+            if (m_level_id < level.CurLevel || DebugSwitch())
             {
                 m_finished = m_playable = true;
             }

@@ -49,7 +49,8 @@ public sealed class PieceItem : Component
     public static float FlyBackDuration(float distance) => Math.Clamp(distance / m_speed, 0.1f, 0.75f);
 
     /// <summary>Whether the piece is close enough to its true place to snap in.</summary>
-    public bool IsFit() => Vector3.Distance(FitPos, Transform.Position) < m_fit_distance;
+    // Squared lengths, so a piece exactly 0.2 away is not taken in by a rounded square root.
+    public bool IsFit() => Vector3.DistanceSquared(FitPos, Transform.Position) < m_fit_distance * m_fit_distance;
 
     /// <summary>Puts the piece in its place with a small pop and makes it unpickable.</summary>
     public void PlayFit()

@@ -1,0 +1,100 @@
+using System.Numerics;
+using TinyTrains.Game.Ads;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Tests.Ads;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Platform.Core;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Jigsaw;
+
+public sealed class JigsawProgressTests : IDisposable
+{
+    private readonly JigsawStage m_stage = new();
+
+    public void Dispose() => m_stage.Dispose();
+
+    [Theory]
+    // level, item before; vehicle finished (level, item) and the level's size; progress after, cleared, saves
+    [InlineData(2, 3, 2, 4, 4, 3, 0, true, 1)]
+    [InlineData(2, 3, 2, 4, 5, 2, 4, false, 1)]
+    [InlineData(2, 3, 2, 2, 4, 2, 3, false, 0)]
+    [InlineData(2, 3, 1, 9, 9, 2, 3, false, 0)]
+    [InlineData(1, 0, 1, 1, 9, 1, 1, false, 1)]
+    [InlineData(2, 3, 3, 1, 8, 3, 1, false, 1)]
+    [InlineData(1, 0, 2, 3, 4, 2, 3, false, 1)]
+    [InlineData(4, 7, 4, 8, 8, 4, 8, false, 1)]
+    public void FinishingAVehicleMovesProgressOnOnlyForward(int level, int item, int doneLevel, int doneItem, int size,
+        int levelAfter, int itemAfter, bool cleared, int saves)
+    {
+        m_stage.WithProgress(level, item);
+        m_stage.Configure = m => m.Enabled = false;
+        m_stage.Start();
+        var data = UserData.Instance();
+        int saved = 0;
+        data.OnDataChanged.AddListener(_ => saved++);
+        bool clear = false;
+
+        JigsawProgress.Record(data, doneLevel, doneItem, size, ref clear);
+
+        Assert.Equal((levelAfter, itemAfter, cleared, saves), (data.Level.CurLevel, data.Level.CurLevelItem, clear, saved));
+    }
+
+    [Theory]
+    [InlineData(4, 3, 0, "LevelMapScene")]
+    [InlineData(2, 2, 3, "JigsawMapScene2")]
+    public void TheNextButtonLeadsToTheLevelMapOnlyAfterAClearedLevel(int item, int levelAfter, int itemAfter, string next)
+    {
+        m_stage.Levels = new[] { new[] { 1 }, new[] { 2, 2, 2, 2 }, new[] { 1 }, new[] { 1 } };
+        m_stage.WithProgress(2, 3).Start(2, item);
+        m_stage.PlaceAll();
+        m_stage.Host.StepSeconds(3.5f);
+
+        Assert.Equal((levelAfter, itemAfter), (UserData.Instance().Level.CurLevel, UserData.Instance().Level.CurLevelItem));
+        Assert.Contains($"\"CurLevel\":{levelAfter},\"CurLevelItem\":{itemAfter}", Platform.Store.Prefs.GetString(UserData.kUserData, ""));
+        Assert.Equal($"Car 2-{item}", m_stage.Maker.m_finishboard.m_text.Text);
+        Assert.Equal(new Vector3(1, 1, 1), m_stage.Maker.m_piecesContainer.LocalScale);
+        var rest = m_stage.Maker.m_piecesContainer.Position;
+        Assert.Equal((JigsawStage.RestAt.X, JigsawStage.RestAt.Y), (rest.X, rest.Y));
+
+        m_stage.Maker.OnPlayNext();
+
+        Assert.Equal(next, SceneMng.Instance.SceneName);
+    }
+
+    [Theory]
+    // scene values, test values → vehicle played (level index, item index), values left in the scene manager
+    [InlineData(0, 0, 1, 2, 0, 1, 1, 2)]
+    [InlineData(2, 3, 1, 2, 1, 2, 2, 3)]
+    [InlineData(1, 9, 1, 1, 0, 1, 1, 9)]
+    [InlineData(1, -3, 1, 1, 0, 0, 1, -3)]
+    public void TheSceneOpenedDirectlyPlaysItsTestVehicle(int level, int item, int testLevel, int testItem,
+        int playedLevel, int playedItem, int levelAfter, int itemAfter)
+    {
+        m_stage.Configure = m => { m.TestLevelIdx = testLevel; m.TestItemIdx = testItem; };
+        m_stage.Start(level, item);
+
+        var played = m_stage.Maker.m_levels[playedLevel][playedItem];
+        Assert.Same(played.ImgBlank, m_stage.Maker.m_blank.Sprite);
+        Assert.Same(played.Img, m_stage.Maker.m_finished.Sprite);
+        Assert.False(m_stage.Maker.m_finished.GameObject.ActiveSelf);
+        Assert.Equal((levelAfter, itemAfter), (SceneMng.Instance.CurLevelId, SceneMng.Instance.CurItemId));
+        Assert.Equal("JigsawMapScene" + levelAfter, m_stage.Maker.BackSceneName);
+        Assert.True(Log.Contains($"Play {levelAfter - 1} img: {(level >= 1 ? item : testItem) - 1}"));
+    }
+
+    [Fact]
+    public void TheNextButtonAsksForAnInterstitialAndGoesOnWithoutWaiting()
+    {
+        m_stage.Configure = m => m.Enabled = false;
+        m_stage.Start(1, 1);
+        var ad = new ScriptedInterstitial(true);
+        AdInterstitialFactory.m_ads.Add(ad);
+
+        m_stage.Maker.OnPlayNext();
+
+        Assert.Equal(1, ad.Asked);
+        Assert.Null(ad.Callback);
+        Assert.Equal("JigsawMapScene1", SceneMng.Instance.SceneName);
+    }
+}
