@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib = Raylib_cs.Raylib;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 using TinyTrains.Platform.Core;
@@ -7,86 +6,62 @@ using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Platform.Hosts;
 
-/// <summary>Measures the engine's frame cost and allocations for a scene of many sprites, headless and in a window.</summary>
+/// <summary>Measures the engine's frame cost and allocations for a scene of many sprites and some meshes, headless and in a window, against a bare raylib loop.</summary>
 public static class EngineBench
 {
-    public const int SpriteCount = 1000;
+    public const int SpriteCount = BenchLayout.SpriteCount;
+    private const int Warmup = 240, Frames = 1200;
 
     public static string Run()
     {
+        var layout = new BenchLayout();
         var report = new System.Text.StringBuilder();
-        report.AppendLine($"engine, {SpriteCount} sprites in 10 textures:");
-        report.AppendLine("  headless: " + Measure(new RecordingBackend(), 600, null));
-        report.AppendLine("  window:   " + MeasureInWindow());
-        report.AppendLine(TinyTrains.Platform.Tween.TweenBench.Run());
+        report.AppendLine($"engine, {BenchLayout.SpriteCount} spinning sprites in {BenchLayout.TextureCount} textures and {BenchLayout.MeshCount} meshes, {Frames} frames after {Warmup}:");
+        report.AppendLine("  headless:    " + Measure(layout, new RecordingBackend(), Frames));
+        if (!ThreadCpuClock.PerThread) report.AppendLine("  (CPU is the whole process's: this system has no per-thread clock)");
+        report.Append(MeasureInWindow(layout));
+        report.AppendLine(Physics.PhysicsBench.Run());
         return report.ToString();
     }
 
-    /// <summary>Runs frames of the sprite scene on a backend and reports mean and p99 frame cost and bytes per frame.</summary>
-    public static string Measure(RenderBackend backend, int frames, Action beforeFrame)
+    /// <summary>Runs frames of the bench scene on a backend after a warm-up and summarises them.</summary>
+    internal static FrameStats Measure(BenchLayout layout, RenderBackend backend, int frames)
     {
-        var scenes = new SceneList().Add("Sprites", () => new SpriteField());
+        var scenes = new SceneList().Add("Bench", layout.AsScene);
         using var runtime = new Runtime(scenes, backend) { Muted = true };
         runtime.Start();
-        for (int i = 0; i < 120; i++) { beforeFrame?.Invoke(); runtime.Frame(1f / 60f); }
+        for (int i = 0; i < Warmup; i++) runtime.Frame(1f / 60f);
 
-        var times = new double[frames];
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var wall = new double[frames];
+        var cpu = new double[frames];
         var sw = new Stopwatch();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
-            beforeFrame?.Invoke();
+            double cpu0 = ThreadCpuClock.NowMs();
             sw.Restart();
             runtime.Frame(1f / 60f);
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            wall[i] = sw.Elapsed.TotalMilliseconds;
+            cpu[i] = ThreadCpuClock.NowMs() - cpu0;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
-        return $"mean {times.Average():F3} ms, p50 {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, {bytes / (double)frames:F1} bytes allocated per frame";
+        return FrameStats.From(wall, cpu, bytes);
     }
 
-    private static string MeasureInWindow()
+    private static string MeasureInWindow(BenchLayout layout)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "bench");
-        if (!Raylib.IsWindowReady()) return "skipped (no display)";
+        if (!Raylib.IsWindowReady()) return "  window:      skipped (no display)\n";
         try
         {
             Raylib.SetTargetFPS(0);
-            return Measure(new RaylibBackend(), 600, null) + " (includes the buffer swap)";
+            var bare = BareRaylibLoop.Measure(layout, Warmup, Frames);
+            var engine = Measure(layout, new RaylibBackend(), Frames);
+            return $"  window:      {engine}\n" +
+                   $"  bare raylib: {bare}\n" +
+                   $"  window/bare: main-thread CPU {engine.CpuMeanMs / bare.CpuMeanMs:F2}x, frame p50 {engine.P50Ms / bare.P50Ms:F2}x (both include the buffer swap, no vsync)\n";
         }
         finally { Raylib.CloseWindow(); }
-    }
-
-    private sealed class SpriteField : Scene
-    {
-        public override void Build()
-        {
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>();
-            var textures = new Texture2D[10];
-            for (int t = 0; t < textures.Length; t++)
-            {
-                textures[t] = new Texture2D(32, 32, "bench" + t);
-                textures[t].RawPixels.Fill(new Color32((byte)(25 * t), 120, 200, 255));
-                textures[t].Apply();
-            }
-            var rng = new Random(7);
-            for (int i = 0; i < SpriteCount; i++)
-            {
-                var o = new GameObject("s" + i);
-                o.Transform.Position = new Vector3(rng.NextSingle() * 16 - 8, rng.NextSingle() * 9 - 4.5f, 0);
-                var r = o.AddComponent<SpriteRenderer>();
-                r.Sprite = Sprite.Create(textures[i % textures.Length], 64);
-                r.SortingOrder = i / 100;
-                o.AddComponent<Spinner>();
-            }
-        }
-    }
-
-    private sealed class Spinner : Component
-    {
-        protected internal override void Update() => Transform.LocalRotation += 30f * Time.DeltaTime;
     }
 }

@@ -26,7 +26,18 @@ public sealed class PhysicsSystem : EngineSystem
     public PhysicsSystem()
     {
         Array.Fill(_collidesWith, -1);
+        // The library's continuous collision allocates on every step; the game's bodies are slow enough to do without it.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
     }
+
+    /// <summary>Whether fast bodies are swept between steps so they cannot pass through thin colliders (off by default; it allocates each step).</summary>
+    public static bool ContinuousCollision
+    {
+        get => _continuous;
+        set { _continuous = value; nkast.Aether.Physics2D.Settings.ContinuousPhysics = value; }
+    }
+
+    private static bool _continuous;
 
     /// <summary>Before other systems, so their fixed-step hooks see this step's poses.</summary>
     public override int Order => -100;
