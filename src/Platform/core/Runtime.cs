@@ -30,6 +30,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Whether every sound is kept silent for this run (the --mute option).</summary>
     public bool Muted { get; set; }
 
+    /// <summary>Whether a background load's reading is awaited in the frame after it starts, for deterministic runs.</summary>
+    public bool BlockingLoads { get; set; }
+
     /// <summary>The player's data folder for this run (the store, the log), or null when none is used.</summary>
     public string DataFolder { get; set; }
     public InputState Input { get; } = new();

@@ -53,6 +53,8 @@ internal sealed class SceneLoader
         for (int i = 0; i < _loads.Count; i++)
         {
             var op = _loads[i];
+            // Headless runs wait for the worker so a run's frames never depend on the machine's speed.
+            if (_runtime.BlockingLoads && !op.Preparing.IsCompleted) ((IAsyncResult)op.Preparing).AsyncWaitHandle.WaitOne();
             if (op.Preparing.IsCompleted && op.Progress < 0.9f)
             {
                 if (op.Preparing.IsFaulted)

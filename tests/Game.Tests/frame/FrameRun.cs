@@ -24,7 +24,10 @@ public static class FrameRun
         return HeadlessHost.Start(game, scene);
     }
 
-    /// <summary>Steps until the named scene is active; false if it did not come within the frames.</summary>
-    public static bool StepUntilScene(this HeadlessHost host, string scene, int maxFrames = 600) =>
-        host.StepUntil(() => SceneManager.ActiveSceneName == scene, maxFrames);
+    /// <summary>Steps until the named scene is active; fails with the run's log if it did not come within the frames.</summary>
+    public static bool StepUntilScene(this HeadlessHost host, string scene, int maxFrames = 600)
+    {
+        if (host.StepUntil(() => SceneManager.ActiveSceneName == scene, maxFrames)) return true;
+        throw new Xunit.Sdk.XunitException($"'{scene}' did not come; still in '{host.ActiveScene}'. Log:\n" + string.Join("\n", GameRun.Lines()));
+    }
 }
