@@ -20,6 +20,7 @@ public static class EngineBench
         report.AppendLine("  headless:    " + Measure(layout, new RecordingBackend(), Frames));
         if (!ThreadCpuClock.PerThread) report.AppendLine("  (CPU is the whole process's: this system has no per-thread clock)");
         report.Append(MeasureInWindow(layout));
+        report.AppendLine(TinyTrains.Platform.Tween.TweenBench.Run());
         report.AppendLine(Physics.PhysicsBench.Run());
         return report.ToString();
     }
@@ -56,8 +57,10 @@ public static class EngineBench
         try
         {
             Raylib.SetTargetFPS(0);
-            var bare = BareRaylibLoop.Measure(layout, Warmup, Frames);
+            // The window's first frames run slow whoever draws them; a discarded pass takes them.
+            BareRaylibLoop.Measure(layout, Warmup, 60);
             var engine = Measure(layout, new RaylibBackend(), Frames);
+            var bare = BareRaylibLoop.Measure(layout, Warmup, Frames);
             return $"  window:      {engine}\n" +
                    $"  bare raylib: {bare}\n" +
                    $"  window/bare: main-thread CPU {engine.CpuMeanMs / bare.CpuMeanMs:F2}x, frame p50 {engine.P50Ms / bare.P50Ms:F2}x (both include the buffer swap, no vsync)\n";

@@ -10,7 +10,7 @@ internal sealed class SceneRenderer
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private DrawItem[] _items = new DrawItem[256];
-    private readonly DrawItemComparer _comparer = new();
+    private static readonly Comparison<DrawItem> DrawOrder = new DrawItemComparer().Compare;
     private int _sequence;
 
     public SceneRenderer(Runtime runtime) { _runtime = runtime; }
@@ -79,7 +79,8 @@ internal sealed class SceneRenderer
     public void DrawThrough(Camera cam, RenderBackend backend)
     {
         int n = Collect(cam.CullingMask);
-        Array.Sort(_items, 0, n, _comparer);
+        // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+        _items.AsSpan(0, n).Sort(DrawOrder);
         var view = cam.ViewRect();
         var ctx = new DrawContext(backend, new Vector2(cam.Transform.Position.X, cam.Transform.Position.Y), cam.PixelsPerUnit,
             new Vector2(cam.PixelWidth / 2f, cam.PixelHeight / 2f));
