@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Rebuilds the game's assets from their sources: python3 tools/AssetBuilder/build.py [step ...].
 
-Needs Debian's librsvg2-bin, espeak-ng, sox, python3-numpy, python3-pil and python3-fonttools, and npm
-for the picture and font packages, which are installed into tools/AssetBuilder/.work on first use.
+Needs Debian's librsvg2-bin, espeak-ng, sox, vorbis-tools, python3-numpy, python3-pil and python3-fonttools,
+and npm for the picture and font packages, which are installed into tools/AssetBuilder/.work on first use.
 """
 import os
 import shutil
@@ -11,7 +11,7 @@ import sys
 
 TOOL = os.path.dirname(os.path.abspath(__file__))
 WORK = os.path.join(TOOL, ".work")
-APT = "librsvg2-bin espeak-ng sox python3-numpy python3-pil python3-fonttools"
+APT = "librsvg2-bin espeak-ng sox vorbis-tools python3-numpy python3-pil python3-fonttools"
 SYSTEM_PYTHON = "/usr/bin/python3"
 
 
@@ -41,7 +41,7 @@ def main():
         if os.path.exists(SYSTEM_PYTHON) and os.path.realpath(sys.executable) != os.path.realpath(SYSTEM_PYTHON):
             os.execv(SYSTEM_PYTHON, [SYSTEM_PYTHON, __file__, *sys.argv[1:]])
         sys.exit(f"missing python modules; install them with: apt-get install {APT}")
-    missing = [t for t in ("rsvg-convert", "espeak-ng", "sox", "npm") if not shutil.which(t)]
+    missing = [t for t in ("rsvg-convert", "espeak-ng", "sox", "oggenc", "npm") if not shutil.which(t)]
     if missing:
         sys.exit(f"missing tools: {', '.join(missing)}; install them with: apt-get install {APT} npm")
     sources()

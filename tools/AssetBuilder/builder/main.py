@@ -1,8 +1,16 @@
 """Rebuilds every game asset: python3 main.py [step ...] (all steps when none is named)."""
 import sys
 
+import card_art
+import characters
 import contact
+import effects
 import font
+import jigsaw_art
+import map_layout
+import music
+import previews
+import sounds
 import tracks
 import vehicles
 
@@ -10,8 +18,16 @@ import vehicles
 STEPS = [
     ("vehicles", vehicles.build),
     ("tracks", tracks.build),
+    ("characters", characters.build),
+    ("map", map_layout.build),
+    ("jigsaw", jigsaw_art.build),
+    ("cards", card_art.build),
+    ("ui", effects.build),
+    ("sounds", sounds.build),
+    ("music", music.build),
     ("font", font.build),
     ("contact", contact.build),
+    ("previews", previews.build),
 ]
 
 
