@@ -9,36 +9,47 @@ using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Scenes;
 
-/// <summary>The jigsaw scene: the vehicle's outline on a card at the left, three piece slots on a tray at the right, the finish board above.</summary>
+/// <summary>The jigsaw scene: the vehicle's outline on a card at the left, three piece slots on a tray at the right, the finish board rising from below.</summary>
 public sealed class JigsawSceneLayout : Scene
 {
-    public const float kViewSize = 3.5f;
-    public static readonly Vector3 PictureAt = new(-2.2f, -0.15f, 0);
-    public static readonly Vector3 RestAt = new(0f, -0.75f, 0);
-    public static readonly Vector3[] SlotsAt = { new(4.05f, 2.25f, 0), new(4.05f, 0f, 0), new(4.05f, -2.25f, 0) };
-    private const float kSlotSize = 2.2f;
-
     private List<List<CarItem>> m_levels;
+    private JigsawArtSheet m_art;
+    private Sprite m_table;
+    private Sprite m_slot_bg;
+    private Sprite m_board;
 
-    // The vehicle the scene will play, decoded here so the first frame does not wait for it.
+    // The chosen vehicle and its table are decoded here, so the first frame does not wait for them.
     public override void Prepare()
     {
         m_levels = VehicleCatalog.Levels();
+        m_art = JigsawArtSheet.Current;
+        var (level, item) = Chosen();
+        var cars = level <= m_levels.Count ? m_levels[level - 1] : null;
+        if (cars != null && cars.Count > 0) cars[Math.Clamp(item - 1, 0, cars.Count - 1)].Preload();
+        int before = m_levels.Take(level - 1).Sum(l => l.Count);
+        m_table = JigsawArtSheet.Picture(m_art.Table(before + Math.Max(0, item - 1)), m_art.TablePpu);
+        m_slot_bg = JigsawArtSheet.Picture(m_art.SlotBackground, m_art.SlotBackgroundPpu);
+        m_board = JigsawArtSheet.Picture(m_art.Board, 100f);
+    }
+
+    // The vehicle the maker will pick: the scene manager's, else its own test vehicle (1, 1).
+    private static (int level, int item) Chosen()
+    {
         var mng = SceneMng.Instance;
-        int level = mng.CurLevelId >= 1 ? mng.CurLevelId : 1, item = mng.CurLevelId >= 1 ? mng.CurItemId : 1;
-        if (level <= m_levels.Count && m_levels[level - 1].Count > 0)
-            m_levels[level - 1][Math.Clamp(item - 1, 0, m_levels[level - 1].Count - 1)].Preload();
-        JigsawArt.Panel(kSlotSize, kSlotSize);
+        return mng.CurLevelId >= 1 ? (Math.Min(mng.CurLevelId, VehicleCatalog.kLevelCount), mng.CurItemId) : (1, 1);
     }
 
     public override void Build()
     {
-        m_levels ??= VehicleCatalog.Levels();
-        SceneKit.MainCamera(kViewSize, new Color(0.72f, 0.87f, 0.96f));
-        BuildTable();
+        if (m_levels == null) Prepare();
+        var art = m_art;
+        SceneKit.MainCamera(art.TableView.Y / 2, new Color(0.95f, 0.84f, 0.68f));
+        var blankAt = new Vector3(art.BlankAt, 0);
+        if (m_table != null) SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), -10);
+        else BuildPlainTable(art, blankAt);
 
         var go = new GameObject("JigsawMaker");
-        go.Transform.Position = PictureAt;
+        go.Transform.Position = blankAt;
         go.AddComponent<AudioSource>();
         var maker = go.AddComponent<JigsawMaker>();
         maker.TransitionEnter = FrameTemplates.EntryEffect();
@@ -46,54 +57,60 @@ public sealed class JigsawSceneLayout : Scene
         maker.Level2 = m_levels[1];
         maker.Level3 = m_levels[2];
         maker.Level4 = m_levels[3];
-        maker.m_blank = SceneKit.SpriteObject("Blank", null, PictureAt, 2);
-        maker.m_finished = SceneKit.SpriteObject("Finished", null, PictureAt, 3);
+        maker.m_blank = SceneKit.SpriteObject("Blank", null, blankAt, 2);
+        maker.m_finished = SceneKit.SpriteObject("Finished", null, blankAt, 3);
         maker.m_piecesContainer = new GameObject("Pieces").Transform;
-        maker.m_piecesContainer.Position = PictureAt;
-        for (int i = 0; i < SlotsAt.Length; i++)
+        maker.m_piecesContainer.Position = blankAt;
+        for (int i = 0; i < art.TableSlots.Count; i++)
         {
             var slot = new GameObject("Slot" + i).Transform;
-            slot.Position = SlotsAt[i];
+            slot.Position = new Vector3(art.TableSlots[i], 0);
             maker.m_piece_positions.Add(slot);
-            var bg = SceneKit.SpriteObject("SlotBg" + i, JigsawArt.Panel(kSlotSize, kSlotSize), new Vector3(0, 0, 0.5f), 1);
-            bg.Color = new Color(1f, 0.97f, 0.88f);
+            var bg = SceneKit.SpriteObject("SlotBg" + i, m_slot_bg ?? JigsawArt.Panel(2.2f, 2.2f, 1.1f), new Vector3(0, 0, 0.5f), 1);
+            if (m_slot_bg == null) bg.Color = new Color(1f, 0.97f, 0.88f);
             maker.m_piece_bgs.Add(bg.Transform);
         }
         maker.mat = new Material("pieces");
         maker.m_finished_pos = new GameObject("FinishedPos").Transform;
-        maker.m_finished_pos.Position = RestAt;
+        maker.m_finished_pos.Position = new Vector3(art.FinishedAt, 0);
         maker.m_sound_fit = JigsawSounds.Fit();
         maker.m_sound_click = JigsawSounds.Click();
         maker.m_sound_back = JigsawSounds.Back();
 
         var canvas = UIKit.Canvas("Canvas", 10);
         UIKit.Button(canvas.Transform, "Back", JigsawArt.ArrowButton(true), UIAnchor.TopLeft, new Vector2(96, 96), new Vector2(24, -24), maker.OnBackClick);
-        maker.m_finishboard = BuildBoard(canvas.Transform, maker);
+        maker.m_finishboard = BuildBoard(art, m_board, maker);
     }
 
-    private static void BuildTable()
+    private static void BuildPlainTable(JigsawArtSheet art, Vector3 blankAt)
     {
-        var card = SceneKit.SpriteObject("PictureCard", JigsawArt.Panel(4.9f, 3.9f, 0.4f), PictureAt + new Vector3(0, 0, 1), 0);
-        card.Color = new Color(1f, 1f, 1f, 0.85f);
-        var tray = SceneKit.SpriteObject("Tray", JigsawArt.Panel(2.7f, 6.9f, 0.4f), new Vector3(SlotsAt[0].X, 0, 1), 0);
-        tray.Color = new Color(0.93f, 0.76f, 0.55f);
+        var card = SceneKit.SpriteObject("PictureCard", JigsawArt.Panel(4.9f, 3.9f, 0.4f), blankAt + new Vector3(0, 0, 1), 0);
+        card.Color = new Color(0.78f, 0.9f, 0.76f);
+        var tray = SceneKit.SpriteObject("Tray", JigsawArt.Panel(2.7f, 6.9f, 0.4f), new Vector3(art.TableSlots[0].X, 0, 1), 0);
+        tray.Color = new Color(0.88f, 0.74f, 0.55f);
     }
 
-    private static FinishBoard BuildBoard(Transform canvas, JigsawMaker maker)
+    // The board lives on its own canvas laid out in the art's reference pixels; it waits below the screen and rises when shown.
+    private static FinishBoard BuildBoard(JigsawArtSheet art, Sprite picture, JigsawMaker maker)
     {
-        var panel = UIKit.Image(canvas, "FinishBoard", JigsawArt.Panel(6f, 1.6f, 0.5f), UIAnchor.Top, new Vector2(600, 160), new Vector2(0, -24));
-        panel.PreserveAspect = false;
-        panel.Color = new Color(1f, 0.98f, 0.9f);
+        var canvas = UIKit.Canvas("BoardCanvas", 20);
+        canvas.ReferenceHeight = art.BoardCanvasHeight;
+        var panel = UIKit.Image(canvas.Transform, "FinishBoard", picture ?? JigsawArt.Panel(8.8f, 5.2f, 0.5f), UIAnchor.Bottom, art.BoardSize, art.BoardHiddenAt);
+        var rect = panel.GetComponent<RectTransform>();
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = art.BoardHiddenAt;
+        if (picture == null) panel.Color = new Color(1f, 0.98f, 0.9f);
         var board = panel.GameObject.AddComponent<FinishBoard>();
-        board.m_text = UIKit.Label(panel.Transform, "Name", "", 64, new Color(0.25f, 0.3f, 0.45f), UIAnchor.Left, new Vector2(420, 140), new Vector2(30, 0));
+        var t = art.BoardText;
+        board.m_text = UIKit.Label(panel.Transform, "Name", "", 110, new Color(0.25f, 0.3f, 0.45f), UIAnchor.TopLeft,
+            new Vector2(t.Z, t.W), new Vector2(t.X, -t.Y));
         board.m_audiosource = panel.GameObject.AddComponent<AudioSource>();
-        UIKit.Button(panel.Transform, "Next", JigsawArt.ArrowButton(false), UIAnchor.Right, new Vector2(124, 124), new Vector2(-18, 0), maker.OnPlayNext);
+        UIKit.Button(panel.Transform, "Next", JigsawArt.ArrowButton(false), UIAnchor.TopLeft, new Vector2(150, 150),
+            new Vector2(art.BoardNext.X - 75, -(art.BoardNext.Y - 75)), maker.OnPlayNext);
 
-        // The board waits shrunk to nothing and pops up when shown; the spoken name follows.
-        panel.Transform.LocalScale = new Vector3(0, 0, 1);
         var anim = panel.GameObject.AddComponent<TweenAnimation>();
         anim.AutoPlay = false;
-        anim.Description = TweenDescription.Scale(new Vector3(1, 1, 1), 0.6f) with { Ease = Ease.OutBounce };
+        anim.Description = TweenDescription.MoveLocal(new Vector3(art.BoardShownAt, 0), 0.7f) with { Ease = Ease.OutBounce };
         anim.Completed = () => board.m_audiosource.Play();
         return board;
     }
