@@ -24,6 +24,21 @@ def _kmeans(points, k, rng, iters=40):
     return centres, labels
 
 
+def _balance(points, centres, iters=80):
+    """Weights of a power diagram that evens out the pieces' sizes; centres follow their points."""
+    k = len(centres)
+    weights = np.zeros(k)
+    spread = ((points - points.mean(0)) ** 2).sum(1).mean() / k
+    for _ in range(iters):
+        labels = np.argmin(((points[:, None, :] - centres[None]) ** 2).sum(-1) - weights[None], axis=1)
+        sizes = np.bincount(labels, minlength=k).astype(np.float64)
+        weights += 0.3 * spread * (1 - sizes / sizes.mean())
+        centres = np.array([points[labels == i].mean(0) if sizes[i] else centres[i] for i in range(k)])
+    labels = np.argmin(((points[:, None, :] - centres[None]) ** 2).sum(-1) - weights[None], axis=1)
+    sizes = np.bincount(labels, minlength=k)
+    return centres, weights, sizes.min() / sizes.mean()
+
+
 def _clip(poly, a, b, c):
     """Keeps the part of a convex polygon where a*x + b*y <= c."""
     out = []
@@ -74,14 +89,15 @@ def _blocks(mask):
     return blocks
 
 
-def _cells(centres, w, h):
+def _cells(centres, weights, w, h):
+    """Power diagram cells of the weighted centres, clipped to the picture."""
     cells = []
     for i, si in enumerate(centres):
         poly = [(0.0, 0.0), (float(w), 0.0), (float(w), float(h)), (0.0, float(h))]
         for j, sj in enumerate(centres):
             if i != j:
                 a, b = 2 * (sj[0] - si[0]), 2 * (sj[1] - si[1])
-                c = sj[0] ** 2 + sj[1] ** 2 - si[0] ** 2 - si[1] ** 2
+                c = sj[0] ** 2 + sj[1] ** 2 - si[0] ** 2 - si[1] ** 2 - weights[j] + weights[i]
                 poly = _clip(poly, a, b, c)
         cells.append(poly)
     return cells
@@ -96,16 +112,15 @@ def cut(alpha, count, name):
     best = None
     for attempt in range(8):
         rng = np.random.default_rng(seed_of(f"{name}/{attempt}"))
-        centres, labels = _kmeans(pts, count, rng)
-        sizes = np.bincount(labels, minlength=count)
-        score = sizes.min() / sizes.mean()
+        centres, _ = _kmeans(pts, count, rng)
+        centres, weights, score = _balance(pts, centres)
         if best is None or score > best[0] + 1e-9:
-            best = (score, centres)
-    centres = best[1]
+            best = (score, centres, weights)
+    _, centres, weights = best
     # Order pieces top-left to bottom-right so they are offered in a readable order.
     order = sorted(range(count), key=lambda i: (round(centres[i][1] / (h / 3)), centres[i][0]))
-    centres = centres[order]
-    cells = _cells(centres, w, h)
+    centres, weights = centres[order], weights[order]
+    cells = _cells(centres, weights, w, h)
     blocks = _blocks(mask)
     pieces = []
     for cell in cells:
