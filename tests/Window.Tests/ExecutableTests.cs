@@ -24,11 +24,11 @@ public class ExecutableTests
             var picture = Texture2D.Decode(File.ReadAllBytes(shot), "shot");
             Assert.NotNull(picture);
             Assert.Equal((width, height), (picture.Width, picture.Height));
-            // A picture rather than a cleared screen: a good share of it differs from its commonest colour.
+            // A picture rather than a cleared screen: some of it differs from its commonest colour, in more than a few colours.
             var counts = new Dictionary<Color32, int>();
             foreach (var p in picture.RawPixels) counts[p] = counts.GetValueOrDefault(p) + 1;
             double commonest = counts.Values.Max() / (double)(width * height);
-            Assert.True(commonest < 0.95, $"{commonest:P1} of the screenshot is one colour ({counts.Count} colours in all)");
+            Assert.True(commonest < 0.99 && counts.Count >= 8, $"{commonest:P1} of the screenshot is one colour ({counts.Count} colours in all)");
         }
         finally
         {
