@@ -19,27 +19,28 @@ public static class HomeControls
         var canvas = UIKit.Canvas("Canvas", 10);
         var root = canvas.Transform;
 
-        var title = UIKit.Label(root, "Title", "", 64, new Color(0.2f, 0.35f, 0.7f), UIAnchor.Top, new Vector2(900, 100), new Vector2(0, -70));
+        var title = UIKit.Label(root, "Title", "", 64, Color.White, UIAnchor.Top, new Vector2(900, 100), new Vector2(0, -70));
         var titleLang = title.GameObject.AddComponent<LangText>();
         titleLang.m_langs.Add(LangName.En, "Tiny Trains");
         titleLang.m_langs.Add(LangName.Cn, "小火车");
         title.GameObject.AddComponent<LangLabel>();
 
-        var hint = UIKit.Label(root, "Hint", "", 34, new Color(0.25f, 0.25f, 0.3f), UIAnchor.Top, new Vector2(900, 60), new Vector2(0, -145));
+        var hint = UIKit.Label(root, "Hint", "", 34, Color.FromHex("#321b41"), UIAnchor.Top, new Vector2(900, 60), new Vector2(0, -145));
         var hintLang = hint.GameObject.AddComponent<LangText>();
         hintLang.m_langs.Add(LangName.En, "Who will ride the train?");
         hintLang.m_langs.Add(LangName.Cn, "谁来坐小火车？");
         hint.GameObject.AddComponent<LangLabel>();
 
-        var music = UIKit.Button(root, "Music", UIArt.Sprite("music_on"), UIAnchor.TopLeft, new Vector2(110, 110), new Vector2(80, -80), home.OnBGMClick);
+        // The home scene has no back button, so the music button takes the top-left corner; the grown-ups' corner is top-right.
+        var music = UIKit.Button(root, "Music", UIArt.Sprite("music_on"), UIAnchor.TopLeft, new Vector2(100, 100), new Vector2(73, -73), home.OnBGMClick);
         var sw = music.GameObject.AddComponent<BgmSwitch>();
         sw.ImgOn = UIArt.Sprite("music_on");
         sw.ImgOff = UIArt.Sprite("music_off");
 
-        UIKit.Button(root, "English", UIArt.Sprite("lang_en"), UIAnchor.TopRight, new Vector2(110, 110), new Vector2(-210, -80), home.OnChangeEn);
-        UIKit.Button(root, "Chinese", UIArt.Sprite("lang_cn"), UIAnchor.TopRight, new Vector2(110, 110), new Vector2(-80, -80), home.OnChangeCn);
+        UIKit.Button(root, "English", UIArt.Sprite("lang_en"), UIAnchor.BottomLeft, new Vector2(100, 100), new Vector2(73, 73), home.OnChangeEn);
+        UIKit.Button(root, "Chinese", UIArt.Sprite("lang_cn"), UIAnchor.BottomLeft, new Vector2(100, 100), new Vector2(187, 73), home.OnChangeCn);
 
-        var play = UIKit.Button(root, "Play", UIArt.Sprite("play"), UIAnchor.Bottom, new Vector2(190, 190), new Vector2(0, 150), home.OnPlayClick);
+        var play = UIKit.Button(root, "Play", UIArt.Sprite("play"), UIAnchor.Center, new Vector2(180, 180), new Vector2(0, 60), home.OnPlayClick);
         home.m_btnPlay = play.GameObject;
         play.GameObject.SetActive(false);
 
