@@ -4,7 +4,10 @@ using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Platform.UI;
 
-/// <summary>Something a canvas draws in a control's rectangle; it also catches the pointer unless told not to.</summary>
+/// <summary>
+/// Something a canvas draws in a control's rectangle; it also catches the pointer unless told not to.
+/// On an object without a <see cref="RectTransform"/> it fills its parent's rectangle.
+/// </summary>
 public abstract class UIGraphic : Component
 {
     /// <summary>Tint of what is drawn; its alpha fades it.</summary>
