@@ -24,9 +24,12 @@ public static class PhysicsBench
         runtime.Dispose();
         return $"physics, {Cars}-car train ({counts}, 12 motorised wheels) on a 2000-segment track, {FrameCount} frames at 60 Hz after {WarmupFrames}:\n" +
                $"  physics step alone: mean {stepUs:F1} us, {bytes:F1} bytes allocated per step\n" +
-               $"  empty frame:      {empty}\n" +
-               $"  frame with train: {train}";
+               $"  empty frame:      {Us(empty)}\n" +
+               $"  frame with train: {Us(train)}";
     }
+
+    private static string Us(Hosts.FrameStats s) =>
+        $"p50 {s.P50Ms * 1000:F1} us, p99 {s.P99Ms * 1000:F1} us, main-thread CPU mean {s.CpuMeanMs * 1000:F1} us, {s.BytesPerFrame:F1} bytes allocated per frame";
 
     /// <summary>Headless frames after a warm-up; the runtime is left open for the step timing.</summary>
     private static Hosts.FrameStats Frames(bool withTrain, out Runtime runtime)
