@@ -72,7 +72,7 @@ public sealed class JigsawSceneLayout : Scene
         }
         maker.mat = new Material("pieces");
         maker.m_finished_pos = new GameObject("FinishedPos").Transform;
-        maker.m_finished_pos.Position = new Vector3(art.FinishedAt, 0);
+        maker.m_finished_pos.Position = RestAbove(art);
         maker.m_sound_fit = JigsawSounds.Fit();
         maker.m_sound_click = JigsawSounds.Click();
         maker.m_sound_back = JigsawSounds.Back();
@@ -80,6 +80,15 @@ public sealed class JigsawSceneLayout : Scene
         var canvas = UIKit.Canvas("Canvas", 10);
         UIKit.Button(canvas.Transform, "Back", JigsawArt.ArrowButton(true), UIAnchor.TopLeft, new Vector2(96, 96), new Vector2(24, -24), maker.OnBackClick);
         maker.m_finishboard = BuildBoard(art, m_board, maker);
+    }
+
+    // The finished vehicle rests centred in the space above the shown board, so the board never hides it.
+    private static Vector3 RestAbove(JigsawArtSheet art)
+    {
+        float half = art.TableView.Y / 2;
+        float boardTop = (art.BoardShownAt.Y + art.BoardSize.Y / 2) / art.BoardCanvasHeight;
+        float top = -half + 2 * half * Math.Clamp(boardTop, 0f, 1f);
+        return new Vector3(0, (top + half) / 2, 0);
     }
 
     private static void BuildPlainTable(JigsawArtSheet art, Vector3 blankAt)
