@@ -6,6 +6,7 @@ internal static class Bench
     public static int Run(TinyTrains.Platform.Hosts.WindowOptions options)
     {
         Console.WriteLine(TinyTrains.Platform.Hosts.EngineBench.Run());
+        Console.WriteLine(SceneChangeBench.Run());
         return 0;
     }
 }

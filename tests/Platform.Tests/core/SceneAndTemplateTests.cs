@@ -79,6 +79,8 @@ public class SceneAndTemplateTests
             .Add("A", () => new LambdaScene(() => { }))
             .Add("B", () => new LambdaScene(() => new GameObject("b-thing"), () => { prepareThread = Environment.CurrentManagedThreadId; gate.Wait(5000); }));
         using var host = HeadlessHost.Start(list);
+        // This test holds the worker back on purpose, so frames must not wait for it.
+        host.Runtime.BlockingLoads = false;
         var op = SceneManager.LoadSceneAsync("B");
         op.AllowSceneActivation = false;
         host.Step(3);
@@ -140,5 +142,21 @@ public class SceneAndTemplateTests
         Assert.DoesNotContain(w.Journal, s => s.StartsWith("after"));
         host.Step(2);
         Assert.Contains(w.Journal, s => s.StartsWith("after 1s"));
+    }
+
+    [Fact]
+    public void Headless_background_reading_is_awaited_so_a_slow_read_takes_no_extra_frames()
+    {
+        var list = new SceneList()
+            .Add("A", () => new LambdaScene(() => { }))
+            .Add("B", () => new LambdaScene(() => new GameObject("b-thing"), () => Thread.Sleep(50)));
+        using var host = HeadlessHost.Start(list);
+        var op = SceneManager.LoadSceneAsync("B");
+        op.AllowSceneActivation = false;
+        host.Step();
+        Assert.Equal(0.9f, op.Progress);
+        op.AllowSceneActivation = true;
+        host.Step(2);
+        Assert.Equal("B", host.ActiveScene);
     }
 }
