@@ -35,6 +35,7 @@ public class SimulationTests
         // change made to the floor once the crate rests on it, and where the crate's centre ends
         { "none", 0.5f },
         { "moved down", -1.5f },
+        { "scaled five times taller", 2.5f },
         { "deactivated", float.NegativeInfinity },
         { "destroyed", float.NegativeInfinity },
         { "collider disabled", float.NegativeInfinity },
@@ -54,6 +55,11 @@ public class SimulationTests
         switch (change)
         {
             case "moved down": floor.Transform.Position += new Vector3(0, -2, 0); break;
+            case "scaled five times taller":
+                // The crate is lifted clear first so the grown floor does not start inside it.
+                crate.Position = new Vector2(0, 4);
+                floor.Transform.LocalScale = new Vector3(1, 5, 1);
+                break;
             case "deactivated": floor.GameObject.SetActive(false); break;
             case "destroyed": GameObject.Destroy(floor.GameObject); break;
             case "collider disabled": floor.Enabled = false; break;
