@@ -28,7 +28,8 @@ def emoji(name, x, y, size):
     path = os.path.join(EMOJI, name + ".svg")
     vb = svg_viewbox(path)
     s = size / max(vb[2], vb[3])
-    return f'<g transform="translate({x:.2f} {y:.2f}) scale({s:.5f}) translate({-vb[0]} {-vb[1]})">{svg_inner(path)}</g>'
+    move = f"translate({x:.2f} {y:.2f}) scale({s:.5f}) translate({-vb[0]} {-vb[1]})"
+    return f'<g transform="{move}">{svg_inner(path)}</g>'
 
 
 def svg(w, h, body):

@@ -6,7 +6,7 @@ import numpy as np
 import art
 import vehicles
 from common import ASSETS, save_json, seed_of
-from shapes import BLUE, CREAM, DARK, GREEN, LEMON, ORANGE, RED, WHITE, YELLOW, cloud, shade, star
+from shapes import BLUE, CREAM, LEMON, ORANGE, RED, WHITE, YELLOW, cloud, shade, star
 
 FOLDER = "jigsaw"
 W, H = art.REFERENCE
@@ -19,6 +19,7 @@ TABLE_SLOTS = [(4.6, 2.3), (4.6, 0.0), (4.6, -2.3)]
 BLANK_AT = (-1.8, 0.0)
 FINISHED_AT = (-1.2, 0.7)
 THEME_COLOURS = {1: "#7fd17a", 2: "#a8e6a1", 3: "#26c9fc", 4: "#f3ad61"}
+MAT_COLOURS = {1: "#c8f0c4", 2: "#ffe1ec", 3: "#cfefff", 4: "#fff3a8"}
 
 
 def slots(level):
@@ -64,7 +65,7 @@ def background(level):
         for y in range(360, H, 150):
             body += (f'<rect y="{y}" width="{W}" height="10" fill="#8a5a3c" opacity=".35"/>'
                      f'<rect y="{y + 30}" width="{W}" height="10" fill="#8a5a3c" opacity=".35"/>')
-        body += art.emoji("mountain", 1500, 120, 240) + art.emoji("mountain", 1320, 170, 180)
+        body += cloud(420, 80, 45) + cloud(1500, 60, 40) + cloud(960, 110, 30, opacity=.8)
     elif level == 3:
         body = _sky("#5cc8ff", "#dff5ff", 560) + cloud(300, 120, 60) + cloud(1600, 90, 50) + cloud(1000, 200, 40)
         body += f'<rect y="540" width="{W}" height="{H - 540}" fill="#26c9fc"/>'
@@ -77,7 +78,7 @@ def background(level):
         for _ in range(40):
             x, y, r = rng.uniform(0, W), rng.uniform(320, H), rng.uniform(6, 16)
             body += f'<circle cx="{x:.0f}" cy="{y:.0f}" r="{r:.0f}" fill="#d88b47" opacity=".45"/>'
-        body += art.emoji("building-construction", 1620, 60, 240) + art.emoji("construction", 80, 180, 110)
+        body += cloud(300, 70, 40) + cloud(1240, 60, 45) + art.emoji("construction", 900, 150, 110)
     body += _trail(level)
     return art.picture(f"map_level{level}", body, W, H, FOLDER, colors=128)
 
@@ -97,7 +98,8 @@ def pad(level):
                 f'<rect x="0" y="{h - 20}" width="{w}" height="12" fill="#8a5a3c"/>')
     elif level == 3:
         body = (f'<ellipse cx="{w / 2}" cy="{h * 0.62}" rx="{w / 2 - 6}" ry="{h * 0.34}" fill="{shade(c, 0.85)}"/>'
-                f'<ellipse cx="{w / 2}" cy="{h * 0.58}" rx="{w / 2 - 10}" ry="{h * 0.32}" fill="{WHITE}" opacity=".75"/>'
+                f'<ellipse cx="{w / 2}" cy="{h * 0.58}" rx="{w / 2 - 10}" ry="{h * 0.32}" fill="{WHITE}" '
+                'opacity=".75"/>'
                 f'<ellipse cx="{w / 2}" cy="{h * 0.58}" rx="{w / 2 - 50}" ry="{h * 0.22}" fill="none" '
                 f'stroke="{c}" stroke-width="8" stroke-dasharray="24 16"/>')
     else:
@@ -118,7 +120,8 @@ def table(level):
     body = (f'<rect width="{W}" height="{H}" fill="#f3d9b1"/>{grain}'
             f'<rect x="{mx - mw / 2 + 8}" y="{my - mh / 2 + 14}" width="{mw}" height="{mh}" rx="48" '
             f'fill="{shade(c, 0.8)}" opacity=".5"/>'
-            f'<rect x="{mx - mw / 2}" y="{my - mh / 2}" width="{mw}" height="{mh}" rx="48" fill="{shade(c, 1.55)}"/>'
+            f'<rect x="{mx - mw / 2}" y="{my - mh / 2}" width="{mw}" height="{mh}" rx="48" '
+            f'fill="{MAT_COLOURS[level]}"/>'
             f'<rect x="{mx - mw / 2 + 26}" y="{my - mh / 2 + 26}" width="{mw - 52}" height="{mh - 52}" rx="32" '
             f'fill="none" stroke="{WHITE}" stroke-width="8" stroke-dasharray="28 18"/>'
             f'<rect x="{tray_x - 190}" y="60" width="380" height="{H - 120}" rx="60" fill="#e3c393"/>')
@@ -145,8 +148,7 @@ def finish_board():
             + star(w / 2, 90, 52, fill=LEMON, stroke=shade(LEMON, 0.7), sw=6)
             + star(w / 2 - 130, 96, 34, fill=LEMON, stroke=shade(LEMON, 0.7), sw=5)
             + star(w / 2 + 130, 96, 34, fill=LEMON, stroke=shade(LEMON, 0.7), sw=5)
-            + f'<circle cx="80" cy="{h - 80}" r="20" fill="{GREEN}"/><circle cx="{w - 80}" cy="{h - 80}" r="20" '
-            f'fill="{ORANGE}"/>')
+)
     return art.picture("finish_board", body, w, h, FOLDER, textRect=[60, 170, w - 120, 160],
                        nextButton=[w - 150, h - 60])
 

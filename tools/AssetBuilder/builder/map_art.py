@@ -1,12 +1,10 @@
 """The level map: parallax layers, the railway strip, stations with flags and barriers, mini-game buttons, the train."""
 import math
-import os
 
 import numpy as np
 
 import art
-import train_art
-from common import ASSETS, save_json, seed_of
+from common import seed_of
 from shapes import (BLUE, DARK, DKGREEN, GREEN, LEMON, ORANGE, PINK, PURPLE, RED, SKY, WHITE, YELLOW, cloud,
                     round_button, shade, star, text)
 
@@ -57,7 +55,8 @@ def _tree(x, ground, s, colour):
             f'<circle cx="{x:.1f}" cy="{ground - 120 * s:.1f}" r="{62 * s:.1f}" fill="{colour}"/>'
             f'<circle cx="{x - 40 * s:.1f}" cy="{ground - 86 * s:.1f}" r="{40 * s:.1f}" fill="{colour}"/>'
             f'<circle cx="{x + 42 * s:.1f}" cy="{ground - 84 * s:.1f}" r="{38 * s:.1f}" fill="{colour}"/>'
-            f'<circle cx="{x - 18 * s:.1f}" cy="{ground - 140 * s:.1f}" r="{20 * s:.1f}" fill="#ffffff" opacity=".18"/>')
+            f'<circle cx="{x - 18 * s:.1f}" cy="{ground - 140 * s:.1f}" r="{20 * s:.1f}" fill="#ffffff" '
+            'opacity=".18"/>')
 
 
 def trees():
@@ -168,7 +167,8 @@ def buffer_stop():
 
 def _cards_icon(colour):
     return (f'<rect x="12" y="18" width="44" height="60" rx="8" fill="{WHITE}" transform="rotate(-12 34 48)"/>'
-            f'<rect x="44" y="18" width="44" height="60" rx="8" fill="{shade(colour, 1.6)}" transform="rotate(12 66 48)"/>'
+            f'<rect x="44" y="18" width="44" height="60" rx="8" fill="{shade(colour, 1.6)}" '
+            'transform="rotate(12 66 48)"/>'
             + star(66, 50, 13, fill=colour))
 
 

@@ -1,4 +1,4 @@
-"""Builds the level map pictures and writes map.json: layers, stations, mini-game buttons, the map train, home layout."""
+"""Builds the level map pictures and writes map.json: layers, stations, mini-game buttons, train and home layout."""
 import os
 
 import art
@@ -6,7 +6,7 @@ import map_art as m
 import tracks
 import train_art as t
 from common import ASSETS, save_json
-from shapes import BLUE, GREEN, LEMON, PURPLE, RED, YELLOW
+from shapes import BLUE, GREEN, PURPLE, RED, YELLOW
 
 FOLDER = m.FOLDER
 SORTING = {"sky": -100, "hills": -90, "trees": -80, "station": -30, "sign": -25, "barrier": -20, "ground": -10,

@@ -102,9 +102,47 @@ def cards(level=5, faces=3):
     return v
 
 
+def controls():
+    """The gate dialog with its answer buttons laid out as the gate lays them, the finish board, the buttons."""
+    ui = load("ui", "ui.json")
+    board = load("jigsaw", "jigsaw.json")["finishBoard"]
+    c = ui["canvas"]
+    v = View(0.0, 0.0, 100.0)
+    v.put(load("map", "map.json")["layers"][0]["sprite"], 0, 0)
+    v.put(c["gate"]["dim"], 0, 0, scale=300)
+    g = c["gate"]
+    panel = g["panel"]
+    px, py = -3.6, 0.4
+    v.put(panel, px, py)
+    bx, by = panel["buttonContainer"]
+    cx = px + (bx - panel["width"] / 2) / 100
+    cy = py + (panel["height"] / 2 - by) / 100
+    w, h = g["numberButton"]["width"], g["numberButton"]["height"]
+    for r in (-1, 1):
+        for col in (-3, -1, 1, 3):
+            v.put(g["numberButton"], cx + w * col / 100, cy - 0.65 * h * r / 100)
+    v.put(g["right"], px + 3.9, py - 2.6)
+    v.put(board, 5.0, 1.6, scale=0.9)
+    v.put(c["buttons"]["next"], 5.0 + (board["nextButton"][0] - board["width"] / 2) * 0.9 / 100,
+          1.6 + (board["height"] / 2 - board["nextButton"][1]) * 0.9 / 100, scale=0.9)
+    for i, name in enumerate(["back", "musicOn", "musicOff", "rate", "langEn", "langCn", "close"]):
+        v.put(c["buttons"][name], -8.6 + i * 1.7, -4.4)
+    v.put(c["reward"], 4.6, -4.4)
+    lo = ui["world"]["loading"]
+    v.put(lo["head"], 6.5, -2.2)
+    v.put(lo["car"], 6.5 + lo["carOffset"][0], -2.2 + lo["carOffset"][1])
+    for wh in lo["headWheels"]:
+        v.put({"file": wh["sprite"], "ppu": 100.0, "pivot": [0.5, 0.5]}, 6.5 + wh["offset"][0], -2.2 + wh["offset"][1])
+    for wh in lo["carWheels"]:
+        v.put({"file": wh["sprite"], "ppu": 100.0, "pivot": [0.5, 0.5]}, 6.5 + lo["carOffset"][0] + wh["offset"][0],
+              -2.2 + lo["carOffset"][1] + wh["offset"][1])
+    v.put(lo["puff"], 6.5 + lo["chimney"][0] + 0.3, -2.2 + lo["chimney"][1] + 0.5)
+    return v
+
+
 def build(report):
     paths = [save(level_map(0.0), "preview-map-start.png"), save(level_map(24.0), "preview-map-station.png"),
              save(home(), "preview-home.png"), save(vehicle_map(1), "preview-vehicle-map-1.png"),
              save(vehicle_map(3, 8), "preview-vehicle-map-3.png"), save(table(), "preview-jigsaw-table.png"),
-             save(cards(), "preview-cards.png")]
+             save(cards(), "preview-cards.png"), save(controls(), "preview-controls.png")]
     report.append("previews: " + ", ".join(paths))

@@ -70,4 +70,5 @@ def puff():
     """A round smoke puff."""
     return ('<g fill="#ffffff"><circle cx="40" cy="52" r="26"/><circle cx="66" cy="40" r="30"/>'
             '<circle cx="92" cy="54" r="24"/><rect x="30" y="50" width="72" height="28" rx="14"/></g>'
-            '<g fill="#d3d3d3" opacity=".45"><circle cx="60" cy="66" r="14"/><circle cx="84" cy="66" r="10"/></g>'), 128, 96
+            '<g fill="#d3d3d3" opacity=".45"><circle cx="60" cy="66" r="14"/>'
+            '<circle cx="84" cy="66" r="10"/></g>'), 128, 96
