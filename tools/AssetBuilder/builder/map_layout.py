@@ -103,6 +103,11 @@ def build(report):
                      "repeat strips side by side from position.x every width / ppu units to the end of the line; "
                      "followX as in the parallax layer: 1 stays in the world, 0 moves with the camera",
         "stations": stations,
+        "stationNote": "offsets are x from the station's x and absolute y; the flag's pivot is the foot of its pole, "
+                       "so it grows upward; once the level is finished the barrier shows barrierOpen, its collider "
+                       "goes and the flag tilts by finished.flagRotation",
+        "buttonNote": "mini-game buttons sit at local positions from their group's origin (x, y) and gather there "
+                      "while hidden; the sign stands at the origin",
         "cardGame": _button_layout("card", m.CARD_LEVELS, m.CARD_X),
         "trackGame": _button_layout("track", len(tracks.LEVELS), m.TRACK_X),
         "train": train(),
