@@ -7,6 +7,7 @@ internal static class Bench
     {
         Console.WriteLine(TinyTrains.Platform.Hosts.EngineBench.Run());
         Console.WriteLine(SceneChangeBench.Run());
+        Console.WriteLine(TinyTrains.Game.Jigsaw.JigsawBench.Run());
         return 0;
     }
 }
