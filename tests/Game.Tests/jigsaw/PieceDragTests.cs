@@ -134,7 +134,7 @@ public sealed class PieceDragTests : IDisposable
 
         var at = m_stage.Screen(caught);
         m_stage.Host.PointerDown(at.X, at.Y);
-        m_stage.Host.Step(3);
+        m_stage.Host.Step();
 
         Assert.Same(piece, m_stage.Maker.m_cur_piece);
         Assert.True(Vector3.Distance(caught, piece.Transform.Position) < 0.02f);
