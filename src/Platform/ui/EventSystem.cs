@@ -10,7 +10,8 @@ namespace TinyTrains.Platform.UI;
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
-    private static readonly CanvasOrder Order_ = new();
+    // A cached delegate: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Canvas> Order_ = CompareCanvases;
     private readonly List<Canvas> _canvases = new();
     private readonly List<GameObject> _scratch = new();
     private int _canvasSequence;
@@ -180,9 +181,6 @@ public sealed class EventSystem : EngineSystem
 
     public override void SceneUnloaded() => _pressed = _hovered = null;
 
-    private sealed class CanvasOrder : IComparer<Canvas>
-    {
-        public int Compare(Canvas a, Canvas b) =>
-            a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
-    }
+    private static int CompareCanvases(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
 }
