@@ -29,6 +29,7 @@ public static class TinyTrainsGame
     public static SceneList CreateScenes() => new SceneList()
         .Add(SceneMng.SCENE_LOADING, () => new LoadingSceneLayout())
         .Add(SceneMng.SCENE_HOME, () => new HomeSceneLayout())
+        .Add(SceneMng.SCENE_LEVELMAP, () => new LevelMapSceneLayout())
         .Add(JigsawMapSceneLayout.SceneName(1), () => new JigsawMapSceneLayout(1))
         .Add(JigsawMapSceneLayout.SceneName(2), () => new JigsawMapSceneLayout(2))
         .Add(JigsawMapSceneLayout.SceneName(3), () => new JigsawMapSceneLayout(3))

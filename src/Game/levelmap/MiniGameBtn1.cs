@@ -1,0 +1,53 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Tween;
+
+namespace TinyTrains.Game.LevelMap;
+
+/// <summary>The card game's buttons: gathered at the group's origin, they fan out to their places while the group is in view.</summary>
+public sealed class MiniGameBtn1 : Component
+{
+    public List<GameObject> m_btns = new();
+    public bool m_showed;
+    public List<Vector3> m_btn_pos = new();
+
+    protected override void Start()
+    {
+        int open = UserData.Instance().Level.MiniLevel1;
+        for (int i = 0; i < m_btns.Count; i++)
+        {
+            var t = m_btns[i].Transform;
+            m_btn_pos.Add(t.LocalPosition);
+            t.LocalPosition = Vector3.Zero;
+            if (i > open) m_btns[i].SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        var p = Transform.Position;
+        bool show = ScreenWindow.Contains(p.X, p.Z, ScreenWindow.kMiniGame);
+        if (show == m_showed) return;
+        m_showed = show;
+        if (show)
+        {
+            int open = UserData.Instance().Level.MiniLevel1;
+            for (int i = 0; i < m_btns.Count && i <= open; i++)
+            {
+                Tweens.MoveLocal(m_btns[i].Transform, m_btn_pos[i], 0.5f);
+                var c = m_btns[i].GetComponentInChildren<Collider2D>(true);
+                if (c != null) c.Enabled = true;
+            }
+            return;
+        }
+        foreach (var btn in m_btns)
+        {
+            if (!btn.ActiveSelf) continue;
+            var c = btn.GetComponentInChildren<Collider2D>(true);
+            if (c != null) c.Enabled = false;
+            Tweens.MoveLocal(btn.Transform, Vector3.Zero, 0.5f);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Tween;
+
+namespace TinyTrains.Game.LevelMap;
+
+/// <summary>A mini-game button: which game and level it opens; it grows while in view and shrinks away when not.</summary>
+public sealed class MiniGameLevel : Component
+{
+    /// <summary>The card game.</summary>
+    public const int kCardGame = 1;
+
+    /// <summary>The track game.</summary>
+    public const int kTrackGame = 3;
+
+    public int GameId;
+    public int Level;
+    public bool AutoShowHide = true;
+    public bool m_showed;
+
+    protected override void Update()
+    {
+        if (!AutoShowHide) return;
+        var p = Transform.Position;
+        bool show = ScreenWindow.Contains(p.X, p.Z, ScreenWindow.kMiniGame);
+        if (show == m_showed) return;
+        m_showed = show;
+        Tweens.Scale(Transform, show ? Vector3.One : new Vector3(0, 0, 1), 0.5f);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
+using TinyTrains.Game.LevelMap;
+using TinyTrains.Platform.Audio;
+using TinyTrains.Platform.Cameras;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.UI;
+
+namespace TinyTrains.Game.Scenes;
+
+/// <summary>The level map: a long railway with the four stations, the push train, parallax layers and the map's controls.</summary>
+public sealed class LevelMapSceneLayout : Scene
+{
+    /// <summary>How far the cameras look ahead of the leading head.</summary>
+    public const float kLookAhead = 3f;
+
+    /// <summary>Room behind the train's last car before the buffer stop.</summary>
+    private const float kRoomBehind = 2.5f;
+
+    public override void Prepare()
+    {
+        var map = MapArt.Load();
+        var art = LevelMapArt.Load();
+        foreach (var layer in map.Layers) Texture2D.Load(layer.Sprite.File);
+        foreach (var s in art.Stations)
+            foreach (var a in new[] { s.Picture, s.Flag, s.BarrierClosed, s.BarrierOpen })
+                if (a != null) Texture2D.Load(a.File);
+        foreach (var part in map.Train?.Parts ?? new List<MapArt.TrainPart>())
+        {
+            Texture2D.Load(part.Body.File);
+            foreach (var w in part.Wheels) Texture2D.Load(w.Sprite);
+        }
+        if (map.BufferStop != null) Texture2D.Load(map.BufferStop.File);
+        AudioClip.Load("sounds/running.wav");
+        AudioClip.Load("sounds/horn.wav");
+        UIArt.Preload("back", "music_on", "music_off");
+    }
+
+    public override void Build()
+    {
+        var map = MapArt.Load();
+        var art = LevelMapArt.Load();
+        var train = LevelMapTrain.Build(map);
+        float railY = map.RailTopY;
+        float left = MathF.Min(map.Line is { Length: 2 } ? map.Line[0] : -10f, TrainLeft(map) - kRoomBehind);
+        float right = map.Line is { Length: 2 } ? map.Line[1] : 112f;
+
+        var front = train.m_front_head.Transform.Position;
+        float lift = -front.Y;
+        var camStart = new Vector3(front.X + kLookAhead, front.Y + lift, -10);
+        var cam = SceneKit.MainCamera(map.HalfViewHeight, new Color(0.53f, 0.8f, 0.95f));
+        cam.Transform.Position = camStart;
+        var brain = cam.GameObject.AddComponent<CameraBrain>();
+        brain.BlendTime = 1.2f;
+        var scene = cam.GameObject.AddComponent<SceneLevelMap>();
+        scene.BackSceneName = SceneMng.SCENE_HOME;
+        scene.TransitionEnter = FrameTemplates.EntryEffect();
+        scene.ClickEffect = FrameTemplates.TapEffect();
+        scene.m_train = train;
+        train.m_cm_front = VirtualCamera("CM Front", train.m_front_head.Transform, new Vector3(kLookAhead, lift, -10), map.HalfViewHeight);
+        train.m_cm_back = VirtualCamera("CM Back", train.m_back_head.Transform, new Vector3(-kLookAhead, lift, -10), map.HalfViewHeight);
+        train.m_cm_back.GameObject.SetActive(false);
+
+        BuildLayers(map, scene, cam, left - 12f, right + 12f);
+        BuildLine(map, railY, left, right);
+        var stations = new GameObject("Stations");
+        var finished = new GameObject("Finished stations");
+        foreach (var s in art.Stations) LevelMapStations.Station(map, s, stations.Transform, finished.Transform);
+        // Button groups lead into their games; a game not yet in the build shows no button.
+        var games = new GameObject("Mini games");
+        if (art.CardGame != null && SceneManager.SceneNames.Contains(SceneMng.SCENE_MATCH))
+            LevelMapStations.Buttons(map, art.CardGame, "CardGame", MiniGameLevel.kCardGame, games.Transform);
+        if (art.TrackGame != null && SceneManager.SceneNames.Contains(SceneMng.SCENE_TRAIN))
+            LevelMapStations.Buttons(map, art.TrackGame, "TrackGame", MiniGameLevel.kTrackGame, games.Transform);
+        BuildControls(scene);
+    }
+
+    private static float TrainLeft(MapArt map)
+    {
+        float left = 0f;
+        foreach (var p in map.Train?.Parts ?? new List<MapArt.TrainPart>())
+            left = MathF.Min(left, p.Position[0] - p.Body.Width / (2f * p.Body.Ppu));
+        return left;
+    }
+
+    private static VirtualCamera VirtualCamera(string name, Transform follow, Vector3 offset, float size)
+    {
+        var vcam = new GameObject(name).AddComponent<VirtualCamera>();
+        vcam.Follow = follow;
+        vcam.FollowOffset = offset;
+        vcam.Damping = new Vector2(0.5f, 1.5f);
+        vcam.OrthographicSize = size;
+        return vcam;
+    }
+
+    /// <summary>Each layer covers what the camera can see of it between the two ends of its travel.</summary>
+    private static void BuildLayers(MapArt map, SceneLevelMap scene, Camera cam, float camMin, float camMax)
+    {
+        var start = cam.Transform.Position;
+        float hw = cam.HalfWidth + 1f;
+        foreach (var layer in map.Layers)
+        {
+            float fx = layer.FollowX, fy = layer.FollowY;
+            var made = MapScenery.Build(map, hw, new[] { layer.Name }, camMin * fx - hw, camMax * fx + hw);
+            if (!made.TryGetValue(layer.Name, out var root)) continue;
+            // Placed as if the layer had followed the camera from the origin to where the camera starts.
+            root.Transform.Position = new Vector3(start.X * (1 - fx), start.Y * (1 - fy), 0);
+            var follow = root.AddComponent<FollowMoving>();
+            follow.FollowX = fx;
+            follow.FollowY = fy;
+            follow.Follow = cam.GameObject;
+            scene.m_follows.Add(follow);
+        }
+    }
+
+    private static void BuildLine(MapArt map, float railY, float left, float right)
+    {
+        var line = new GameObject("Railway");
+        var rail = line.AddComponent<EdgeCollider2D>();
+        rail.Points = new[] { new Vector2(left - 1f, railY), new Vector2(right + 1f, railY) };
+        rail.Friction = 1f;
+        if (map.BufferStop == null) return;
+        foreach (var (x, flip) in new[] { (left, true), (right, false) })
+        {
+            var stop = SceneKit.SpriteObject("Buffer stop", map.BufferStop.ToSprite(), new Vector3(x, railY, 0), map.Order("barrier"), line.Transform);
+            stop.FlipX = flip;
+            var size = stop.Sprite.Size;
+            var box = stop.GameObject.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(size.X * 0.5f, size.Y);
+            box.Offset = new Vector2(0, size.Y / 2f);
+        }
+    }
+
+    private static void BuildControls(SceneLevelMap scene)
+    {
+        var canvas = UIKit.Canvas("Canvas", 10);
+        UIKit.Button(canvas.Transform, "Back", UIArt.Sprite("back"), UIAnchor.TopLeft, new Vector2(100, 100), new Vector2(73, -73), scene.OnBackClick);
+        var music = UIKit.Button(canvas.Transform, "Music", UIArt.Sprite("music_on"), UIAnchor.TopLeft, new Vector2(100, 100), new Vector2(187, -73), scene.OnBGMClick);
+        var sw = music.GameObject.AddComponent<BgmSwitch>();
+        sw.ImgOn = UIArt.Sprite("music_on");
+        sw.ImgOff = UIArt.Sprite("music_off");
+    }
+}
