@@ -32,13 +32,10 @@ public static class HomeControls
         hint.GameObject.AddComponent<LangLabel>();
 
         // The home scene has no back button, so the music button takes the top-left corner; the grown-ups' corner is top-right.
-        var music = UIKit.Button(root, "Music", UIArt.Sprite("music_on"), UIAnchor.TopLeft, new Vector2(100, 100), new Vector2(73, -73), home.OnBGMClick);
-        var sw = music.GameObject.AddComponent<BgmSwitch>();
-        sw.ImgOn = UIArt.Sprite("music_on");
-        sw.ImgOff = UIArt.Sprite("music_off");
+        CommonControls.Music(home, root, new Vector2(0, 1), new Vector2(CommonControls.CornerInset, -CommonControls.CornerInset));
 
-        UIKit.Button(root, "English", UIArt.Sprite("lang_en"), UIAnchor.BottomLeft, new Vector2(100, 100), new Vector2(73, 73), home.OnChangeEn);
-        UIKit.Button(root, "Chinese", UIArt.Sprite("lang_cn"), UIAnchor.BottomLeft, new Vector2(100, 100), new Vector2(187, 73), home.OnChangeCn);
+        UIKit.ButtonAt(root, "English", UIArt.Sprite("lang_en"), Vector2.Zero, new Vector2(73, 73), CommonControls.ButtonSize, home.OnChangeEn);
+        UIKit.ButtonAt(root, "Chinese", UIArt.Sprite("lang_cn"), Vector2.Zero, new Vector2(187, 73), CommonControls.ButtonSize, home.OnChangeCn);
 
         var play = UIKit.Button(root, "Play", UIArt.Sprite("play"), UIAnchor.Center, new Vector2(180, 180), new Vector2(0, 60), home.OnPlayClick);
         home.m_btnPlay = play.GameObject;

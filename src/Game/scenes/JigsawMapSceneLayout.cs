@@ -31,6 +31,7 @@ public sealed class JigsawMapSceneLayout : Scene
         var map = m_art.Map(m_level);
         m_background = JigsawArtSheet.Picture(map.Background, map.BackgroundPpu);
         m_pad = JigsawArtSheet.Picture(map.Pad, map.PadPpu);
+        CommonControls.Preload();
         if (m_level < 1 || m_level > m_levels.Count) return;
         foreach (var car in m_levels[m_level - 1])
         {
@@ -47,6 +48,7 @@ public sealed class JigsawMapSceneLayout : Scene
         var scene = new GameObject("JigsawMapScene").AddComponent<JigsawMapScene>();
         scene.BackSceneName = SceneMng.SCENE_LEVELMAP;
         scene.TransitionEnter = FrameTemplates.EntryEffect();
+        scene.ClickEffect = FrameTemplates.TapEffect();
         for (int l = 1; l <= VehicleCatalog.kLevelCount; l++)
         {
             var group = new GameObject("Level" + l);
@@ -56,7 +58,7 @@ public sealed class JigsawMapSceneLayout : Scene
         }
 
         var canvas = UIKit.Canvas("Canvas", 10);
-        UIKit.Button(canvas.Transform, "Back", JigsawArt.ArrowButton(true), UIAnchor.TopLeft, new Vector2(96, 96), new Vector2(24, -24), scene.OnBackClick);
+        CommonControls.Build(scene, canvas.Transform);
     }
 
     /// <summary>Where vehicle slot j (from 0) of n stands when the art gives no place for it: rows of three.</summary>

@@ -30,6 +30,8 @@ public sealed class JigsawSceneLayout : Scene
         m_table = JigsawArtSheet.Picture(m_art.Table(before + Math.Max(0, item - 1)), m_art.TablePpu);
         m_slot_bg = JigsawArtSheet.Picture(m_art.SlotBackground, m_art.SlotBackgroundPpu);
         m_board = JigsawArtSheet.Picture(m_art.Board, 100f);
+        CommonControls.Preload();
+        foreach (var sound in new[] { "sounds/piece_fits.wav", "sounds/piece_picked.wav", "sounds/piece_back.wav" }) AudioClip.Load(sound);
     }
 
     // The vehicle the maker will pick: the scene manager's, else its own test vehicle (1, 1).
@@ -53,6 +55,7 @@ public sealed class JigsawSceneLayout : Scene
         go.AddComponent<AudioSource>();
         var maker = go.AddComponent<JigsawMaker>();
         maker.TransitionEnter = FrameTemplates.EntryEffect();
+        maker.ClickEffect = FrameTemplates.TapEffect();
         maker.Level1 = m_levels[0];
         maker.Level2 = m_levels[1];
         maker.Level3 = m_levels[2];
@@ -73,12 +76,12 @@ public sealed class JigsawSceneLayout : Scene
         maker.mat = new Material("pieces");
         maker.m_finished_pos = new GameObject("FinishedPos").Transform;
         maker.m_finished_pos.Position = RestAbove(art);
-        maker.m_sound_fit = JigsawSounds.Fit();
-        maker.m_sound_click = JigsawSounds.Click();
-        maker.m_sound_back = JigsawSounds.Back();
+        maker.m_sound_fit = AudioClip.Load("sounds/piece_fits.wav");
+        maker.m_sound_click = AudioClip.Load("sounds/piece_picked.wav");
+        maker.m_sound_back = AudioClip.Load("sounds/piece_back.wav");
 
         var canvas = UIKit.Canvas("Canvas", 10);
-        UIKit.Button(canvas.Transform, "Back", JigsawArt.ArrowButton(true), UIAnchor.TopLeft, new Vector2(96, 96), new Vector2(24, -24), maker.OnBackClick);
+        CommonControls.Build(maker, canvas.Transform);
         maker.m_finishboard = BuildBoard(art, m_board, maker);
     }
 
@@ -114,7 +117,7 @@ public sealed class JigsawSceneLayout : Scene
         board.m_text = UIKit.Label(panel.Transform, "Name", "", 110, new Color(0.25f, 0.3f, 0.45f), UIAnchor.TopLeft,
             new Vector2(t.Z, t.W), new Vector2(t.X, -t.Y));
         board.m_audiosource = panel.GameObject.AddComponent<AudioSource>();
-        UIKit.Button(panel.Transform, "Next", JigsawArt.ArrowButton(false), UIAnchor.TopLeft, new Vector2(150, 150),
+        UIKit.Button(panel.Transform, "Next", UIArt.Sprite("next"), UIAnchor.TopLeft, new Vector2(150, 150),
             new Vector2(art.BoardNext.X - 75, -(art.BoardNext.Y - 75)), maker.OnPlayNext);
 
         var anim = panel.GameObject.AddComponent<TweenAnimation>();

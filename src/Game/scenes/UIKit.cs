@@ -25,6 +25,17 @@ public static class UIKit
         return rect;
     }
 
+    /// <summary>A picture button centred at an offset from an anchor point given as fractions of the parent (0,0 bottom-left).</summary>
+    public static UIButton ButtonAt(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 centre, Vector2 size, Action onClick)
+    {
+        var button = Button(parent, name, sprite, UIAnchor.Center, size, default, onClick);
+        var rect = button.GetComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = centre;
+        return button;
+    }
+
     /// <summary>A picture control.</summary>
     public static UIImage Image(Transform parent, string name, Sprite sprite, UIAnchor anchor, Vector2 size, Vector2 offset = default)
     {

@@ -1,0 +1,33 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.UI;
+
+namespace TinyTrains.Game.Scenes;
+
+/// <summary>The buttons every game scene carries: back in the top-left corner, music in the top-right, as the art's layout places them.</summary>
+public static class CommonControls
+{
+    public static readonly Vector2 ButtonSize = new(100, 100);
+    public const float CornerInset = 73f;
+
+    public static void Preload() => UIArt.Preload("back", "music_on", "music_off", "next");
+
+    public static void Build(SceneBase scene, Transform canvas, bool withBack = true)
+    {
+        if (withBack)
+            UIKit.ButtonAt(canvas, "Back", UIArt.Sprite("back"), new Vector2(0, 1), new Vector2(CornerInset, -CornerInset), ButtonSize, scene.OnBackClick);
+        Music(scene, canvas, new Vector2(1, 1), new Vector2(-CornerInset, -CornerInset));
+    }
+
+    /// <summary>The music button with its picture following whether music plays.</summary>
+    public static UIButton Music(SceneBase scene, Transform canvas, Vector2 anchor, Vector2 centre)
+    {
+        var music = UIKit.ButtonAt(canvas, "Music", UIArt.Sprite("music_on"), anchor, centre, ButtonSize, scene.OnBGMClick);
+        var sw = music.GameObject.AddComponent<BgmSwitch>();
+        sw.ImgOn = UIArt.Sprite("music_on");
+        sw.ImgOff = UIArt.Sprite("music_off");
+        return music;
+    }
+}
