@@ -6,7 +6,7 @@ using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Scenes;
 
-/// <summary>The buttons every game scene carries: back in the top-left corner, music in the top-right, as the art's layout places them.</summary>
+/// <summary>The buttons every game scene carries, together in the top-left corner so the rest of the screen stays the scene's: back, then music.</summary>
 public static class CommonControls
 {
     public static readonly Vector2 ButtonSize = new(100, 100);
@@ -16,9 +16,13 @@ public static class CommonControls
 
     public static void Build(SceneBase scene, Transform canvas, bool withBack = true)
     {
+        float x = CornerInset;
         if (withBack)
-            UIKit.ButtonAt(canvas, "Back", UIArt.Sprite("back"), new Vector2(0, 1), new Vector2(CornerInset, -CornerInset), ButtonSize, scene.OnBackClick);
-        Music(scene, canvas, new Vector2(1, 1), new Vector2(-CornerInset, -CornerInset));
+        {
+            UIKit.ButtonAt(canvas, "Back", UIArt.Sprite("back"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.OnBackClick);
+            x += ButtonSize.X + 14f;
+        }
+        Music(scene, canvas, new Vector2(0, 1), new Vector2(x, -CornerInset));
     }
 
     /// <summary>The music button with its picture following whether music plays.</summary>

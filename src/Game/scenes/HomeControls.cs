@@ -31,8 +31,8 @@ public static class HomeControls
         hintLang.m_langs.Add(LangName.Cn, "谁来坐小火车？");
         hint.GameObject.AddComponent<LangLabel>();
 
-        // The home scene has no back button, so the music button takes the top-left corner; the grown-ups' corner is top-right.
-        CommonControls.Music(home, root, new Vector2(0, 1), new Vector2(CommonControls.CornerInset, -CommonControls.CornerInset));
+        // The home scene has no back button; the grown-ups' corner is top-right.
+        CommonControls.Build(home, root, withBack: false);
 
         UIKit.ButtonAt(root, "English", UIArt.Sprite("lang_en"), Vector2.Zero, new Vector2(73, 73), CommonControls.ButtonSize, home.OnChangeEn);
         UIKit.ButtonAt(root, "Chinese", UIArt.Sprite("lang_cn"), Vector2.Zero, new Vector2(187, 73), CommonControls.ButtonSize, home.OnChangeCn);
