@@ -8,6 +8,7 @@ internal static class Bench
         Console.WriteLine(TinyTrains.Platform.Hosts.EngineBench.Run());
         Console.WriteLine(SceneChangeBench.Run());
         Console.WriteLine(TinyTrains.Game.Jigsaw.JigsawBench.Run());
+        Console.WriteLine(TinyTrains.Game.LevelMap.LevelMapBench.Run());
         return 0;
     }
 }

@@ -53,6 +53,12 @@ public sealed class LevelItem : Component
         bool show = ScreenWindow.Contains(p.X, p.Z, ScreenWindow.kStation);
         if (show == m_showed) return;
         m_showed = show;
+        showFlag(show);
+    }
+
+    // Apart from Update, so the callback's captured state is made only when the flag changes.
+    private void showFlag(bool show)
+    {
         Tweens.Kill(m_startFlag);
         var flagCollider = m_startFlag.GameObject.GetComponent<Collider2D>();
         if (show)

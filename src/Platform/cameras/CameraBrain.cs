@@ -86,8 +86,10 @@ public sealed class CameraBrain : Component
     private static VirtualCamera Pick(IReadOnlyList<VirtualCamera> cameras)
     {
         VirtualCamera best = null;
-        foreach (var c in cameras)
+        // Indexed: a foreach over the interface would box the list's enumerator every frame.
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.ActivationOrder > best.ActivationOrder))
                 best = c;
         }
