@@ -28,10 +28,11 @@ public static class LevelMapBench
         // A tap on the grass every 40 frames: forward for 400 frames, backward for 400, forward again.
         report.AppendLine("  train running:   " + Measure(host, Frames, i =>
         {
-            if (i % 40 == 0) host.Runtime.Input.Press(new Vector2(i / 400 % 2 == 0 ? 1100 : 180, 40));
-            else if (i % 40 == 1) host.Runtime.Input.Release(new Vector2(0, 40));
+            var at = new Vector2(i / 400 % 2 == 0 ? 1100 : 180, 40);
+            if (i % 40 == 0) host.Runtime.Input.Press(at);
+            else if (i % 40 == 1) host.Runtime.Input.Release(at);
         }));
-        report.AppendLine($"  the train ran to {train.m_front_head.Transform.Position.X - startX:F1} units from its start; speed now {train.m_cur_speed:F0}");
+        report.AppendLine($"  the train ended {train.m_front_head.Transform.Position.X - startX:F1} units from its start, speed {train.m_cur_speed:F0}; the headless sound recorder logged {host.Audio.Records.Count} events, part of the bytes above");
         report.AppendLine($"  physics step alone: {Time(500, () => physics.FixedStep(TinyTrains.Platform.Core.Time.FixedDeltaTime)) * 1000:F1} us");
         report.AppendLine($"  parallax layers alone: {Time(5000, () => { foreach (var f in map.m_follows) f.UpdatePos(); }) * 1000:F2} us");
         return report.ToString();
