@@ -86,4 +86,22 @@ public class LevelMapSceneTests
         Assert.InRange(after.X, before.X - 0.3f, before.X + 0.3f);
         Assert.InRange(after.Y, before.Y - 0.05f, before.Y + 0.05f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_map_shows_the_buttons_of_the_games_in_the_build_only(bool addGames)
+    {
+        using var host = FrameRun.Start(SceneMng.SCENE_LEVELMAP, addGames ? MapFixture.MissingGames() : Array.Empty<(string, Action)>());
+        host.Step(2);
+        var games = SceneManager.SceneNames.ToList();
+        var buttons = Runtime.Current.FindAll<MiniGameLevel>();
+        int cardButtons = games.Contains(SceneMng.SCENE_MATCH) ? 5 : 0;
+        int trackButtons = games.Contains(SceneMng.SCENE_TRAIN) ? 6 : 0;
+        Assert.Equal(Enumerable.Range(1, cardButtons), buttons.Where(b => b.GameId == MiniGameLevel.kCardGame).Select(b => b.Level).OrderBy(l => l));
+        Assert.Equal(Enumerable.Range(1, trackButtons), buttons.Where(b => b.GameId == MiniGameLevel.kTrackGame).Select(b => b.Level).OrderBy(l => l));
+        Assert.All(buttons, b => Assert.Equal("Player", b.GameObject.Tag));
+        Assert.Equal(cardButtons > 0, Runtime.Current.FindAll<MiniGameBtn1>().Count == 1);
+        Assert.Equal(trackButtons > 0, Runtime.Current.FindAll<MiniGameBtn3>().Count == 1);
+    }
 }

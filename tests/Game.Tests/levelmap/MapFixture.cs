@@ -19,15 +19,24 @@ internal static class MapFixture
     /// <summary>Starts a run in a fixture scene; the games the map leads to are in the build as empty scenes.</summary>
     public static HeadlessHost Start(Action build, bool withTrain = true)
     {
-        var host = FrameRun.Start(Scene, (Scene, () =>
+        var host = FrameRun.Start(Scene, Prepend((Scene, () =>
         {
             var cam = SceneKit();
             if (withTrain) cam.GameObject.AddComponent<SceneLevelMap>().m_train = Train(increase: 5, decrease: 0, max: 10);
             build?.Invoke();
-        }), (SceneMng.SCENE_MATCH, null), (SceneMng.SCENE_TRAIN, null));
+        }), MissingGames()));
         host.Step();
         return host;
     }
+
+    /// <summary>Empty scenes for the games the map leads to that the build does not have yet.</summary>
+    public static (string, Action)[] MissingGames()
+    {
+        var build = TinyTrainsGame.CreateScenes();
+        return new[] { SceneMng.SCENE_MATCH, SceneMng.SCENE_TRAIN }.Where(n => !build.Contains(n)).Select(n => (n, (Action)null)).ToArray();
+    }
+
+    private static (string, Action)[] Prepend((string, Action) first, (string, Action)[] rest) => rest.Prepend(first).ToArray();
 
     public static Train FindTrain() => Runtime.Current.FindAll<Train>().Single();
 

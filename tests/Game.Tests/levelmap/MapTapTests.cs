@@ -71,18 +71,20 @@ public class MapTapTests
     }
 
     [Fact]
-    public void A_tap_on_a_game_missing_from_the_build_logs_an_error_stays_and_pushes_the_train()
+    public void A_tap_on_a_station_whose_scene_is_missing_from_the_build_logs_an_error_stays_and_pushes_the_train()
     {
-        using var host = FrameRun.Start(MapFixture.Scene, (MapFixture.Scene, () =>
+        using var host = MapFixture.Start(() =>
         {
-            MapFixture.SceneKit().GameObject.AddComponent<SceneLevelMap>().m_train = MapFixture.Train(5, 0, 10);
-            Targets("buttons");
-        }));
-        host.Step();
+            var station = new GameObject("Station7");
+            var item = station.AddComponent<LevelItem>();
+            item.m_level_id = 7;
+            item.m_startFlag = station.Transform;
+            MapFixture.Box("Flag", new Vector3(3, 1, 0), "Player", station.Transform);
+        });
         var p = Screen(new Vector2(3, 1));
         host.Tap(p.X, p.Y);
         host.Step(3);
-        Assert.Contains(Log.Entries(), e => e.Level == LogLevel.Error && e.Message.Contains(SceneMng.SCENE_MATCH));
+        Assert.Contains(Log.Entries(), e => e.Level == LogLevel.Error && e.Message.Contains("JigsawMapScene7"));
         Assert.False(SceneMng.Instance.RestoreTrainPos);
         Assert.Equal(5f, MapFixture.FindTrain().m_cur_speed);
         Assert.Equal(MapFixture.Scene, host.ActiveScene);
