@@ -12,8 +12,6 @@ public sealed class SceneLevelMap : SceneBase
     public Train m_train;
     public List<FollowMoving> m_follows = new();
 
-    protected override void OnSceneStart() => base.OnSceneStart();
-
     protected override void Update()
     {
         if (CheckTouchedOnUI() || !Input.GetPointerUp()) return;
