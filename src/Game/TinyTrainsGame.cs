@@ -35,5 +35,6 @@ public static class TinyTrainsGame
         .Add(JigsawMapSceneLayout.SceneName(3), () => new JigsawMapSceneLayout(3))
         .Add(JigsawMapSceneLayout.SceneName(4), () => new JigsawMapSceneLayout(4))
         .Add(SceneMng.SCENE_JIGSAW, () => new JigsawSceneLayout())
-        .Add(SceneMng.SCENE_MATCH, () => new MatchGameSceneLayout());
+        .Add(SceneMng.SCENE_MATCH, () => new MatchGameSceneLayout())
+        .Add(SceneMng.SCENE_TRAIN, () => new TrainSceneLayout());
 }

@@ -1,0 +1,232 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Platform.Audio;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Tween;
+
+namespace TinyTrains.Game.Track;
+
+/// <summary>The track game: lays out a level's blanks, offers its pieces in slots, snaps them home and sets the little train running.</summary>
+public sealed class TrainScene : SceneBase
+{
+    /// <summary>Draw order of a piece while the finger holds it, above every other piece and below the overlays.</summary>
+    public const int kOrderHeld = 99;
+
+    public GameObject Levels;
+
+    /// <summary>The level number, from 1, played when the scene opens without a chosen level.</summary>
+    public int TestItemIdx = 1;
+    public Transform PlayLayer;
+    public List<Transform> m_piecePos = new();
+    public GameObject TrainPrefab;
+
+    /// <summary>Shrinks away once the last piece is in; may be absent.</summary>
+    public Transform m_slotTray;
+    public AudioClip m_sound_fit;
+    public AudioClip m_sound_click;
+    public AudioClip m_sound_back;
+    public AudioClip m_sound_finished;
+
+    public int m_game_level;
+    public TrainLevel m_cur_level;
+    public readonly float m_scale = 0.0156f;
+    public readonly Vector2 m_piece_offsize = new(-7.97f, -5.88f);
+    public List<TrackPiece> m_trackPieces = new();
+    public List<Vector3> m_roadPoints = new();
+    public TrackPiece[] m_showPieces = Array.Empty<TrackPiece>();
+    public TrackPiece m_cur_piece;
+    private Vector3 m_start_pos;
+    private Vector3 m_piece_start_pos;
+    private int m_cur_order;
+    public LittleTrain m_train;
+    public List<TrackPiece> m_trackPiecesBack = new();
+    private AudioSource m_audioSource;
+
+    protected override void OnSceneStart()
+    {
+        base.OnSceneStart();
+        m_audioSource = GetComponent<AudioSource>();
+        int level_idx = SceneMng.Instance.CurItemId - 1;
+        if (level_idx < 0) level_idx = TestItemIdx - 1;
+        m_showPieces = new TrackPiece[m_piecePos.Count];
+        Tweens.DelayedCall(0.5f, () => begin(level_idx), true);
+    }
+
+    private void begin(int level_idx)
+    {
+        showLevel(level_idx);
+        foreach (var piece in m_trackPieces)
+        {
+            piece.ImgShow.SetActive(false);
+            if (piece.ImgTop != null) piece.ImgTop.SetActive(false);
+            m_trackPiecesBack.Add(piece);
+        }
+        showPieces();
+    }
+
+    /// <summary>Reads level level_idx (from 0) and creates its blanks, pieces and overlays under the play layer.</summary>
+    internal void showLevel(int level_idx)
+    {
+        if (Levels == null || level_idx < 0 || level_idx >= Levels.Transform.ChildCount)
+        {
+            Log.Warning("未设置关卡数据或关卡数据与level_id不符, level_idx: " + level_idx);
+            return;
+        }
+        Log.Info(level_idx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_cur_level = Levels.Transform.GetChild(level_idx).GameObject.GetComponent<TrainLevel>();
+        m_game_level = level_idx;
+        if (m_cur_level == null)
+        {
+            Log.Warning($"Track level {level_idx} carries no level data.");
+            return;
+        }
+
+        var anchors = new List<Vector2>();
+        var road = new List<Vector2>();
+        TrackDocument.Read(m_cur_level.LevelXml, m_scale, anchors, road);
+        for (int i = 0; i < anchors.Count; i++) layPiece(i, anchors[i] + m_piece_offsize);
+        foreach (var p in road) m_roadPoints.Add(new Vector3(p + m_piece_offsize, 0));
+    }
+
+    private void layPiece(int i, Vector2 p)
+    {
+        var level = m_cur_level;
+        if (i >= level.Pieces.Length || i >= level.PieceBlanks.Length)
+            Log.Warning($"Track level {m_game_level} has no picture for piece {i}; it is laid out empty.");
+        var at = new Vector3(p, 0);
+        var blank = pictureObject("item_blank" + i, pick(level.PieceBlanks, i), at, i);
+        var show = pictureObject("item" + i, pick(level.Pieces, i), at, 50 + i);
+        var piece = show.AddComponent<TrackPiece>();
+        piece.ImgShow = show;
+        piece.ImgBlank = blank;
+        piece.FitPos = show.Transform.Position;
+        var top = i < level.PieceTops.Length ? level.PieceTops[i] : null;
+        if (top != null)
+        {
+            piece.ImgTop = pictureObject("item_top" + i, top.Img, at, 100);
+            piece.TopType = top.ShowType;
+        }
+        m_trackPieces.Add(piece);
+    }
+
+    private static T pick<T>(T[] items, int i) where T : class => i < items.Length ? items[i] : null;
+
+    private GameObject pictureObject(string name, Sprite sprite, Vector3 local, int order)
+    {
+        var go = new GameObject(name, PlayLayer);
+        go.Transform.LocalPosition = local;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return go;
+    }
+
+    /// <summary>Fills the empty slots, lowest first, with the next pieces in piece order.</summary>
+    private void showPieces()
+    {
+        while (m_trackPieces.Count > 0)
+        {
+            int slot = Array.IndexOf(m_showPieces, null);
+            if (slot < 0) return;
+            var piece = m_trackPieces[0];
+            m_trackPieces.RemoveAt(0);
+            piece.ImgShow.SetActive(true);
+            var at = m_piecePos[slot].Position;
+            piece.Transform.Position = new Vector3(at.X, at.Y, 0);
+            m_showPieces[slot] = piece;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (CheckTouchedOnUI()) return;
+        var pointer = Input.PointerPosition;
+        if (Input.GetPointerDown())
+        {
+            m_train?.AddPower(1);
+            foreach (var hit in checkCollides(pointer.X, pointer.Y, -5))
+            {
+                var piece = hit.GetComponent<TrackPiece>();
+                if (piece == null) continue;
+                m_cur_piece = piece;
+                m_start_pos = screenToWorld(pointer.X, pointer.Y);
+                m_piece_start_pos = piece.Transform.Position;
+                piece.DragStart();
+                hold(piece);
+                play(m_sound_click);
+                return;
+            }
+        }
+        if (Input.GetPointerUp() && m_cur_piece != null)
+        {
+            m_cur_piece.DragEnd();
+            release(m_cur_piece);
+            m_cur_piece = null;
+            play(m_sound_back);
+        }
+        if (m_cur_piece != null)
+        {
+            m_cur_piece.Transform.Position = m_piece_start_pos + (screenToWorld(pointer.X, pointer.Y) - m_start_pos);
+            if (m_cur_piece.IsFit()) playFit();
+        }
+    }
+
+    private void hold(TrackPiece piece)
+    {
+        var r = piece.GetComponent<SpriteRenderer>();
+        if (r == null) return;
+        m_cur_order = r.SortingOrder;
+        r.SortingOrder = kOrderHeld;
+    }
+
+    private void release(TrackPiece piece)
+    {
+        var r = piece.GetComponent<SpriteRenderer>();
+        if (r != null) r.SortingOrder = m_cur_order;
+    }
+
+    private void playFit()
+    {
+        var piece = m_cur_piece;
+        piece.PlayFit();
+        release(piece);
+        play(m_sound_fit);
+        for (int i = 0; i < m_showPieces.Length; i++)
+            if (m_showPieces[i] == piece) m_showPieces[i] = null;
+        m_cur_piece = null;
+        showPieces();
+        if (m_trackPieces.Count > 0 || Array.Exists(m_showPieces, s => s != null)) return;
+
+        Log.Info("play finished!");
+        play(m_sound_finished);
+        if (m_slotTray != null) Tweens.Scale(m_slotTray, 0f, 0.4f).SetEase(Ease.InOutQuad);
+        Tweens.DelayedCall(0.5f, initTrain, true);
+    }
+
+    private void initTrain()
+    {
+        if (TrainPrefab == null)
+        {
+            Log.Warning("The track scene has no train template; the finished line stays empty.");
+        }
+        else
+        {
+            var go = GameObject.Instantiate(TrainPrefab, PlayLayer);
+            m_train = go.GetComponent<LittleTrain>();
+            m_train?.InitTrain(m_trackPiecesBack, m_roadPoints, 0, 0);
+        }
+        var data = UserData.Instance();
+        if (m_game_level < data.Level.MiniLevel3) return;
+        data.Level.MiniLevel3 = m_game_level + 1;
+        data.Save();
+    }
+
+    private void play(AudioClip clip)
+    {
+        if (m_audioSource == null || clip == null) return;
+        m_audioSource.Stop();
+        m_audioSource.Clip = clip;
+        m_audioSource.Play();
+    }
+}
