@@ -1,3 +1,4 @@
+using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
 
 namespace TinyTrains.Game.Frame;
@@ -11,5 +12,6 @@ public static class GameSingletons
         MusicManager.ResetForNewRun();
         UserData.ResetForNewRun();
         MultiLang.ResetForNewRun();
+        ParentalGate.ResetForNewRun();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -86,6 +87,8 @@ public class MngPanel : Component
     {
         var root = Control(canvas, "MngPanel", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         var mng = root.AddComponent<MngPanel>();
+        // Clearing progress is for grown-ups only, so the gate asks every time, even after a pass.
+        mng.m_open_guard = GateControls.AlwaysAsk(ParentalGateTemplate.Create());
         mng.m_mng = root.AddComponent<MngScene>();
 
         var corner = Button(canvas, "MngOpen", UIAnchor.TopRight, new Vector2(120, 44), new Vector2(-16, -16), new Color(1f, 1f, 1f, 0.35f), mng.OnOpenClick);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
@@ -32,6 +33,9 @@ public abstract class SceneBase : Component
         if (music.isPlaying()) music.Stop();
         else music.Play();
     }
+
+    /// <summary>The rate button: the store's review page, behind the parental gate while its limit holds.</summary>
+    public void DoRate() => StoreRating.DoRate(ParentGatePrefab);
 
     protected List<GameObject> checkCollides(float screenX, float screenY, int layerMask)
     {

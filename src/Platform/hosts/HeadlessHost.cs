@@ -29,6 +29,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>What the run's sound sources played.</summary>
     public RecordingAudioOutput Audio { get; private set; }
 
+    /// <summary>The web addresses the run asked to open; nothing is opened.</summary>
+    public RecordingLinkOpener Links { get; private set; }
+
     /// <summary>Seconds each <see cref="Step"/> advances.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
@@ -48,6 +51,8 @@ public sealed class HeadlessHost : IDisposable
         var host = new HeadlessHost(runtime, graphics, dataFolder, owns);
         host.Audio = new RecordingAudioOutput();
         runtime.GetSystem<AudioSystem>().Output = host.Audio;
+        host.Links = new RecordingLinkOpener();
+        runtime.GetSystem<ExternalLinks>().Opener = host.Links;
         game.OnStart?.Invoke(runtime);
         runtime.Start(scene);
         return host;

@@ -45,6 +45,7 @@ public static class WindowHost
         var backend = new RaylibBackend();
         using var runtime = new Runtime(game.CreateScenes(), backend) { DataFolder = folder, Muted = options.Mute };
         AudioSystem.Open(runtime);
+        runtime.GetSystem<ExternalLinks>().Opener = new SystemLinkOpener();
         game.OnStart?.Invoke(runtime);
         runtime.Start(options.Scene);
         Span<Touch> touches = stackalloc Touch[10];

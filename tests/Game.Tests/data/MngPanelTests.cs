@@ -17,6 +17,8 @@ public sealed class MngPanelTests : IDisposable
         _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":3,\"CurLevelItem\":2},\"AdClosed\":true}");
         _run.Start(() => _mng = MngPanel.Build(new GameObject("Canvas").AddComponent<Canvas>().Transform));
         _run.Host.Step();
+        // The panel itself, without the parental gate that Build puts before it (tested with the gate).
+        _mng.m_open_guard = null;
     }
 
     public void Dispose() => _run.Dispose();

@@ -1,0 +1,23 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace TinyTrains.Platform.Core;
+
+/// <summary>Opens addresses in the desktop's web browser.</summary>
+public sealed class SystemLinkOpener : LinkOpener
+{
+    public override bool Open(Uri address)
+    {
+        try
+        {
+            // The address goes to the desktop's opener as one argument; no shell sees it.
+            using var process = Process.Start(new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true });
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"The browser could not be started for {address.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+}
