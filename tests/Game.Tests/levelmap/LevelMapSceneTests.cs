@@ -55,8 +55,9 @@ public class LevelMapSceneTests
         Assert.InRange(FrontOf(train), BarrierOf(blocking) - 0.3f, BarrierOf(blocking) + 0.05f);
         Assert.True(train.m_cur_speed > 0, "the last tap still pushes");
         // All wheels stand on the rail.
-        foreach (var wheel in Runtime.Current.FindAll<CircleCollider2D>())
-            Assert.InRange(wheel.Bounds.Min.Y, -2.45f, -2.35f);
+        var wheels = Runtime.Current.FindAll<CircleCollider2D>().Where(c => c.GetComponent<Rigidbody2D>() != null).ToList();
+        Assert.Equal(10, wheels.Count);
+        Assert.All(wheels, w => Assert.InRange(w.Bounds.Min.Y, -2.45f, -2.35f));
     }
 
     [Fact]
