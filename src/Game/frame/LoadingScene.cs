@@ -36,10 +36,17 @@ public sealed class LoadingScene : Component
         var name = SceneMng.Instance.SceneName;
         var op = SceneManager.LoadSceneAsync(name);
         op.AllowSceneActivation = false;
-        while (!op.IsDone)
+        while (!op.IsDone && !op.Failed)
         {
             if (op.Progress >= 0.9f && m_finished) SceneManager.LoadScene(name);
             yield return null;
         }
+        if (!op.Failed || name == SceneMng.SCENE_HOME) yield break;
+
+        // A target that cannot be loaded must not leave the child on the loading screen for good.
+        Log.Error($"Scene '{name}' could not be loaded; going to {SceneMng.SCENE_HOME} instead.");
+        while (!m_finished) yield return null;
+        SceneMng.Instance.SceneName = SceneMng.SCENE_HOME;
+        SceneManager.LoadScene(SceneMng.SCENE_HOME);
     }
 }

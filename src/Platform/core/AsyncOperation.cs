@@ -13,5 +13,6 @@ public sealed class AsyncOperation
     public bool AllowSceneActivation { get; set; } = true;
 
     internal Task<Scene> Preparing;
-    internal bool Failed;
+    /// <summary>Whether the scene is not in the build or its reading failed; such an operation is done at once and loads nothing.</summary>
+    public bool Failed { get; internal set; }
 }

@@ -145,4 +145,15 @@ public class SceneNavigationTests
         scene.OnBGMClick();
         Assert.True(MusicManager.Instance.isPlaying());
     }
+
+    [Fact]
+    public void A_target_missing_from_the_build_leads_home_after_the_ride_instead_of_waiting_for_good()
+    {
+        using var host = FrameRun.Start("A", Counting("A"));
+        SceneMng.Instance.JumpScene("NoSuchScene");
+        host.Step(2);
+        Assert.Equal("LoadingScene", host.ActiveScene);
+        Assert.True(host.StepUntilScene("HomeScene", 300));
+        Assert.Contains(GameRun.Lines(), l => l.Contains("'NoSuchScene' could not be loaded"));
+    }
 }
