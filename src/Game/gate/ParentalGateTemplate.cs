@@ -80,5 +80,5 @@ public static class ParentalGateTemplate
     }
 
     private static Sprite Picture(ArtSprite art) =>
-        art?.File == null ? null : Assets.Get("sprite:" + art.File, f => SceneKit.Picture(f));
+        art?.File == null ? null : Assets.Get("sprite:" + art.File, _ => SceneKit.Picture(art.File));
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Gate;
+using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.UI;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Gate;
@@ -45,7 +47,7 @@ public class ParentalGateTests
         var container = gate.Transform.Find(ParentalGate.kButtonContainer);
         var template = container.GetChild(0).GameObject;
         Assert.False(template.ActiveSelf);
-        var size = template.GetComponent<TinyTrains.Platform.UI.RectTransform>().Size;
+        var size = template.GetComponent<RectTransform>().Size;
 
         var buttons = GateRun.Buttons(gate);
         Assert.Equal(new[] { "1", "2", "3", "4", "5", "6", "7", "8" }, buttons.Select(GateRun.Label));
@@ -56,9 +58,22 @@ public class ParentalGateTests
             Assert.Equal(expected, buttons[i].Transform.LocalPosition);
         }
         // Every button is reachable by a tap: none covers another on the screen.
-        var rects = buttons.Select(b => b.GetComponent<TinyTrains.Platform.UI.RectTransform>().ScreenRect).ToList();
+        var rects = buttons.Select(b => b.GetComponent<RectTransform>().ScreenRect).ToList();
         Assert.All(rects, r => Assert.Equal(1, rects.Count(o => o.Overlaps(r))));
         Assert.True(Log.Contains("Analytics event: " + ParentalGate.kInitEvent));
+        // Every picture of the dialog is the manifest's, at the manifest's size.
+        var art = GateArt.Load();
+        var pictures = new (string path, ArtSprite art)[]
+        {
+            ("Dim", art.Dim), ("ParentalGatesUI", art.Panel), ("ParentalGatesUI/Correct", art.Right),
+            ("ParentalGatesUI/Incorrect", art.Wrong), ("ParentalGatesUI/GateClose", art.Close),
+            (ParentalGate.kButtonContainer + "/NumberButton", art.NumberButton),
+        };
+        foreach (var (path, a) in pictures)
+        {
+            var texture = gate.Transform.Find(path).GameObject.GetComponent<UIImage>().Sprite.Texture;
+            Assert.Equal((a.Width, a.Height), (texture.Width, texture.Height));
+        }
     }
 
     [Theory]
@@ -109,7 +124,7 @@ public class ParentalGateTests
         int runs = 0;
         var gate = run.Open(() => runs++);
         if (answerFirst) run.Answer(gate, right: true);
-        run.Tap(gate.Transform.Find("ParentalGatesUI/GateClose").GameObject.GetComponent<TinyTrains.Platform.UI.UIButton>());
+        run.Tap(gate.Transform.Find("ParentalGatesUI/GateClose").GameObject.GetComponent<UIButton>());
         Assert.Empty(run.Gates());
 
         run.Host.StepSeconds(2f);
