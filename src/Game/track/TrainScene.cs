@@ -153,6 +153,8 @@ public sealed class TrainScene : SceneBase
                 m_start_pos = screenToWorld(pointer.X, pointer.Y);
                 m_piece_start_pos = piece.Transform.Position;
                 piece.DragStart();
+                // Completing the flight jumped the piece to its slot; a piece caught in flight stays under the finger.
+                piece.Transform.Position = m_piece_start_pos;
                 hold(piece);
                 play(m_sound_click);
                 return;

@@ -1,0 +1,149 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Game.Track;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Tween;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Track;
+
+public sealed class TrackPlayTests : IDisposable
+{
+    private readonly TrackStage m_stage = new();
+
+    public void Dispose() => m_stage.Dispose();
+
+    [Fact]
+    public void TwelvePiecesQueueForThreeSlotsInPieceOrder()
+    {
+        m_stage.Start(1);
+        Assert.Equal(new[] { 0, 1, 2 }, m_stage.Offered);
+        Assert.All(Enumerable.Range(3, 9), i => Assert.False(m_stage.Piece(i).GameObject.ActiveSelf));
+        Assert.All(Enumerable.Range(0, 12), i => Assert.True(m_stage.Piece(i).ImgBlank.ActiveSelf));
+        Assert.Equal(new Vector3(TrackStage.SlotAt(1), 0), m_stage.Piece(1).PlacePosition);
+
+        m_stage.PlaceHome(m_stage.Piece(1));
+        Assert.Equal(new[] { 0, 3, 2 }, m_stage.Offered);
+        m_stage.Host.Step();
+        Assert.Equal(new Vector3(TrackStage.SlotAt(1), 0), m_stage.Piece(3).PlacePosition);
+
+        while (m_stage.Scene.m_trackPieces.Count > 0 || m_stage.Offered.Count(o => o >= 0) > 1) m_stage.PlaceHome(m_stage.Scene.m_showPieces.First(p => p != null));
+        Assert.DoesNotContain("play finished!", GameRun.Lines());
+        m_stage.PlaceAll();
+        Assert.Contains("play finished!", GameRun.Lines());
+        Assert.All(m_stage.Scene.m_trackPiecesBack, p => Assert.Equal(p.FitPos, p.Transform.Position));
+    }
+
+    [Fact]
+    public void TwoPiecesInFourSlotsLeaveTheLastSlotsEmpty()
+    {
+        m_stage.Slots = 4;
+        m_stage.Start(2);
+        Assert.Equal(new[] { 0, 1, -1, -1 }, m_stage.Offered);
+
+        m_stage.PlaceAll();
+        m_stage.Host.StepSeconds(0.3f);
+        Assert.Contains("play finished!", GameRun.Lines());
+        Assert.All(m_stage.Scene.m_trackPiecesBack, p => Assert.False(p.ImgBlank.ActiveSelf));
+        Assert.All(m_stage.Scene.m_trackPiecesBack, p => Assert.Null(p.GetComponent<BoxCollider2D>()));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.1f)]
+    [InlineData(2f, 0.4f)]
+    [InlineData(3.75f, 0.75f)]
+    [InlineData(6f, 0.75f)]
+    public void AReleasedPieceBouncesBackToItsSlotInTimeForItsDistance(float distance, float seconds)
+    {
+        m_stage.Start(1);
+        var piece = m_stage.Piece(0);
+        m_stage.Hold(piece, new Vector3(-distance, 0, 0));
+        Assert.Equal(distance, Vector3.Distance(piece.Transform.Position, piece.PlacePosition), 2);
+
+        m_stage.Release();
+        int frames = 1;
+        while (Tweens.IsTweening(piece.Transform) && frames < 200) { m_stage.Host.Step(); frames++; }
+
+        Assert.InRange(frames / 60f, seconds - 0.02f, seconds + 0.04f);
+        Assert.Equal(piece.PlacePosition, piece.Transform.Position);
+        Assert.Null(m_stage.Scene.m_cur_piece);
+    }
+
+    [Theory]
+    [InlineData(0.19f, true)]
+    [InlineData(0.26f, false)]
+    public void APieceSnapsInWhileTheFingerIsStillDown(float offset, bool snaps)
+    {
+        m_stage.Start(1);
+        var piece = m_stage.Piece(1);
+
+        m_stage.Hold(piece, piece.FitPos + new Vector3(0, offset, 0) - piece.Transform.Position);
+        Assert.Equal(snaps, piece.Transform.Position == piece.FitPos);
+        Assert.Equal(snaps ? null : piece, m_stage.Scene.m_cur_piece);
+
+        m_stage.Release();
+        m_stage.Host.StepSeconds(0.8f);
+        Assert.Equal(snaps ? piece.FitPos : piece.PlacePosition, piece.Transform.Position);
+        Assert.Equal(snaps ? 3 : 1, m_stage.Offered[1]);
+        Assert.Equal(!snaps, piece.ImgBlank.ActiveSelf);
+        Assert.Equal(51, piece.GetComponent<Platform.Render.SpriteRenderer>().SortingOrder);
+    }
+
+    [Fact]
+    public void APiecePressedWhileBouncingBackIsHeldFromWhereItWasCaught()
+    {
+        m_stage.Start(1);
+        var piece = m_stage.Piece(0);
+        m_stage.Hold(piece, new Vector3(-3f, 0, 0));
+        m_stage.Release();
+        m_stage.Host.Step(5);
+        var caught = piece.Transform.Position;
+        Assert.NotEqual(piece.PlacePosition, caught);
+
+        var at = m_stage.Screen(caught);
+        m_stage.Host.PointerDown(at.X, at.Y);
+        m_stage.Host.Step();
+
+        Assert.Same(piece, m_stage.Scene.m_cur_piece);
+        Assert.False(Tweens.IsTweening(piece.Transform));
+        Assert.Equal(caught.X, piece.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void APressOverTheControlsDoesNotPickThePieceUnderThem()
+    {
+        m_stage.Start(1);
+        var piece = m_stage.Piece(0);
+        var under = Platform.Render.Camera.Main.ScreenToWorldPoint(new Vector3(640, 60, 0));
+        piece.Transform.Position = new Vector3(under.X, under.Y, 0);
+        m_stage.Host.Step();
+
+        m_stage.Host.PointerDown(640, 60);
+        m_stage.Host.Step();
+
+        Assert.Null(m_stage.Scene.m_cur_piece);
+    }
+
+    [Fact]
+    public void AHeldPieceWaitsWhileTheFingerIsOverTheControlsAndFollowsOnceItLeaves()
+    {
+        m_stage.Start(1);
+        var piece = m_stage.Piece(0);
+        m_stage.Hold(piece, new Vector3(-1f, -1f, 0));
+        var held = piece.Transform.Position;
+
+        m_stage.Host.MovePointer(640, 60);
+        m_stage.Host.Step();
+        m_stage.Host.PointerUp(640, 60);
+        m_stage.Host.Step();
+        Assert.Equal(held, piece.Transform.Position);
+        Assert.Same(piece, m_stage.Scene.m_cur_piece);
+
+        var away = m_stage.Screen(held + new Vector3(0, 1f, 0));
+        m_stage.Host.MovePointer(away.X, away.Y);
+        m_stage.Host.Step();
+        Assert.Equal(held.Y + 1f, piece.Transform.Position.Y, 2);
+        Assert.Same(piece, m_stage.Scene.m_cur_piece);
+    }
+}
