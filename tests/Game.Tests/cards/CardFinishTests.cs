@@ -1,0 +1,81 @@
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Platform.Store;
+using TinyTrains.Platform.UI;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Cards;
+
+public sealed class CardFinishTests
+{
+    [Theory]
+    [InlineData(0, 1, 1, true)]
+    [InlineData(1, 3, 3, true)]
+    [InlineData(2, 3, 3, true)]
+    [InlineData(5, 3, 5, false)]
+    public void TheLevelIsDoneWhenItsLastCardIsGoneAndRaisesTheCardProgressOnce(int stored, int level, int expected, bool saved)
+    {
+        using var table = new CardTable(level);
+        var data = UserData.Instance();
+        data.Level.MiniLevel1 = stored;
+        int saves = 0;
+        data.OnDataChanged.AddListener(_ => saves++);
+        var next = table.Game.m_btn_next_ani.Transform;
+        table.Deal();
+
+        while (table.Cards.Length > 2) PlayPair(table);
+        var (a, b) = table.Two(same: true);
+        table.Tap(a);
+        table.Tap(b);
+        // The last pair is found 1.5 s after its second tap and removed 1.5 s after that.
+        table.Host.StepSeconds(1.5f + 1.4f);
+        Assert.False(table.Game.m_finished);
+        Assert.True(table.Game.m_btn_back.ActiveSelf);
+        Assert.Equal(0f, next.LocalScale.X);
+        table.Host.StepSeconds(0.2f);
+        Assert.True(table.Game.m_finished);
+        Assert.False(table.Game.m_btn_back.ActiveSelf);
+
+        table.Host.StepSeconds(1f);
+        Assert.True(next.LocalScale.X >= 1f, $"the next button stands at scale {next.LocalScale.X}");
+        Assert.Equal(1, table.Started("Next"));
+        Assert.Equal(expected, data.Level.MiniLevel1);
+        Assert.Equal(saved ? 1 : 0, saves);
+        Assert.Equal(saved, Prefs.GetString(UserData.kUserData, "").Contains($"\"MiniLevel1\":{expected}"));
+    }
+
+    private static void PlayPair(CardTable table)
+    {
+        var (a, b) = table.Two(same: true);
+        table.Tap(a);
+        table.Tap(b);
+        table.Host.StepSeconds(3.1f);
+    }
+
+    [Theory]
+    [InlineData(2, "Back", SceneMng.SCENE_LEVELMAP, 2)]
+    [InlineData(2, "Next", SceneMng.SCENE_MATCH, 3)]
+    [InlineData(5, "Next", SceneMng.SCENE_LEVELMAP, 5)]
+    public void TheButtonsLeadOn(int level, string button, string scene, int itemAfter)
+    {
+        using var table = new CardTable(level);
+        table.Deal();
+        if (button == "Next") table.PlayAll();
+        table.Host.StepSeconds(1f);
+
+        var control = table.Host.Runtime.FindAll<UIButton>().Single(b => b.Name == button && b.IsActiveAndEnabled);
+        var p = control.GetComponent<RectTransform>().ScreenRect.Center;
+        table.Host.Tap(p.X, p.Y);
+
+        Assert.Equal(scene, SceneMng.Instance.SceneName);
+        Assert.Equal(itemAfter, SceneMng.Instance.CurItemId);
+        var left = table.Game;
+        Assert.True(table.Host.StepUntil(() => left.IsDestroyed && table.Host.ActiveScene == scene, 900), $"{scene} did not come");
+        if (scene == SceneMng.SCENE_MATCH)
+        {
+            var again = table.Host.Runtime.FindAll<TinyTrains.Game.Cards.MatchGame>().Single();
+            Assert.True(table.Host.StepUntil(() => again.m_started, 120));
+            Assert.Equal(itemAfter - 1, again.m_game_level);
+        }
+    }
+}

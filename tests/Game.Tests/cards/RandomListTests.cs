@@ -1,0 +1,39 @@
+using TinyTrains.Game.Cards;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Cards;
+
+public sealed class RandomListTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void ShuffleReturnsEveryElementOnceAndEmptiesTheInput(int count)
+    {
+        var input = Enumerable.Range(100, count).ToList();
+        var result = RandomList.ShuffleList(input);
+
+        Assert.Empty(input);
+        Assert.Equal(Enumerable.Range(100, count), result.OrderBy(x => x));
+    }
+
+    [Fact]
+    public void TheSharedGeneratorDecidesTheOrder()
+    {
+        List<int> With(int seed)
+        {
+            RandomList.m_random = new Random(seed);
+            return RandomList.ShuffleList(Enumerable.Range(0, 12).ToList());
+        }
+
+        try
+        {
+            Assert.Equal(With(5), With(5));
+            Assert.NotEqual(With(5), With(6));
+            Assert.NotEqual(Enumerable.Range(0, 12), With(5));
+        }
+        finally { RandomList.m_random = null; }
+    }
+}
