@@ -27,11 +27,11 @@ public class ParentalGate : Component
     /// <summary>Seconds of game time between the answer and the closing.</summary>
     public float delay = 1f;
 
-    /// <summary>The right answer; 1 until the question is made.</summary>
-    public int answer = 1;
-
     // The answer-button template, taken from the container on the first frame.
     private GameObject btnObj;
+
+    /// <summary>The right answer; 1 until the question is made.</summary>
+    public int answer = 1;
     private bool m_answered;
     private bool m_closed;
 
