@@ -1,18 +1,19 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Scenes;
 
-/// <summary>The buttons every game scene carries, together in the top-left corner so the rest of the screen stays the scene's: back, then music.</summary>
+/// <summary>The buttons every game scene carries, together in the top-left corner so the rest of the screen stays the scene's: back, music, and rate behind the parental gate.</summary>
 public static class CommonControls
 {
     public static readonly Vector2 ButtonSize = new(100, 100);
     public const float CornerInset = 73f;
 
-    public static void Preload() => UIArt.Preload("back", "music_on", "music_off", "next");
+    public static void Preload() => UIArt.Preload("back", "music_on", "music_off", "next", "rate");
 
     public static void Build(SceneBase scene, Transform canvas, bool withBack = true)
     {
@@ -23,6 +24,9 @@ public static class CommonControls
             x += ButtonSize.X + 14f;
         }
         Music(scene, canvas, new Vector2(0, 1), new Vector2(x, -CornerInset));
+        x += ButtonSize.X + 14f;
+        scene.ParentGatePrefab ??= ParentalGateTemplate.Create();
+        UIKit.ButtonAt(canvas, "Rate", UIArt.Sprite("rate"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.DoRate);
     }
 
     /// <summary>The music button with its picture following whether music plays.</summary>

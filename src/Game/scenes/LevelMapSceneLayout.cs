@@ -137,10 +137,6 @@ public sealed class LevelMapSceneLayout : Scene
     private static void BuildControls(SceneLevelMap scene)
     {
         var canvas = UIKit.Canvas("Canvas", 10);
-        UIKit.Button(canvas.Transform, "Back", UIArt.Sprite("back"), UIAnchor.TopLeft, new Vector2(100, 100), new Vector2(73, -73), scene.OnBackClick);
-        var music = UIKit.Button(canvas.Transform, "Music", UIArt.Sprite("music_on"), UIAnchor.TopLeft, new Vector2(100, 100), new Vector2(187, -73), scene.OnBGMClick);
-        var sw = music.GameObject.AddComponent<BgmSwitch>();
-        sw.ImgOn = UIArt.Sprite("music_on");
-        sw.ImgOff = UIArt.Sprite("music_off");
+        CommonControls.Build(scene, canvas.Transform);
     }
 }
