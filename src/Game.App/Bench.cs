@@ -9,6 +9,8 @@ internal static class Bench
         Console.WriteLine(SceneChangeBench.Run());
         Console.WriteLine(TinyTrains.Game.Jigsaw.JigsawBench.Run());
         Console.WriteLine(TinyTrains.Game.LevelMap.LevelMapBench.Run());
+        Console.WriteLine(TinyTrains.Game.Cards.CardsBench.Run());
+        Console.WriteLine(TinyTrains.Game.Track.TrackBench.Run());
         return 0;
     }
 }

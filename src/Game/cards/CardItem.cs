@@ -22,7 +22,19 @@ public sealed class CardItem : Component
     internal Vector3 m_origin_scale = Vector3.One;
     internal AudioSource m_audio;
 
+    // The turn's steps are made once, so turning a card costs no allocation.
+    private Action m_face_up;
+    private Action m_back_up;
+    private Action m_back_round;
+
     public bool IsShowed => m_showed;
+
+    protected override void Awake()
+    {
+        m_face_up = faceUp;
+        m_back_up = backUp;
+        m_back_round = () => m_showed = false;
+    }
 
     protected override void Start()
     {
@@ -46,7 +58,7 @@ public sealed class CardItem : Component
         if (m_showed) return;
         Log.Info(Name + " show");
         m_showed = true;
-        Tweens.ScaleX(BackImg.Transform, 0f, kHalfTurn).OnComplete(faceUp);
+        Tweens.ScaleX(BackImg.Transform, 0f, kHalfTurn).OnComplete(m_face_up);
     }
 
     /// <summary>Turns face down; the card can be picked again once the back is fully round.</summary>
@@ -54,7 +66,7 @@ public sealed class CardItem : Component
     {
         if (!m_showed) return;
         Tweens.ScaleX(ShowImg.Transform, 0f, kHalfTurn);
-        Tweens.ScaleX(FrontImg.Transform, 0f, kHalfTurn).OnComplete(backUp);
+        Tweens.ScaleX(FrontImg.Transform, 0f, kHalfTurn).OnComplete(m_back_up);
     }
 
     private void faceUp()
@@ -76,7 +88,7 @@ public sealed class CardItem : Component
         ShowImg.Enabled = false;
         FrontImg.Enabled = false;
         squeeze(BackImg.Transform);
-        Tweens.ScaleX(BackImg.Transform, m_origin_scale.X, kHalfTurn).OnComplete(() => m_showed = false);
+        Tweens.ScaleX(BackImg.Transform, m_origin_scale.X, kHalfTurn).OnComplete(m_back_round);
     }
 
     private static void squeeze(Transform t)

@@ -40,6 +40,7 @@ public sealed class MatchGame : SceneBase
     internal GameObject m_cur_level;
     internal int m_game_level;
     internal bool m_started;
+    private Action m_check_fit;
 
     /// <summary>The level index being played, from 0.</summary>
     public int GameLevel => m_game_level;
@@ -121,7 +122,7 @@ public sealed class MatchGame : SceneBase
                     card.Show();
                     m_selected.Add(card);
                     m_turn_sound?.Play();
-                    if (m_selected.Count == 2) Tweens.DelayedCall(kCheckDelay, checkFit, true);
+                    if (m_selected.Count == 2) Tweens.DelayedCall(kCheckDelay, m_check_fit ??= checkFit, true);
                 }
                 return;
             }
