@@ -30,4 +30,19 @@ public static class AdInterstitialFactory
             if (ad.ShowAd(callback)) return true;
         return false;
     }
+
+    /// <summary>Registers an interstitial for an ad unit of the mobile network; a unit already registered is refused.</summary>
+    public static void AddInterstitial(AdInfo ad)
+    {
+        if (ad == null) return;
+        foreach (var registered in m_ads)
+        {
+            if (ad.IsSame(registered.CurAdInfo))
+            {
+                Log.Warning("!!!!同样广告加入两次！！！" + ad.AppId);
+                return;
+            }
+        }
+        if (ad.Provider == AdProvider.Admob) m_ads.Add(new AdmobInterstitial(ad));
+    }
 }

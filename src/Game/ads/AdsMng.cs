@@ -1,3 +1,5 @@
+using System.Text.Json;
+using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Ads;
@@ -8,7 +10,11 @@ public sealed class AdsMng : Component
     public delegate void AdRewardLoadedEvent(AdRewardBase ad);
     public delegate void AdRewardedEvent(Reward reward);
 
+    /// <summary>The name of the scene object that carries the app's ad settings.</summary>
+    public const string kSettingsObject = "AdsSettings";
+
     private static AdsMng _instance;
+    private static readonly JsonSerializerOptions _serializer = SettingsCheck.CreateSerializer();
     // The run the instance belongs to; a new run (a new Runtime) makes a new manager.
     private static Runtime _instance_run;
 
@@ -21,6 +27,10 @@ public sealed class AdsMng : Component
 
     /// <summary>The manager's own copy of the scene's settings, filled when the ads start.</summary>
     public AdsSettings m_settings;
+
+    private bool m_inited;
+    // Closed until the settings server allows ads for this run.
+    private bool m_ad_closed = true;
 
     /// <summary>The one manager, made with its own persistent object on first use.</summary>
     public static AdsMng Instance
@@ -37,6 +47,9 @@ public sealed class AdsMng : Component
             return _instance;
         }
     }
+
+    /// <summary>Whether the ads of this run are closed; cleared only by an answer of the settings server that allows them.</summary>
+    public bool AdClosed => m_ad_closed;
 
     public List<string> AndroidTestDevices => m_settings?.AndroidTestDevices;
 
@@ -64,4 +77,95 @@ public sealed class AdsMng : Component
 
     /// <summary>Tells every listener that a rewarded ad is ready.</summary>
     public void FireRewardAdLoaded(AdRewardBase ad) => m_onRewardAdLoaded?.Invoke(ad);
+
+    protected override void Start() => checkAppSetting();
+
+    private void checkAppSetting() => StartCoroutine(SettingsCheck.Run(true, _serializer, useSetting));
+
+    private void useSetting(AppSetting doc)
+    {
+        if (doc.setting.ads_closed != 0)
+        {
+            Log.Info("## ads setting closed");
+            m_ad_closed = true;
+            return;
+        }
+        Log.Info("## ads setting is not closed");
+        initAds();
+        m_ad_closed = false;
+        var user = UserData.Load();
+        user.PlayerData.OpenCounter++;
+        user.Save();
+    }
+
+    private void initAds()
+    {
+        var found = GameObject.Find(kSettingsObject)?.GetComponent<AdsSettings>();
+        if (found != null)
+        {
+            m_settings = GameObject.AddComponent<AdsSettings>();
+            m_settings.Settings = found.Settings;
+            m_settings.iOSTestDevices = found.iOSTestDevices;
+            m_settings.SettingsAndroid = found.SettingsAndroid;
+            m_settings.AndroidTestDevices = found.AndroidTestDevices;
+            m_settings.ShowInterval = found.ShowInterval;
+        }
+        else
+        {
+            Log.Warning("## ad no found AdsSettings");
+        }
+        if (m_settings == null)
+        {
+            Log.Warning("## ad no AdsSettings!!!");
+        }
+        else
+        {
+            foreach (var entry in m_settings.SettingsAndroid ?? new List<AdProviderSetting>())
+            {
+                if (entry == null || entry.Provider != AdProvider.Admob) continue;
+                Log.Info("## ad init admob...");
+                MobileAds.Initialize(entry.AppId);
+                if (entry.InterstitialId is { Length: >= 2 })
+                {
+                    AdInterstitialFactory.AddInterstitial(new AdInfo
+                    {
+                        Provider = entry.Provider,
+                        AppId = entry.AppId,
+                        AdUnitId = entry.InterstitialId,
+                        ShowInterval = m_settings.ShowInterval,
+                    });
+                }
+            }
+        }
+        m_inited = true;
+        Log.Info("## ad inited.");
+    }
+
+    /// <summary>One ad description per settings entry, with the unit id of the given form; empty before the ads start.</summary>
+    public List<AdInfo> ReadAdsSetting(AdsType adtype, string AdsPosId)
+    {
+        var list = new List<AdInfo>();
+        if (!m_inited)
+        {
+            Log.Warning("ads not inited!!!");
+            return list;
+        }
+        if (m_settings == null)
+        {
+            Log.Warning("no ads setting!!!");
+            return list;
+        }
+        foreach (var entry in m_settings.Settings ?? new List<AdProviderSetting>())
+        {
+            if (entry == null) continue;
+            string unit = adtype switch
+            {
+                AdsType.AdsBanner => entry.BannerId,
+                AdsType.AdsInterstitial => entry.InterstitialId,
+                _ => entry.RewardId,
+            };
+            list.Add(new AdInfo { Provider = entry.Provider, AppId = entry.AppId, AdUnitId = unit });
+        }
+        return list;
+    }
 }

@@ -46,6 +46,7 @@ public static class WindowHost
         using var runtime = new Runtime(game.CreateScenes(), backend) { DataFolder = folder, Muted = options.Mute };
         AudioSystem.Open(runtime);
         runtime.GetSystem<ExternalLinks>().Opener = new SystemLinkOpener();
+        runtime.GetSystem<WebRequests>().Transport = WebRequests.NetworkTransport();
         game.OnStart?.Invoke(runtime);
         runtime.Start(options.Scene);
         Span<Touch> touches = stackalloc Touch[10];
