@@ -1,0 +1,7 @@
+namespace TinyTrains.Game.Presentation;
+
+/// <summary>How an object is aligned to another.</summary>
+public enum DockType
+{
+    Buttom = 0,
+}
