@@ -80,7 +80,7 @@ public sealed class AdsMng : Component
 
     protected override void Start() => checkAppSetting();
 
-    private void checkAppSetting() => StartCoroutine(SettingsCheck.Run(true, _serializer, useSetting));
+    private void checkAppSetting() => StartCoroutine(SettingsCheck.Run(AppSetting.APP_SETTING_API_SERVER, true, _serializer, useSetting));
 
     private void useSetting(AppSetting doc)
     {

@@ -51,7 +51,7 @@ public sealed class AppSettingObj : Component
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    private void checkAppSetting() => StartCoroutine(SettingsCheck.Run(false, _serializer, useSetting));
+    private void checkAppSetting() => StartCoroutine(SettingsCheck.Run(AppSetting.APP_SETTING_API_SERVER, false, _serializer, useSetting));
 
     private void useSetting(AppSetting doc)
     {

@@ -32,12 +32,11 @@ public static class SettingsCheck
     };
 
     /// <summary>
-    /// Asks the build's settings server and hands a readable answer to <paramref name="use"/> on the main thread;
-    /// any failure is logged and leaves everything as it was.
+    /// Asks a settings server (the build's is <see cref="AppSetting.APP_SETTING_API_SERVER"/>) and hands a readable
+    /// answer to <paramref name="use"/> on the main thread; any failure is logged and leaves everything as it was.
     /// </summary>
-    public static IEnumerator Run(bool forAds, JsonSerializerOptions serializer, Action<AppSetting> use)
+    public static IEnumerator Run(string server, bool forAds, JsonSerializerOptions serializer, Action<AppSetting> use)
     {
-        string server = AppSetting.APP_SETTING_API_SERVER;
         if (string.IsNullOrEmpty(server))
         {
             Log.Warning("## no settings server in this build; no settings request is sent");
