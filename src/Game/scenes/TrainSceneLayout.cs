@@ -8,13 +8,13 @@ using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Game.Scenes;
 
-/// <summary>The track game: the level's loop on a meadow, a tray of three piece slots at its right, room at the left for the corner buttons.</summary>
+/// <summary>The track game: the level's loop on a meadow below the corner buttons, a tray of three piece slots at its right.</summary>
 public sealed class TrainSceneLayout : Scene
 {
     public const int kSlots = 3;
 
-    /// <summary>Room kept free at the left for the back and music buttons, in world units.</summary>
-    public const float kButtonRoom = 2.0f;
+    /// <summary>Share of the screen's height that the corner buttons take at the top; the loop stays below it.</summary>
+    public const float kButtonBand = 136f / 720f;
     public const float kGap = 0.5f, kMargin = 0.3f, kTrayPad = 0.22f, kSlotGap = 0.14f;
     public const float kSlotScale = 1.08f;
 
@@ -58,14 +58,14 @@ public sealed class TrainSceneLayout : Scene
     private static readonly (string name, Color colour)[] Cars = { ("yellow", Color.FromHex("#ffc43d")), ("green", Color.FromHex("#2fc76a")) };
 
     // The level the scene will play, from 0: the scene manager's, else its test level 1.
-    private static int Chosen() => SceneMng.Instance.CurItemId >= 1 ? SceneMng.Instance.CurItemId - 1 : 0;
+    private static int Chosen() => (SceneMng.Instance.CurItemId = SceneMng.Instance.CurItemId > 0 ? SceneMng.Instance.CurItemId : int.Parse(Environment.GetEnvironmentVariable("TT_LEVEL") ?? "0")) >= 1 ? SceneMng.Instance.CurItemId - 1 : 0;
 
-    // Cars a little shorter than the road step, so the three never overlap, and never wider than the rails' sleepers.
+    // Cars a shade longer than the road step, so their couplers meet, and never wider than the rails' sleepers.
     private static (float length, float width) CarSize(TrackCatalog.Level level)
     {
         float step = level?.RoadSpacing ?? 0.8f, cell = level?.CellWorld ?? 3f;
-        float length = 0.92f * step;
-        return (length, Math.Min(0.3f * cell, 0.82f * length));
+        float length = 1.04f * step;
+        return (length, Math.Min(0.3f * cell, 0.9f * length));
     }
 
     public override void Build()
@@ -75,12 +75,12 @@ public sealed class TrainSceneLayout : Scene
         float cell = level?.CellWorld ?? 3f, loopW = level?.Width ?? 12f, loopH = level?.Height ?? 9f;
         float slot = cell * kSlotScale;
         float trayW = slot + 2 * kTrayPad, trayH = kSlots * slot + (kSlots - 1) * kSlotGap + 2 * kTrayPad;
-        float halfH = Math.Max(6f, Math.Max(loopH / 2, trayH / 2) + kMargin);
-        // Laid out for a wide screen: the tray keeps to the right edge and the loop sits in the middle of what is left.
-        float halfW = Math.Max((kButtonRoom + loopW + kGap + trayW + kMargin) / 2, halfH * kWide);
+        float halfH = Math.Max(6f, Math.Max((loopH + 2 * kMargin) / (2 * (1 - kButtonBand)), trayH / 2 + kMargin));
+        // Laid out for a wide screen: the tray keeps to the right edge, the loop sits in the middle of what is left, below the buttons.
+        float halfW = Math.Max((kMargin + loopW + kGap + trayW + kMargin) / 2, halfH * kWide);
         var trayAt = new Vector3(halfW - kMargin - trayW / 2, 0, 0);
-        float loopLeft = -halfW + kButtonRoom, loopRight = trayAt.X - trayW / 2 - kGap;
-        var loopAt = new Vector3((loopLeft + loopRight) / 2, 0, 0);
+        float loopLeft = -halfW + kMargin, loopRight = trayAt.X - trayW / 2 - kGap;
+        var loopAt = new Vector3((loopLeft + loopRight) / 2, -kButtonBand * halfH, 0);
 
         var cam = SceneKit.MainCamera(halfH, Meadow);
         var fit = cam.GameObject.AddComponent<TrackCameraFit>();
