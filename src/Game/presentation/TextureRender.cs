@@ -31,6 +31,7 @@ public sealed class TextureRender : Component
     {
         var mount = Transform.Find("obj");
         var cam = camera();
+        if (mount == null || cam == null || objPrefab == null) return null;
         GameObject o;
         if (clone_obj)
         {
@@ -71,6 +72,7 @@ public sealed class TextureRender : Component
     public List<Sprite> GetSprites(GameObject objPrefab, float texture_width, int split_size, float pixelsPerUnit, bool clone_obj)
     {
         var rt = RenderSceneObject(objPrefab, texture_width, clone_obj);
+        if (rt == null) return new List<Sprite>();
         var before = RenderTexture.Active;
         RenderTexture.Active = rt;
         int w = (int)texture_width;
@@ -87,14 +89,19 @@ public sealed class TextureRender : Component
     }
 
     /// <summary>The whole picture as one sprite.</summary>
-    public Sprite GetSprite(GameObject objPrefab, float texture_width, float pixelsPerUnit, bool clone_obj) =>
-        GetSprites(objPrefab, texture_width, 1, pixelsPerUnit, clone_obj)[0];
+    public Sprite GetSprite(GameObject objPrefab, float texture_width, float pixelsPerUnit, bool clone_obj)
+    {
+        var sprites = GetSprites(objPrefab, texture_width, 1, pixelsPerUnit, clone_obj);
+        return sprites.Count > 0 ? sprites[0] : null;
+    }
 
     /// <summary>The scale at which a copy of the object would fill the camera's picture; negative for a mirrored axis.</summary>
     public float CaculateScaleToFit(GameObject objPrefab)
     {
-        var copy = GameObject.Instantiate(objPrefab, Transform.Find("obj"));
+        var mount = Transform.Find("obj");
         var cam = camera();
+        if (mount == null || cam == null || objPrefab == null) return 0f;
+        var copy = GameObject.Instantiate(objPrefab, mount);
         var b = ShowBoundary.GetMixBounds(copy);
         float s = cam.OrthographicSize;
         var scale = copy.Transform.LocalScale;
@@ -103,7 +110,14 @@ public sealed class TextureRender : Component
         return fit;
     }
 
-    private Camera camera() => Transform.Find("Camera").GameObject.GetComponent<Camera>();
+    // Both children belong to the photographer's template; without them nothing can be photographed.
+    private Camera camera()
+    {
+        var cam = Transform.Find("Camera")?.GameObject.GetComponent<Camera>();
+        if (cam == null || Transform.Find("obj") == null)
+            Log.Error($"TextureRender '{Name}' needs an \"obj\" child and a \"Camera\" child with a camera; nothing is photographed.");
+        return cam;
+    }
 
     private static void setLayer(Transform t, int layer)
     {
