@@ -58,7 +58,7 @@ public sealed class TrainSceneLayout : Scene
     private static readonly (string name, Color colour)[] Cars = { ("yellow", Color.FromHex("#ffc43d")), ("green", Color.FromHex("#2fc76a")) };
 
     // The level the scene will play, from 0: the scene manager's, else its test level 1.
-    private static int Chosen() => (SceneMng.Instance.CurItemId = SceneMng.Instance.CurItemId > 0 ? SceneMng.Instance.CurItemId : int.Parse(Environment.GetEnvironmentVariable("TT_LEVEL") ?? "0")) >= 1 ? SceneMng.Instance.CurItemId - 1 : 0;
+    private static int Chosen() => SceneMng.Instance.CurItemId >= 1 ? SceneMng.Instance.CurItemId - 1 : 0;
 
     // Cars a shade longer than the road step, so their couplers meet, and never wider than the rails' sleepers.
     private static (float length, float width) CarSize(TrackCatalog.Level level)
