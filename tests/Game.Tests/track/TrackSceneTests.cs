@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Text.Json;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Scenes;
+using TinyTrains.Game.Tests.Assets;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Game.Track;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Render;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Track;
+
+/// <summary>The real track scene with the shipped levels on the headless host.</summary>
+public class TrackSceneTests
+{
+    private static readonly JsonElement Manifest = AssetFolder.Json("tracks/tracks.json");
+
+    public static IEnumerable<object[]> Levels =>
+        Manifest.GetProperty("levels").EnumerateArray().Select(l => new object[] { l.GetProperty("level").GetInt32() });
+
+    private static (HeadlessHost host, TrainScene scene) Open(int level, int width = 1280, int height = 720)
+    {
+        var def = TinyTrainsGame.Definition();
+        var game = new GameDefinition
+        {
+            OnStart = def.OnStart,
+            CreateScenes = () => def.CreateScenes().Add("Launch", () => new DelegateScene(() =>
+            {
+                SceneMng.Instance.CurItemId = level;
+                SceneMng.Instance.JumpScene(SceneMng.SCENE_TRAIN);
+            })),
+        };
+        var host = HeadlessHost.Start(game, "Launch", null, width, height);
+        host.StepUntilScene(SceneMng.SCENE_TRAIN, 900);
+        TrainScene scene = null;
+        Assert.True(host.StepUntil(() => (scene = Runtime.Current.FindAll<TrainScene>().SingleOrDefault())?.m_trackPiecesBack.Count > 0, 120));
+        host.Step();
+        return (host, scene);
+    }
+
+    private static RectF Box(SpriteRenderer r) => new(r.Bounds.Min.X, r.Bounds.Min.Y, r.Bounds.Size.X, r.Bounds.Size.Y);
+
+    private static RectF Union(IEnumerable<RectF> rects) => rects.Aggregate((a, b) =>
+    {
+        float x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
+        return new RectF(x, y, Math.Max(a.XMax, b.XMax) - x, Math.Max(a.YMax, b.YMax) - y);
+    });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EachLevelIsLaidOutInViewWithItsPiecesInTheTrayBesideTheLoop(int level)
+    {
+        var art = Manifest.GetProperty("levels").EnumerateArray().First(l => l.GetProperty("level").GetInt32() == level);
+        var pieces = art.GetProperty("pieces").EnumerateArray().ToList();
+        var (host, scene) = Open(level);
+        using var _ = host;
+
+        Assert.Equal(level - 1, scene.m_game_level);
+        Assert.Equal(pieces.Count, scene.m_trackPiecesBack.Count);
+        Assert.Equal(art.GetProperty("roadPoints").GetInt32(), scene.m_roadPoints.Count);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var top = pieces[i].GetProperty("top");
+            var piece = scene.m_trackPiecesBack[i];
+            Assert.Equal(top.ValueKind == JsonValueKind.Null, piece.ImgTop == null);
+            if (piece.ImgTop != null) Assert.Equal(top.GetProperty("showType").GetInt32(), (int)piece.TopType);
+            Assert.NotNull(piece.GetComponent<SpriteRenderer>().Sprite);
+            Assert.NotNull(piece.ImgBlank.GetComponent<SpriteRenderer>().Sprite);
+        }
+        Assert.Equal(new[] { 0, 1, 2 }, scene.m_showPieces.Select(p => scene.m_trackPiecesBack.IndexOf(p)));
+
+        var view = Camera.Main.ViewRect();
+        var loop = Union(scene.m_trackPiecesBack.Select(p => Box(p.ImgBlank.GetComponent<SpriteRenderer>())));
+        var tray = Union(scene.m_showPieces.Select(p => Box(p.GetComponent<SpriteRenderer>())));
+        Assert.True(view.Contains(new Vector2(loop.X, loop.Y)) && view.Contains(new Vector2(loop.XMax, loop.YMax)), $"loop {loop} leaves the view {view}");
+        Assert.True(view.Contains(new Vector2(tray.X, tray.Y)) && view.Contains(new Vector2(tray.XMax, tray.YMax)), $"tray {tray} leaves the view {view}");
+        Assert.False(loop.Overlaps(tray), $"loop {loop} meets the waiting pieces {tray}");
+        float bandBottom = view.YMax - TrainSceneLayout.kButtonBand * view.Height;
+        Assert.True(loop.YMax <= bandBottom, $"loop top {loop.YMax} reaches the buttons below {view.YMax}");
+    }
+
+    [Fact]
+    public void OnANarrowWindowTheWholeLayoutStaysInView()
+    {
+        var (host, scene) = Open(6, 1024, 768);
+        using var _ = host;
+        var view = Camera.Main.ViewRect();
+        var all = Union(scene.m_trackPiecesBack.Select(p => Box(p.ImgBlank.GetComponent<SpriteRenderer>()))
+            .Concat(scene.m_showPieces.Select(p => Box(p.GetComponent<SpriteRenderer>()))));
+
+        Assert.True(view.X <= all.X && all.XMax <= view.XMax, $"{all} is wider than the view {view}");
+    }
+
+    [Fact]
+    public void FinishingTheFirstLevelRunsTheTrainRecordsTheLevelAndBackLeadsToTheMap()
+    {
+        var (host, scene) = Open(1);
+        using var _ = host;
+        for (int tries = 0; tries < 20 && scene.m_showPieces.FirstOrDefault(p => p != null) is { } next; tries++)
+            host.Drag(host.WorldToScreen(next.Transform.Position), host.WorldToScreen(next.FitPos), 4);
+        host.StepSeconds(0.7f);
+
+        Assert.NotNull(scene.m_train);
+        Assert.Equal(1, UserData.Instance().Level.MiniLevel3);
+        Assert.True(host.Audio.IsSounding(scene.m_train.GetComponent<Platform.Audio.AudioSource>()));
+        var head = scene.m_train.m_head.Transform.Position;
+        host.StepSeconds(2f);
+        Assert.True(Vector3.Distance(head, scene.m_train.m_head.Transform.Position) > 1f, "the train stands still");
+
+        scene.OnBackClick();
+        Assert.True(host.StepUntilScene(SceneMng.SCENE_LEVELMAP, 900));
+    }
+}
