@@ -1,6 +1,8 @@
 using System.Numerics;
+using TinyTrains.Game.Ads;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Home;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
@@ -38,6 +40,21 @@ public sealed class HomeSceneLayout : Scene
         var heads = BuildTrain(map);
         BuildCharacters(map, home, heads);
         HomeControls.Build(home);
+        // Ads: the settings check of the run, the settings object and the reward button (hidden until a video is ready).
+        new GameObject("AppSetting").AddComponent<AppSettingObj>();
+        AdControls.SettingsObject();
+        AdControls.RewardButton(home, UIKit.Canvas("Ads", 10).Transform);
+        // While nobody taps, the characters stretch one after another, as if each hoped to be chosen.
+        PropKit.Manager(home.m_characters.Select(c => (ClickPlayBase)PropKit.Stretch(c, c.Transform.Find("meshes"), 1.08f)));
+        TestModeNotice();
+    }
+
+    /// <summary>The notice shown only when the build's debug switch is on.</summary>
+    public static void TestModeNotice()
+    {
+        var canvas = UIKit.Canvas("Test mode", 20);
+        var label = UIKit.Label(canvas.Transform, "Test mode notice", "", 26, Color.White, UIAnchor.Bottom, new Vector2(900, 44), new Vector2(0, 16));
+        label.GameObject.AddComponent<TextDebug>();
     }
 
     /// <summary>The train of the home scene; returns the portrait renderers at its head, one per character.</summary>

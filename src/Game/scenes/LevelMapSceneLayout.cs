@@ -1,7 +1,9 @@
 using System.Numerics;
+using TinyTrains.Game.Ads;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.LevelMap;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Cameras;
 using TinyTrains.Platform.Core;
@@ -76,6 +78,26 @@ public sealed class LevelMapSceneLayout : Scene
         if (art.TrackGame != null && SceneManager.SceneNames.Contains(SceneMng.SCENE_TRAIN))
             LevelMapStations.Buttons(map, art.TrackGame, "TrackGame", MiniGameLevel.kTrackGame, games.Transform);
         BuildControls(scene);
+        BuildProps(stations.Transform, games.Transform);
+        HomeSceneLayout.TestModeNotice();
+    }
+
+    /// <summary>Station houses and game signs bounce when tapped and, from left to right, while nobody taps.</summary>
+    private static void BuildProps(Transform stations, Transform games)
+    {
+        var pictures = new List<SpriteRenderer>();
+        foreach (var station in stations.Children)
+            if (station.Find("House")?.GameObject.GetComponent<SpriteRenderer>() is { } house) pictures.Add(house);
+        foreach (var group in games.Children)
+            if (group.Find("Sign")?.GameObject.GetComponent<SpriteRenderer>() is { } sign) pictures.Add(sign);
+        pictures.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
+        var props = new List<ClickPlayBase>();
+        foreach (var picture in pictures)
+        {
+            PropKit.TapBox(picture);
+            props.Add(PropKit.Stretch(picture.GameObject, null, 1.06f, 0.35f));
+        }
+        PropKit.Manager(props);
     }
 
     private static float TrainLeft(MapArt map)
@@ -138,5 +160,7 @@ public sealed class LevelMapSceneLayout : Scene
     {
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
+        AdControls.SettingsObject();
+        AdControls.Banner(canvas.Transform, "levelmap");
     }
 }
