@@ -170,8 +170,37 @@ public sealed class TrainScene : SceneBase
         if (m_cur_piece != null)
         {
             m_cur_piece.Transform.Position = m_piece_start_pos + (screenToWorld(pointer.X, pointer.Y) - m_start_pos);
-            if (m_cur_piece.IsFit()) playFit();
+            if (m_cur_piece.IsFit() || takeTwinPlace(m_cur_piece)) playFit();
         }
+    }
+
+    // Pieces with the same picture are the same to a child: one held over another's still empty place takes that place,
+    // and the other piece takes over its place, blank and overlay.
+    private bool takeTwinPlace(TrackPiece held)
+    {
+        var picture = held.GetComponent<SpriteRenderer>()?.Sprite;
+        if (picture == null) return false;
+        var twin = findTwin(held, picture, m_trackPieces);
+        if (twin == null) twin = findTwin(held, picture, m_showPieces);
+        if (twin == null) return false;
+        (held.FitPos, twin.FitPos) = (twin.FitPos, held.FitPos);
+        (held.ImgBlank, twin.ImgBlank) = (twin.ImgBlank, held.ImgBlank);
+        (held.ImgTop, twin.ImgTop) = (twin.ImgTop, held.ImgTop);
+        (held.TopType, twin.TopType) = (twin.TopType, held.TopType);
+        int a = m_trackPiecesBack.IndexOf(held), b = m_trackPiecesBack.IndexOf(twin);
+        if (a >= 0 && b >= 0) (m_trackPiecesBack[a], m_trackPiecesBack[b]) = (twin, held);
+        return true;
+    }
+
+    private static TrackPiece findTwin(TrackPiece held, Sprite picture, IList<TrackPiece> pieces)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (p == null || p == held || p.GetComponent<SpriteRenderer>()?.Sprite != picture) continue;
+            if (Vector3.DistanceSquared(p.FitPos, held.Transform.Position) < TrackPiece.m_fit_distance * TrackPiece.m_fit_distance) return p;
+        }
+        return null;
     }
 
     private void hold(TrackPiece piece)

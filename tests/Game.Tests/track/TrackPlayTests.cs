@@ -90,6 +90,37 @@ public sealed class TrackPlayTests : IDisposable
         Assert.Equal(51, piece.GetComponent<Platform.Render.SpriteRenderer>().SortingOrder);
     }
 
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(1, true)]
+    public void APieceHeldOverAnotherPiecesBlankTakesItOnlyWhenTheyLookTheSame(int other, bool takes)
+    {
+        m_stage.Twins = new[] { 1, 5 };
+        m_stage.Tops = new() { [5] = TrackShowType.SecondShow };
+        m_stage.Start(1);
+        var piece = m_stage.Piece(0);
+        var twin = m_stage.Piece(other);
+        var otherPlace = twin.FitPos;
+        var otherBlank = twin.ImgBlank;
+        var otherTop = twin.ImgTop;
+
+        m_stage.Hold(piece, otherPlace - piece.Transform.Position);
+        m_stage.Release();
+        m_stage.Host.StepSeconds(0.8f);
+
+        Assert.Equal(takes ? otherPlace : piece.PlacePosition, piece.Transform.Position);
+        Assert.Equal(!takes, otherBlank.ActiveSelf);
+        if (!takes) return;
+        Assert.Same(otherBlank, piece.ImgBlank);
+        Assert.Same(otherTop, piece.ImgTop);
+        Assert.Equal(new Vector3(TrackStage.Anchor(0), 0), twin.FitPos);
+        Assert.Same(piece, m_stage.Scene.m_trackPiecesBack[other]);
+        m_stage.PlaceAll();
+        Assert.Contains("play finished!", GameRun.Lines());
+        Assert.All(m_stage.Scene.m_trackPiecesBack, p => Assert.Equal(p.FitPos, p.Transform.Position));
+    }
+
     [Fact]
     public void APiecePressedWhileBouncingBackIsHeldFromWhereItWasCaught()
     {

@@ -30,6 +30,9 @@ internal sealed class TrackStage : IDisposable
     /// <summary>Pieces given an overlay, with its show type.</summary>
     public Dictionary<int, TrackShowType> Tops = new();
 
+    /// <summary>Pieces that show the same picture as piece 0.</summary>
+    public int[] Twins = Array.Empty<int>();
+
     /// <summary>Writes the finished track levels into the store before the run starts.</summary>
     public TrackStage WithMiniLevel3(int value)
     {
@@ -90,6 +93,7 @@ internal sealed class TrackStage : IDisposable
         var anchors = Enumerable.Range(0, pieces).Select(Anchor).ToArray();
         data.LevelXml = Document(anchors, anchors);
         data.Pieces = Enumerable.Range(0, pieces).Select(i => Square("piece" + i)).ToArray();
+        foreach (int i in Twins.Where(t => t < pieces)) data.Pieces[i] = data.Pieces[0];
         data.PieceBlanks = Enumerable.Range(0, pieces).Select(i => Square("blank" + i)).ToArray();
         data.PieceTops = new TrackTopItem[pieces];
         foreach (var (i, type) in Tops)
