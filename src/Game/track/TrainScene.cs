@@ -144,7 +144,11 @@ public sealed class TrainScene : SceneBase
         var pointer = Input.PointerPosition;
         if (Input.GetPointerDown())
         {
-            m_train?.AddPower(1);
+            if (m_train != null)
+            {
+                m_train.AddPower(1);
+                showClickEffect();
+            }
             foreach (var hit in checkCollides(pointer.X, pointer.Y, -5))
             {
                 var piece = hit.GetComponent<TrackPiece>();

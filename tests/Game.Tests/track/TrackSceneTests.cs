@@ -109,6 +109,10 @@ public class TrackSceneTests
         host.StepSeconds(2f);
         Assert.True(Vector3.Distance(head, scene.m_train.m_head.Transform.Position) > 1f, "the train stands still");
 
+        host.Tap(640, 400);
+        Assert.True(scene.m_train.m_add_power > 0.9f);
+        Assert.NotEmpty(Runtime.Current.FindAll<TapEffect>());
+
         scene.OnBackClick();
         Assert.True(host.StepUntilScene(SceneMng.SCENE_LEVELMAP, 900));
     }
