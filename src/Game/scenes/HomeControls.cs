@@ -34,8 +34,9 @@ public static class HomeControls
         // The home scene has no back button; the grown-ups' corner is top-right.
         CommonControls.Build(home, root, withBack: false);
 
-        UIKit.ButtonAt(root, "English", UIArt.Sprite("lang_en"), Vector2.Zero, new Vector2(73, 73), CommonControls.ButtonSize, home.OnChangeEn);
-        UIKit.ButtonAt(root, "Chinese", UIArt.Sprite("lang_cn"), Vector2.Zero, new Vector2(187, 73), CommonControls.ButtonSize, home.OnChangeCn);
+        // The languages sit top-right under the grown-ups' corner, clear of the characters' feet.
+        UIKit.ButtonAt(root, "English", UIArt.Sprite("lang_en"), Vector2.One, new Vector2(-187, -120), CommonControls.ButtonSize, home.OnChangeEn);
+        UIKit.ButtonAt(root, "Chinese", UIArt.Sprite("lang_cn"), Vector2.One, new Vector2(-73, -120), CommonControls.ButtonSize, home.OnChangeCn);
 
         var play = UIKit.Button(root, "Play", UIArt.Sprite("play"), UIAnchor.Center, new Vector2(180, 180), new Vector2(0, 60), home.OnPlayClick);
         home.m_btnPlay = play.GameObject;
