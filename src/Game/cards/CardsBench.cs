@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Hosts;
 
@@ -23,14 +22,14 @@ public static class CardsBench
         var cards = game.m_cur_level.GetComponentsInChildren<CardItem>();
         var report = new System.Text.StringBuilder();
         report.AppendLine($"card game, level {game.GameLevel + 1}, {cards.Length} cards, headless:");
-        report.AppendLine("  cards at rest:   " + Measure(host, Frames, _ => { }, _ => true));
+        report.AppendLine("  cards at rest:   " + HeadlessFrameMeter.Measure(host, Frames, warmup: 0));
 
         // Taps on two cards that differ, so the table never empties; a tap writes log lines, so its frames are left out of the bytes.
         var a = cards[0];
         var b = cards.First(c => c.CarItem?.CarName?.GetItem() != a.CarItem?.CarName?.GetItem());
         var pa = host.WorldToScreen(a.Transform.Position);
         var pb = host.WorldToScreen(b.Transform.Position);
-        report.AppendLine("  turning cards:   " + Measure(host, Frames, i =>
+        report.AppendLine("  turning cards:   " + HeadlessFrameMeter.Measure(host, Frames, i =>
         {
             switch (i % TurnEvery)
             {
@@ -39,30 +38,8 @@ public static class CardsBench
                 case 2: host.PointerDown(pb.X, pb.Y); break;
                 case 3: host.PointerUp(pb.X, pb.Y); break;
             }
-        }, i => i % TurnEvery > 3));
+        }, i => i % TurnEvery > 3, warmup: 0));
         report.Append($"  {(game.m_cur_level.Transform.ChildCount == cards.Length ? "every card still on the table" : "cards were taken away")}, {host.Audio.Records.Count} sound events recorded");
         return report.ToString();
-    }
-
-    private static string Measure(HeadlessHost host, int frames, Action<int> beforeFrame, Func<int, bool> counted)
-    {
-        var times = new double[frames];
-        long bytes = 0;
-        int countedFrames = 0;
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            beforeFrame(i);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.Step();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-            if (!counted(i)) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            countedFrames++;
-        }
-        double mean = times.Average();
-        Array.Sort(times);
-        return $"mean {mean * 1000:F1} us, p50 {times[frames / 2] * 1000:F1} us, p99 {times[(int)(frames * 0.99)] * 1000:F1} us, {bytes / (double)Math.Max(1, countedFrames):F1} bytes allocated per frame without a tap";
     }
 }

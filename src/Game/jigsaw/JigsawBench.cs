@@ -35,7 +35,7 @@ public static class JigsawBench
             for (int i = 0; i < shapes.Count; i++) GameObject.DestroyImmediate(maker.createShape(shapes[i].ToArray(), 100 + i, car.Img));
         });
         report.AppendLine($"  bare reader pass {bare * 1000:F1} us; parseVertices {parse * 1000:F1} us ({parse / bare:F2}x); parse and build {pieces} pieces {build * 1000:F1} us");
-        report.AppendLine("  idle frame, headless:       " + Measure(host, 600, _ => { }));
+        report.AppendLine("  idle frame, headless:       " + HeadlessFrameMeter.Measure(host, 600));
         report.AppendLine("  dragging a piece, headless: " + MeasureDrag(host, maker));
         return report.ToString();
     }
@@ -63,24 +63,6 @@ public static class JigsawBench
         host.Step();
         if (maker.m_cur_piece == null) return "no piece was picked";
         // Circles near the slot, never close to the piece's place.
-        return Measure(host, 1200, i => host.MovePointer(start.X - 60 + 50 * MathF.Cos(i * 0.05f), start.Y + 50 * MathF.Sin(i * 0.05f)));
-    }
-
-    private static string Measure(HeadlessHost host, int frames, Action<int> beforeFrame)
-    {
-        var times = new double[frames];
-        long before = 0;
-        var sw = new Stopwatch();
-        for (int i = -120; i < frames; i++)
-        {
-            beforeFrame(i);
-            if (i == 0) before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.Step();
-            if (i >= 0) times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        return $"mean {times.Average():F3} ms, p50 {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, {bytes / (double)frames:F1} bytes allocated per frame";
+        return HeadlessFrameMeter.Measure(host, 1200, i => host.MovePointer(start.X - 60 + 50 * MathF.Cos(i * 0.05f), start.Y + 50 * MathF.Sin(i * 0.05f))).ToString();
     }
 }

@@ -23,20 +23,23 @@ public static class LevelMapBench
         var physics = host.Runtime.GetSystem<PhysicsSystem>();
         var report = new System.Text.StringBuilder();
         report.AppendLine($"level map, {host.Runtime.FindAll<Rigidbody2D>().Count} bodies, {host.Runtime.FindAll<Joint2D>().Count} joints, {map.m_follows.Count} parallax layers, headless:");
-        report.AppendLine("  train at rest:   " + Measure(host, Frames, _ => { }));
+        report.AppendLine("  train at rest:   " + HeadlessFrameMeter.Measure(host, Frames, counted: NoTap, warmup: 0));
         float startX = train.m_front_head.Transform.Position.X;
         // A tap on the grass every 40 frames: forward for 400 frames, backward for 400, forward again.
-        report.AppendLine("  train running:   " + Measure(host, Frames, i =>
+        report.AppendLine("  train running:   " + HeadlessFrameMeter.Measure(host, Frames, i =>
         {
             var at = new Vector2(i / 400 % 2 == 0 ? 1100 : 180, 40);
             if (i % 40 == 0) host.Runtime.Input.Press(at);
             else if (i % 40 == 1) host.Runtime.Input.Release(at);
-        }));
+        }, NoTap, warmup: 0));
         report.AppendLine($"  the train ended {train.m_front_head.Transform.Position.X - startX:F1} units from its start, speed {train.m_cur_speed:F0}; the headless sound recorder logged {host.Audio.Records.Count} events, part of the bytes above");
         report.AppendLine($"  physics step alone: {Time(500, () => physics.FixedStep(TinyTrains.Platform.Core.Time.FixedDeltaTime)) * 1000:F1} us");
         report.AppendLine($"  parallax layers alone: {Time(5000, () => { foreach (var f in map.m_follows) f.UpdatePos(); }) * 1000:F2} us");
         return report.ToString();
     }
+
+    // A tap writes log lines, so its two frames are left out of the bytes.
+    private static bool NoTap(int frame) => frame % 40 > 1;
 
     private static double Time(int runs, Action work)
     {
@@ -44,25 +47,5 @@ public static class LevelMapBench
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < runs; i++) work();
         return sw.Elapsed.TotalMilliseconds / runs;
-    }
-
-    /// <summary>Frame times; allocations are counted on the frames without a tap (a tap writes log lines).</summary>
-    private static string Measure(HeadlessHost host, int frames, Action<int> beforeFrame)
-    {
-        var times = new double[frames];
-        long bytes = 0;
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            beforeFrame(i);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.Step();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-            if (i % 40 > 1) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        double mean = times.Average();
-        Array.Sort(times);
-        return $"mean {mean * 1000:F1} us, p50 {times[frames / 2] * 1000:F1} us, p99 {times[(int)(frames * 0.99)] * 1000:F1} us, {bytes / (frames * 38 / 40.0):F1} bytes allocated per frame without a tap";
     }
 }
