@@ -293,6 +293,15 @@ public sealed class PhysicsSystem : EngineSystem
         c.SyncedVersion = c.Transform.Version;
         c.SyncedLayer = c.GameObject.Layer;
         if (owner is not null && owner.Body == null) return;
+        if (owner is null && c.IsTrigger)
+        {
+            // A trigger of no body touches nothing in the simulation and picking reads its geometry directly,
+            // so it stays out of the world: a prop that pulses would otherwise rebuild its shapes every step.
+            RemoveFixtures(c);
+            if (c.StaticBody != null) { _world.Remove(c.StaticBody); c.StaticBody = null; }
+            c.ShapeDirty = false;
+            return;
+        }
 
         Matrix3x2 frame;
         Body host;
