@@ -13,7 +13,13 @@ public static class CommonControls
     public static readonly Vector2 ButtonSize = new(100, 100);
     public const float CornerInset = 73f;
 
-    public static void Preload() => UIArt.Preload("back", "music_on", "music_off", "next", "rate");
+    /// <summary>Reads ahead what every scene's controls and effects show, the parental gate's pictures included.</summary>
+    public static void Preload()
+    {
+        UIArt.Preload("back", "music_on", "music_off", "next", "rate");
+        ParentalGateTemplate.Preload();
+        FrameTemplates.Preload();
+    }
 
     public static void Build(SceneBase scene, Transform canvas, bool withBack = true)
     {

@@ -6,6 +6,14 @@ namespace TinyTrains.Game.Scenes;
 /// <summary>The templates every scene gives its scene base: the entry effect and the tap effect.</summary>
 public static class FrameTemplates
 {
+    /// <summary>Draws the effects' shapes ahead, from a scene's background reading.</summary>
+    public static void Preload()
+    {
+        EffectArt.Disc();
+        EffectArt.Ring();
+        EffectArt.Block();
+    }
+
     /// <summary>The cloud wipe that reveals a scene as it starts; it removes itself when done.</summary>
     public static GameObject EntryEffect()
     {

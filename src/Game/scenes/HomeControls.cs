@@ -10,7 +10,7 @@ namespace TinyTrains.Game.Scenes;
 /// <summary>The home scene's controls: title, music, the two languages, the play button and the grown-ups' corner.</summary>
 public static class HomeControls
 {
-    private static readonly string[] Pictures = { "play", "lang_en", "lang_cn", "music_on", "music_off" };
+    private static readonly string[] Pictures = { "play", "lang_en", "lang_cn", "reward" };
 
     public static void Preload() => UIArt.Preload(Pictures);
 

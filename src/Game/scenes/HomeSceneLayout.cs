@@ -25,7 +25,14 @@ public sealed class HomeSceneLayout : Scene
             AudioClip.Load(c.VoiceEn);
             AudioClip.Load(c.VoiceCn);
         }
+        foreach (var name in map.Home?.Train ?? new List<string>())
+            if (map.Part(name) is { } part)
+            {
+                Texture2D.Load(part.Body.File);
+                foreach (var w in part.Wheels) Texture2D.Load(w.Sprite);
+            }
         HomeControls.Preload();
+        CommonControls.Preload();
     }
 
     public override void Build()

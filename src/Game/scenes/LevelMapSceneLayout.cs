@@ -38,7 +38,13 @@ public sealed class LevelMapSceneLayout : Scene
         if (map.BufferStop != null) Texture2D.Load(map.BufferStop.File);
         AudioClip.Load("sounds/running.wav");
         AudioClip.Load("sounds/horn.wav");
-        UIArt.Preload("back", "music_on", "music_off");
+        foreach (var group in new[] { art.CardGame, art.TrackGame })
+        {
+            if (group?.Sign != null) Texture2D.Load(group.Sign.File);
+            foreach (var b in group?.Buttons ?? new List<LevelMapArt.Button>())
+                if (b.Sprite != null) Texture2D.Load(b.Sprite.File);
+        }
+        CommonControls.Preload();
     }
 
     public override void Build()
