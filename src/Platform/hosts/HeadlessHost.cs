@@ -98,6 +98,14 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses at one point, moves to another over some frames, and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {
+        Hold(from, to, frames);
+        PointerUp(to.X, to.Y);
+        Step();
+    }
+
+    /// <summary>Presses at one point and moves to another over some frames; the pointer stays down.</summary>
+    public void Hold(Vector2 from, Vector2 to, int frames = 10)
+    {
         PointerDown(from.X, from.Y);
         Step();
         for (int i = 1; i <= frames; i++)
@@ -106,7 +114,13 @@ public sealed class HeadlessHost : IDisposable
             MovePointer(p.X, p.Y);
             Step();
         }
-        PointerUp(to.X, to.Y);
+    }
+
+    /// <summary>Releases the pointer where it is and runs a frame.</summary>
+    public void ReleasePointer()
+    {
+        var p = Runtime.Input.PointerPosition;
+        PointerUp(p.X, p.Y);
         Step();
     }
 

@@ -141,26 +141,10 @@ internal sealed class JigsawStage : IDisposable
     public string[] Showed => Maker.m_showed.Select(s => s?.Name).ToArray();
 
     /// <summary>Presses on a piece and moves the finger by a world offset over a few frames; the finger stays down.</summary>
-    public void Hold(PieceItem piece, Vector3 offset, int frames = 4)
-    {
-        var from = Screen(piece.Transform.Position);
-        var to = Screen(piece.Transform.Position + offset);
-        Host.PointerDown(from.X, from.Y);
-        Host.Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            Host.MovePointer(p.X, p.Y);
-            Host.Step();
-        }
-    }
+    public void Hold(PieceItem piece, Vector3 offset, int frames = 4) =>
+        Host.Hold(Screen(piece.Transform.Position), Screen(piece.Transform.Position + offset), frames);
 
-    public void Release()
-    {
-        var p = Host.Runtime.Input.PointerPosition;
-        Host.PointerUp(p.X, p.Y);
-        Host.Step();
-    }
+    public void Release() => Host.ReleasePointer();
 
     /// <summary>Drags a piece onto its place and lets go.</summary>
     public void PlaceHome(PieceItem piece)

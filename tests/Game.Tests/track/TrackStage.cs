@@ -158,26 +158,10 @@ internal sealed class TrackStage : IDisposable
     public int[] Offered => Scene.m_showPieces.Select(p => p == null ? -1 : Scene.m_trackPiecesBack.IndexOf(p)).ToArray();
 
     /// <summary>Presses on a piece and moves the finger by a world offset over a few frames; the finger stays down.</summary>
-    public void Hold(TrackPiece piece, Vector3 offset, int frames = 4)
-    {
-        var from = Screen(piece.Transform.Position);
-        var to = Screen(piece.Transform.Position + offset);
-        Host.PointerDown(from.X, from.Y);
-        Host.Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            Host.MovePointer(p.X, p.Y);
-            Host.Step();
-        }
-    }
+    public void Hold(TrackPiece piece, Vector3 offset, int frames = 4) =>
+        Host.Hold(Screen(piece.Transform.Position), Screen(piece.Transform.Position + offset), frames);
 
-    public void Release()
-    {
-        var p = Host.Runtime.Input.PointerPosition;
-        Host.PointerUp(p.X, p.Y);
-        Host.Step();
-    }
+    public void Release() => Host.ReleasePointer();
 
     public void PlaceHome(TrackPiece piece)
     {
