@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Audio;
+using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;
@@ -112,15 +113,8 @@ public sealed class TrainScene : SceneBase
 
     private static T pick<T>(T[] items, int i) where T : class => i < items.Length ? items[i] : null;
 
-    private GameObject pictureObject(string name, Sprite sprite, Vector3 local, int order)
-    {
-        var go = new GameObject(name, PlayLayer);
-        go.Transform.LocalPosition = local;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return go;
-    }
+    private GameObject pictureObject(string name, Sprite sprite, Vector3 local, int order) =>
+        SceneKit.SpriteObject(name, sprite, local, order, PlayLayer).GameObject;
 
     /// <summary>Fills the empty slots, lowest first, with the next pieces in piece order.</summary>
     private void showPieces()
