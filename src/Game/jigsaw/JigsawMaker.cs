@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
 using TinyTrains.Game.Ads;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Audio;
@@ -100,31 +99,7 @@ public sealed class JigsawMaker : SceneBase
     }
 
     /// <summary>Reads an outline document: one point list per <c>objectgroup</c>, points in world units around this object.</summary>
-    internal void parseVertices(string xml_string, List<List<Vector2>> shapes)
-    {
-        var points = new List<Vector2>();
-        using var reader = XmlReader.Create(new StringReader(xml_string), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit });
-        while (reader.Read())
-        {
-            var kind = reader.NodeType;
-            if (kind == XmlNodeType.Element && points.Count > 0 && reader.Name == "objectgroup")
-            {
-                shapes.Add(points);
-                points = new List<Vector2>();
-            }
-            if (reader.Name != "object") continue;
-            float x = 0, y = 0;
-            // An end tag has no attributes, so a separately closed object adds a point at the origin.
-            while (reader.MoveToNextAttribute())
-            {
-                if (reader.Name == "x") x = float.Parse(reader.Value, NumberStyles.Float, CultureInfo.InvariantCulture) * m_scalrate + Transform.Position.X;
-                else if (reader.Name == "y") y = float.Parse(reader.Value, NumberStyles.Float, CultureInfo.InvariantCulture) * m_scalrate + Transform.Position.Y;
-            }
-            reader.MoveToElement();
-            points.Add(new Vector2(x, y));
-        }
-        if (points.Count > 0) shapes.Add(points);
-    }
+    internal void parseVertices(string xml_string, List<List<Vector2>> shapes) => OutlineDocument.Read(xml_string, m_scalrate, Transform, shapes);
 
     internal static Vector3[] Vector2ToVector3(Vector2[] v)
     {

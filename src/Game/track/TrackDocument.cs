@@ -8,6 +8,9 @@ namespace TinyTrains.Game.Track;
 /// <summary>Reads a track level document: the piece anchors, then the road points, both scaled from document units.</summary>
 public static class TrackDocument
 {
+    /// <summary>A document type line is skipped, never fetched or expanded, so it changes nothing the document says.</summary>
+    private static readonly XmlReaderSettings Settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+
     /// <summary>
     /// Cuts the stream of <c>object</c> points at every <c>objectgroup</c> start tag: the first non-empty batch cut off
     /// becomes the anchors, later cut-off batches are dropped, and the points after the last cut become the road.
@@ -16,7 +19,7 @@ public static class TrackDocument
     {
         var points = new List<Vector2>();
         int batches = 0;
-        using var reader = XmlReader.Create(new StringReader(xml ?? ""), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit });
+        using var reader = XmlReader.Create(new StringReader(xml ?? ""), Settings);
         while (reader.Read())
         {
             if (reader.NodeType == XmlNodeType.Element && reader.Name == "objectgroup" && points.Count > 0)

@@ -78,6 +78,9 @@ public sealed class OutlineTests : IDisposable
     [Theory]
     [InlineData("<doc><objectgroup><object x=\"1,5\" y=\"0\"/></objectgroup></doc>", typeof(FormatException))]
     [InlineData("<doc><objectgroup><object x=\"1\" y=\"0\"/></doc>", typeof(XmlException))]
+    [InlineData("<doc><objectgroup><object x=\"NaN\" y=\"0\"/></objectgroup></doc>", typeof(FormatException))]
+    [InlineData("<doc><objectgroup><object x=\"0\" y=\"-Infinity\"/></objectgroup></doc>", typeof(FormatException))]
+    [InlineData("<doc><objectgroup><object x=\"1e39\" y=\"0\"/></objectgroup></doc>", typeof(FormatException))]
     public void ABrokenDocumentEndsTheRead(string xml, Type error)
     {
         m_stage.Configure = m => m.Enabled = false;
@@ -86,14 +89,43 @@ public sealed class OutlineTests : IDisposable
         Assert.Throws(error, () => m_stage.Maker.parseVertices(xml, new List<List<Vector2>>()));
     }
 
-    [Fact]
-    public void ABrokenDocumentLeavesTheSceneWithoutPieces()
+    [Theory]
+    [InlineData("<doc><objectgroup><object x=\"1\"", "JigsawMaker.Start failed")]
+    [InlineData("<doc><objectgroup><object x=\"1\" y=\"0\"/><object x=\"nan\" y=\"0\"/><object x=\"2\" y=\"0\"/></objectgroup></doc>", "'nan' is not a finite number")]
+    public void ABrokenDocumentLeavesTheSceneWithoutPieces(string xml, string logged)
     {
-        m_stage.Configure = m => m.Level1[0].XmlData = "<doc><objectgroup><object x=\"1\"";
+        m_stage.Configure = m => m.Level1[0].XmlData = xml;
         m_stage.Start(1, 1);
 
         Assert.Empty(m_stage.Host.Runtime.FindAll<PieceItem>());
-        Assert.True(Log.Contains("JigsawMaker.Start failed", LogLevel.Error));
+        Assert.True(Log.Contains(logged, LogLevel.Error));
+    }
+
+    [Fact]
+    public void ADocumentTypeLineIsSkippedNeverFetchedNorApplied()
+    {
+        m_stage.Configure = m => m.Enabled = false;
+        m_stage.Start();
+        m_stage.Maker.Transform.Position = Vector3.Zero;
+        // Were either declaration read, the object would get y = 99 by default.
+        string dtd = Path.Combine(Path.GetTempPath(), $"outline-{Guid.NewGuid():N}.dtd");
+        File.WriteAllText(dtd, "<!ATTLIST object y CDATA \"99\">");
+        try
+        {
+            foreach (var line in new[]
+                     {
+                         "<!DOCTYPE doc>",
+                         $"<!DOCTYPE doc SYSTEM \"{new Uri(dtd).AbsoluteUri}\">",
+                         "<!DOCTYPE doc PUBLIC \"-//x//y//EN\" \"http://127.0.0.1:9/outline.dtd\">",
+                         "<!DOCTYPE doc [<!ATTLIST object y CDATA \"99\">]>",
+                     })
+            {
+                var shapes = new List<List<Vector2>>();
+                m_stage.Maker.parseVertices($"<?xml version=\"1.0\"?>\n{line}\n<doc><objectgroup><object x=\"1000\"/></objectgroup></doc>", shapes);
+                Assert.Equal(new Vector2(1000 * JigsawMaker.m_scalrate, 0f), Assert.Single(Assert.Single(shapes)));
+            }
+        }
+        finally { File.Delete(dtd); }
     }
 
     [Fact]

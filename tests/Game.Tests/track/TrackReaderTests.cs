@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyTrains.Game.Track;
+using TinyTrains.Platform.Core;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Track;
@@ -52,5 +53,44 @@ public class TrackReaderTests
         Assert.Equal(x, r[0].X, 4);
         Assert.Equal(y, r[0].Y, 4);
         if (points == 2) Assert.Equal(Vector2.Zero, r[1]);
+    }
+
+    [Fact]
+    public void ADocumentTypeLineIsSkippedNeverFetchedNorApplied()
+    {
+        // Were either declaration read, every object would get y = 99 by default.
+        string dtd = Path.Combine(Path.GetTempPath(), $"track-{Guid.NewGuid():N}.dtd");
+        File.WriteAllText(dtd, "<!ATTLIST object y CDATA \"99\">");
+        try
+        {
+            foreach (var line in new[]
+                     {
+                         "<!DOCTYPE map>",
+                         $"<!DOCTYPE map SYSTEM \"{new Uri(dtd).AbsoluteUri}\">",
+                         "<!DOCTYPE map PUBLIC \"-//x//y//EN\" \"http://127.0.0.1:9/map.dtd\">",
+                         "<!DOCTYPE map [<!ATTLIST object y CDATA \"99\">]>",
+                     })
+            {
+                var a = new List<Vector2>();
+                var r = new List<Vector2>();
+                TrackDocument.Read($"<?xml version=\"1.0\"?>\n{line}\n<map><objectgroup><object x=\"1\"/></objectgroup><objectgroup><object x=\"2\"/><object x=\"3\"/></objectgroup></map>", 1f, a, r);
+                Assert.Equal(new[] { new Vector2(1, 0) }, a);
+                Assert.Equal(new[] { new Vector2(2, 0), new Vector2(3, 0) }, r);
+            }
+        }
+        finally { File.Delete(dtd); }
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    public void ANumberThatIsNotFiniteIsLoggedAndCountsAsZero(string value)
+    {
+        var r = new List<Vector2>();
+        TrackDocument.Read($"<t><objectgroup><object x=\"{value}\" y=\"2\"/></objectgroup></t>", 1f, new List<Vector2>(), r);
+
+        Assert.Equal(new Vector2(0, 2), Assert.Single(r));
+        Assert.True(Log.Contains($"'{value}' is not a number", LogLevel.Warning));
     }
 }
