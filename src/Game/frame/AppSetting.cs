@@ -5,13 +5,20 @@ namespace TinyTrains.Game.Frame;
 /// <summary>The build settings, fixed when the class is first used; its instances carry the remote settings document.</summary>
 public class AppSetting
 {
-    private static readonly BuildSettings _build = BuildSettings.Load();
+    private static BuildSettings _build = BuildSettings.Load();
 
-    /// <summary>The app's numeric store id; empty when the build's id was refused.</summary>
+    /// <summary>The settings in force; tests put a publisher's in place of the shipped file.</summary>
+    internal static BuildSettings Build
+    {
+        get => _build;
+        set => _build = value ?? BuildSettings.Load();
+    }
+
+    /// <summary>The app's numeric store id; empty when the build has none (the rate button is then hidden) or its id was refused.</summary>
     [JsonIgnore]
     public static string APPID => _build.AppId;
 
-    /// <summary>The settings server's base address (https, no trailing slash); empty when the build's address was refused, and then no settings request is made.</summary>
+    /// <summary>The settings server's base address (https, no trailing slash); empty when the build has none or its address was refused, and then no settings request is made.</summary>
     [JsonIgnore]
     public static string APP_SETTING_API_SERVER => _build.Server;
 

@@ -22,10 +22,10 @@ public sealed class BuildSettings
         Debug = debug;
     }
 
-    /// <summary>The app's numeric store id, or empty when the file gives none that is usable.</summary>
+    /// <summary>The app's numeric store id, or empty when the file gives none (or none that is usable): the rate button is then hidden.</summary>
     public string AppId { get; }
 
-    /// <summary>The settings server's base address, or empty when it was refused; no request is made to an empty one.</summary>
+    /// <summary>The settings server's base address, or empty when the file gives none or it was refused; no request is made to an empty one.</summary>
     public string Server { get; }
 
     /// <summary>The debug switch.</summary>
@@ -63,13 +63,16 @@ public sealed class BuildSettings
             return new BuildSettings("", "", false);
         }
 
-        if (!IsStoreId(id))
+        if (id.Length == 0)
+            Log.Info("Build settings: no store id; the rate button is hidden.");
+        else if (!IsStoreId(id))
         {
-            Log.Error($"Build settings: the store id \"{id}\" is not a 10-digit number; the store page cannot be opened.");
+            Log.Error($"Build settings: the store id \"{id}\" is not a 10-digit number; the rate button is hidden.");
             id = "";
         }
-        string why = ServerProblem(server);
-        if (why != null)
+        if (server.Length == 0)
+            Log.Info("Build settings: no settings server; no settings request is made.");
+        else if (ServerProblem(server) is string why)
         {
             Log.Error($"Build settings: the settings server \"{server}\" is refused ({why}); no settings request will be made.");
             server = "";
@@ -106,7 +109,6 @@ public sealed class BuildSettings
     // Null when the address can be used as the base of settings requests, else the reason.
     private static string ServerProblem(string server)
     {
-        if (server.Length == 0) return "it is empty";
         if (server.Trim() != server) return "it has surrounding spaces";
         if (server.EndsWith('/')) return "it ends with a slash";
         if (!Uri.TryCreate(server, UriKind.Absolute, out var uri)) return "it is not an absolute address";

@@ -11,11 +11,12 @@ public static class GateControls
 {
     /// <summary>
     /// Gives the scene the gate template when it has none and builds the rate button at its place in the art,
-    /// scaled from the art's canvas to the canvas it is put on.
+    /// scaled from the art's canvas to the canvas it is put on; null, with no button, when the build has no store id.
     /// </summary>
     public static UIButton RateButton(SceneBase scene, Transform canvas)
     {
         scene.ParentGatePrefab ??= ParentalGateTemplate.Create();
+        if (!StoreRating.Available) return null;
         var art = GateArt.Load();
         float k = (canvas.GameObject.GetComponentInParent<Canvas>()?.ReferenceHeight ?? 720f) / art.ReferenceHeight;
         var size = GateArt.Size(art.Rate, new Vector2(150, 150)) * k;

@@ -3,7 +3,10 @@ using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Gate;
 
-/// <summary>The rate button's road: the parental gate while it holds, then the store's review page for the app.</summary>
+/// <summary>
+/// The rate button's road: the parental gate while it holds, then the store's review page for the app.
+/// A build without a store id has no rate button and never shows the gate for one.
+/// </summary>
 public static class StoreRating
 {
     /// <summary>The store's app-page address; the app's numeric id follows it.</summary>
@@ -15,9 +18,17 @@ public static class StoreRating
     // One action for every scene: it captures nothing of the scene that asked.
     private static readonly Action s_open_review = OpenReviewPage;
 
+    /// <summary>Whether the build has a store id, and so a rate button.</summary>
+    public static bool Available => !string.IsNullOrEmpty(AppSetting.APPID);
+
     /// <summary>Opens the review page, behind the gate when a gate template is given and the gate's limit holds.</summary>
     public static void DoRate(GameObject gateTemplate)
     {
+        if (!Available)
+        {
+            Log.Warning("OnRate: this build has no store id; nothing to open.");
+            return;
+        }
         if (gateTemplate != null && ParentalGate.HasLimit())
         {
             ParentalGate.InitParentalGates(gateTemplate, s_open_review, 1.0f);

@@ -7,7 +7,10 @@ using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Scenes;
 
-/// <summary>The buttons every game scene carries, together in the top-left corner so the rest of the screen stays the scene's: back, music, and rate behind the parental gate.</summary>
+/// <summary>
+/// The buttons every game scene carries, together in the top-left corner so the rest of the screen stays the scene's:
+/// back, music, and rate behind the parental gate when the build has a store id.
+/// </summary>
 public static class CommonControls
 {
     public static readonly Vector2 ButtonSize = new(100, 100);
@@ -32,6 +35,7 @@ public static class CommonControls
         Music(scene, canvas, new Vector2(0, 1), new Vector2(x, -CornerInset));
         x += ButtonSize.X + 14f;
         scene.ParentGatePrefab ??= ParentalGateTemplate.Create();
+        if (!StoreRating.Available) return;
         UIKit.ButtonAt(canvas, "Rate", UIArt.Sprite("rate"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.DoRate);
     }
 

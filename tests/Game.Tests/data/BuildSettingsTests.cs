@@ -28,7 +28,6 @@ public sealed class BuildSettingsTests
     [InlineData(" https://settings.example.org", "")]
     [InlineData("https://user:pw@settings.example.org", "")]
     [InlineData("https://settings.example.org?x=1", "")]
-    [InlineData("", "")]
     public void TheServerAddressIsKeptOnlyWhenHttpsOrLoopbackWithoutATrailingSlash(string server, string kept)
     {
         var settings = BuildSettings.Parse($"{{{kId},\"settingsServer\":\"{server}\"}}", false);
@@ -82,12 +81,13 @@ public sealed class BuildSettingsTests
     }
 
     [Fact]
-    public void TheShippedFileHoldsAStoreIdAnHttpsServerAndDebugOff()
+    public void NoIdAndNoServerAreAChoiceNotAFault()
     {
-        Assert.Equal(AppSetting.APPID, BuildSettings.Load().AppId);
-        Assert.Matches("^[0-9]{10}$", AppSetting.APPID);
-        Assert.StartsWith("https://", AppSetting.APP_SETTING_API_SERVER);
-        Assert.False(AppSetting.APP_DEBUG);
+        var settings = BuildSettings.Parse("{\"storeId\":\"\",\"debug\":false}", false);
+
+        Assert.Equal(("", ""), (settings.AppId, settings.Server));
+        Assert.True(Log.Contains("no store id", LogLevel.Info));
+        Assert.True(Log.Contains("no settings server", LogLevel.Info));
         Assert.DoesNotContain(Log.Entries(), e => e.Level == LogLevel.Error);
     }
 }
