@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace TinyTrains.Platform.Store;
 
@@ -7,6 +8,8 @@ namespace TinyTrains.Platform.Store;
 internal static class StoreFormat
 {
     public const int Version = 1;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -37,16 +40,21 @@ internal static class StoreFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Parses the bytes; on failure returns false with a short reason.</summary>
+    /// <summary>Parses the bytes (a UTF-8 byte-order mark is skipped); on failure returns false with a short reason.</summary>
     public static bool TryRead(byte[] bytes, out Dictionary<string, StoreEntry> entries, out string reason)
     {
         entries = null;
+        var text = new ReadOnlyMemory<byte>(bytes);
+        if (text.Span.StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
+        // Checked whole up front: the JSON reader only finds bad UTF-8 when a name or text is turned into a string.
+        if (!Utf8.IsValid(text.Span)) return Fail("not valid UTF-8 text", out reason);
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("not a JSON object", out reason);
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int number))
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int number))
                 return Fail("no version number", out reason);
             if (number != Version) return Fail($"unknown version {number}", out reason);
             if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
@@ -66,6 +74,11 @@ internal static class StoreFormat
         catch (JsonException e)
         {
             return Fail("invalid JSON: " + e.Message, out reason);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Names and texts that are not whole UTF-16 (a lone surrogate escape) fail when read as strings.
+            return Fail("unreadable text: " + e.Message, out reason);
         }
     }
 

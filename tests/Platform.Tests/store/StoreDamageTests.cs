@@ -1,0 +1,135 @@
+using System.Text;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
+using Xunit;
+
+namespace TinyTrains.Platform.Tests.Store;
+
+/// <summary>Store files damaged below the JSON level (wrong kinds, bad UTF-8), and a fuzz loop over random damage.</summary>
+[Collection(StoreLogCollection.Name)]
+public sealed class StoreDamageTests : IDisposable
+{
+    private const string Good = "{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":1},\"UserData\":{\"s\":\"{\\\"Level\\\":{\\\"CurLevel\\\":3}}\"}}}";
+
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    /// <summary>Files that parse as JSON but cannot be read whole; '~' stands for the byte 0xFF.</summary>
+    public static TheoryData<string, bool> Damaged()
+    {
+        string[] files =
+        {
+            "{\"version\":\"1\",\"entries\":{}}",
+            "{\"version\":true,\"entries\":{}}",
+            "{\"version\":1,\"entries\":{\"Multi~Lang\":{\"i\":1}}}",
+            "{\"version\":1,\"entries\":{\"UserData\":{\"s\":\"{\\\"Le~vel\\\":1}\"}}}",
+            "{\"version\":1,\"entries\":{\"UserData\":{\"s\":\"half \\ud800 a pair\"}}}",
+            "{\"version\":1,\"entries\":{\"a\\udc00\":{\"i\":1}}}",
+            "{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":1.5}}}",
+            "{\"version\":1,\"entries\":{\"MultiLang\":{\"s\":5}}}",
+        };
+        var data = new TheoryData<string, bool>();
+        foreach (var file in files)
+        {
+            data.Add(file, false);
+            data.Add(file, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void AFileThatCannotBeReadWholeIsSetAsideAndTheBackupOrAFreshStoreIsUsed(string text, bool goodBackup)
+    {
+        byte[] bytes = Bytes(text);
+        string file = _dir.File("prefs.json");
+        File.WriteAllBytes(file, bytes);
+        if (goodBackup) File.WriteAllText(file + ".bak", Good);
+
+        var store = KeyValueStore.Open(_dir.Path);
+
+        Assert.False(File.Exists(file));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.damaged-*"))));
+        Assert.True(Log.Contains($"The store file {file} is damaged", LogLevel.Warning));
+        Assert.Equal(goodBackup ? 1 : 0, store.GetInt("MultiLang"));
+        Assert.Equal(goodBackup, store.HasKey("UserData"));
+    }
+
+    [Theory]
+    [InlineData(Good)]
+    [InlineData("{\"version\":1,\"entries\":{}}")]
+    public void AByteOrderMarkBeforeAGoodFileIsAccepted(string text)
+    {
+        byte[] bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(text)).ToArray();
+        File.WriteAllBytes(_dir.File("prefs.json"), bytes);
+
+        var store = KeyValueStore.Open(_dir.Path);
+
+        Assert.Equal(text == Good ? 1 : 0, store.GetInt("MultiLang"));
+        Assert.True(File.Exists(_dir.File("prefs.json")));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void RandomlyDamagedFilesEitherLoadWholeOrAreSetAsideNeverThrow()
+    {
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            var random = new Random(20261224);
+            byte[][] originals = { Bytes(Good), StoreFormat.Write(Sample()) };
+            int loaded = 0, setAside = 0;
+            for (int i = 0; i < 3000; i++)
+            {
+                string folder = Path.Combine(_dir.Path, i.ToString());
+                Directory.CreateDirectory(folder);
+                string file = Path.Combine(folder, "prefs.json");
+                byte[] bytes = StoreFuzz.Mutate(originals[random.Next(originals.Length)], random);
+                bool goodBackup = random.Next(2) == 0;
+                File.WriteAllBytes(file, bytes);
+                if (goodBackup) File.WriteAllText(file + ".bak", Good);
+                bool whole = StoreFormat.TryRead(bytes, out var expected, out _);
+
+                KeyValueStore store = null;
+                var thrown = Record.Exception(() => store = KeyValueStore.Open(folder));
+                Assert.True(thrown == null, $"case {i}: {thrown}\n{Convert.ToHexString(bytes)}");
+
+                if (whole)
+                {
+                    loaded++;
+                    Assert.True(File.Exists(file), $"case {i}: a whole file was moved");
+                    foreach (var (key, entry) in expected)
+                        Assert.Equal(entry, entry.IsText ? StoreEntry.OfText(store.GetString(key)) : StoreEntry.OfNumber(store.GetInt(key)));
+                }
+                else
+                {
+                    setAside++;
+                    Assert.False(File.Exists(file), $"case {i}: a damaged file stayed");
+                    Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"))));
+                    Assert.Equal(goodBackup ? 1 : 0, store.GetInt("MultiLang"));
+                    Assert.Equal(goodBackup, store.HasKey("UserData"));
+                }
+                if (i % 500 == 0) Log.ClearMemory();
+                Directory.Delete(folder, recursive: true);
+            }
+            // The loop must exercise both outcomes, or it tests nothing.
+            Assert.True(loaded > 100 && setAside > 1000, $"{loaded} loaded, {setAside} set aside");
+        }
+        finally
+        {
+            Log.ToConsole = console;
+        }
+    }
+
+    private static Dictionary<string, StoreEntry> Sample() => new(StringComparer.Ordinal)
+    {
+        ["MultiLang"] = StoreEntry.OfNumber(1),
+        ["UserData"] = StoreEntry.OfText("{\"Level\":{\"CurLevel\":2,\"CurLevelItem\":1},\"PlayerData\":{\"IsPro\":false},\"AdClosed\":true}"),
+        ["名字"] = StoreEntry.OfText("小火车 🚂"),
+        ["Min"] = StoreEntry.OfNumber(int.MinValue),
+    };
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text).Select(b => b == (byte)'~' ? (byte)0xFF : b).ToArray();
+}
