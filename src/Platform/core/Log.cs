@@ -3,9 +3,13 @@ namespace TinyTrains.Platform.Core;
 /// <summary>The engine log: info, warning and error lines to the console, a log file, and a memory list tests can read.</summary>
 public static class Log
 {
+    /// <summary>The most characters one line keeps; longer messages are cut with a note of their full length.</summary>
+    public const int MaxLineLength = 16 * 1024;
+
     private static readonly object Gate = new();
     private static readonly List<LogEntry> Recent = new();
-    private static StreamWriter _file;
+    private static TextWriter _file;
+    private static string _filePath;
 
     /// <summary>Whether lines are also written to the console.</summary>
     public static bool ToConsole { get; set; } = true;
@@ -17,38 +21,51 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Writes one line at the given level.</summary>
+    /// <summary>Writes one line at the given level; never throws, whatever the console or the file do.</summary>
     public static void Write(LogLevel level, string message)
     {
-        message ??= "";
+        message = Cut(message ?? "");
         lock (Gate)
         {
-            if (Recent.Count >= Capacity) Recent.RemoveRange(0, Capacity / 4);
-            Recent.Add(new LogEntry(level, message));
-            if (ToConsole)
+            Keep(level, message);
+            if (_file == null) return;
+            try
             {
-                var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-                writer.WriteLine(Prefix(level) + message);
+                _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)}{message}");
             }
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)}{message}");
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                // A full disk must not take the game down through its own log: carry on with the console alone.
+                string path = _filePath;
+                DropFile();
+                Keep(LogLevel.Warning, $"Cannot write the log file {path}: {e.Message}; logging to the console only.");
+            }
         }
     }
 
-    /// <summary>Sends the log to a file as well, replacing the previous file (kept as .old).</summary>
+    /// <summary>Sends the log to a file as well, replacing the previous file (kept as .old); on failure the console alone.</summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            DropFile();
+            // When the old log cannot be moved aside (a read-only folder), it is added to rather than overwritten.
+            var mode = FileMode.Create;
             try
             {
                 if (File.Exists(path)) File.Move(path, path + ".old", overwrite: true);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("[warn] cannot open log file " + path + ": " + e.Message);
+                mode = FileMode.Append;
+            }
+            try
+            {
+                Attach(new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.Read)) { AutoFlush = true }, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                Keep(LogLevel.Warning, $"Cannot open the log file {path}: {e.Message}; logging to the console only.");
             }
         }
     }
@@ -56,7 +73,18 @@ public static class Log
     /// <summary>Stops writing to the log file.</summary>
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate) DropFile();
+    }
+
+    /// <summary>Makes the writer the log file, named path in messages.</summary>
+    internal static void Attach(TextWriter writer, string path)
+    {
+        lock (Gate)
+        {
+            DropFile();
+            _file = writer;
+            _filePath = path;
+        }
     }
 
     /// <summary>A copy of the lines kept in memory, oldest first.</summary>
@@ -76,6 +104,39 @@ public static class Log
     public static void ClearMemory()
     {
         lock (Gate) Recent.Clear();
+    }
+
+    // Callers hold the gate.
+    private static void Keep(LogLevel level, string message)
+    {
+        if (Recent.Count >= Capacity) Recent.RemoveRange(0, Capacity / 4);
+        Recent.Add(new LogEntry(level, message));
+        if (!ToConsole) return;
+        try
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine(Prefix(level) + message);
+        }
+        catch (IOException)
+        {
+            // A closed console has nowhere left to report to.
+        }
+    }
+
+    private static void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        _filePath = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
+    private static string Cut(string message)
+    {
+        if (message.Length <= MaxLineLength) return message;
+        int keep = char.IsHighSurrogate(message[MaxLineLength - 1]) ? MaxLineLength - 1 : MaxLineLength;
+        return string.Concat(message.AsSpan(0, keep), $" ... (cut; {message.Length} characters in all)");
     }
 
     private static string Prefix(LogLevel level) => level switch
