@@ -66,7 +66,8 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override bool Contains(Vector2 world)
     {
-        if (!ToLocal(world, out var p)) return false;
+        // A box of no area holds no point, not even its centre.
+        if (!(_size.X > 0f && _size.Y > 0f) || !ToLocal(world, out var p)) return false;
         var d = p - Offset;
         return MathF.Abs(d.X) <= _size.X / 2 && MathF.Abs(d.Y) <= _size.Y / 2;
     }

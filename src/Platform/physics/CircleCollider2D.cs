@@ -34,7 +34,8 @@ public sealed class CircleCollider2D : Collider2D
     internal override bool Contains(Vector2 world)
     {
         float r = WorldRadius();
-        return Vector2.DistanceSquared(world, WorldCentre()) <= r * r;
+        // A circle of no size holds no point, not even its centre.
+        return r > 0f && Vector2.DistanceSquared(world, WorldCentre()) <= r * r;
     }
 
     internal override RectF WorldRect()

@@ -137,7 +137,8 @@ public sealed class EventSystem : EngineSystem
     private void Hit(GameObject o, in RectF parentRect, Vector2 parentScale, bool root, Vector2 point, List<GameObject> results)
     {
         if (!Enter(o, parentRect, parentScale, root, out var rect, out var scale)) return;
-        if (rect.Contains(point))
+        // A control with no area (no size, or scaled to nothing) takes no pointer, not even on its one point.
+        if (rect.Width > 0f && rect.Height > 0f && rect.Contains(point))
         {
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)

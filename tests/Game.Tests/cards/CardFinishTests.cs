@@ -52,6 +52,25 @@ public sealed class CardFinishTests
         table.Host.StepSeconds(3.1f);
     }
 
+    [Fact]
+    public void TheNextButtonWaitingAtScaleZeroTakesNoTapAtItsCentre()
+    {
+        using var table = new CardTable(2);
+        table.Deal();
+        var next = table.Game.m_btn_next_ani.GetComponent<RectTransform>();
+        var p = next.ScreenRect.Center;
+
+        table.Host.MovePointer(p.X, p.Y);
+        table.Host.Step();
+        Assert.False(SceneBase.CheckTouchedOnUI());
+        table.Host.Tap(p.X, p.Y);
+        table.Host.Step(5);
+
+        Assert.Equal(SceneMng.SCENE_MATCH, table.Host.ActiveScene);
+        Assert.Equal(SceneMng.SCENE_MATCH, SceneMng.Instance.SceneName);
+        Assert.Equal(2, SceneMng.Instance.CurItemId);
+    }
+
     [Theory]
     [InlineData(2, "Back", SceneMng.SCENE_LEVELMAP, 2)]
     [InlineData(2, "Next", SceneMng.SCENE_MATCH, 3)]

@@ -26,6 +26,36 @@ public class PickingTests
         Assert.Empty(PickAt(new Vector2(-4, 4)));
     }
 
+    [Theory]
+    [InlineData("circle of radius 0")]
+    [InlineData("circle scaled to 0")]
+    [InlineData("box of no size")]
+    [InlineData("box of no height")]
+    [InlineData("box scaled to 0")]
+    public void A_shape_with_no_area_is_not_picked_even_at_its_centre(string kind)
+    {
+        using var host = Run(() =>
+        {
+            var at = new Vector3(1, 1, 0);
+            if (kind.StartsWith("circle", StringComparison.Ordinal))
+            {
+                var c = Shape<CircleCollider2D>("shape", at);
+                if (kind.EndsWith("radius 0", StringComparison.Ordinal)) c.Radius = 0f;
+                else c.Transform.LocalScale = new Vector3(0, 0, 1);
+            }
+            else
+            {
+                var b = Shape<BoxCollider2D>("shape", at);
+                if (kind == "box of no size") b.Size = Vector2.Zero;
+                else if (kind == "box of no height") b.Size = new Vector2(1, 0);
+                else b.Transform.LocalScale = new Vector3(0, 0, 1);
+            }
+        });
+        host.Step();
+        Assert.Empty(PickAt(new Vector2(1, 1)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1, 1)));
+    }
+
     public static TheoryData<string, int, int, bool> Filters => new()
     {
         // case, layer, mask, picked

@@ -135,6 +135,45 @@ public class EventSystemTests
         Assert.Equal(1, b.Clicks);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f)]
+    [InlineData(200f, 0f, 1f, 1f)]
+    [InlineData(200f, 100f, 0f, 0f)]
+    [InlineData(200f, 100f, 1f, 0f)]
+    [InlineData(200f, 100f, -0f, 1f)]
+    public void A_button_with_no_area_takes_no_press_even_at_its_centre(float width, float height, float scaleX, float scaleY)
+    {
+        using var host = Build(out var b);
+        GameObject.DestroyImmediate(b.Label);
+        b.Cover.SetActive(false);
+        var rt = b.Button.GetComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(width, height);
+        b.Button.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        var centre = rt.ScreenRect.Center;
+
+        Assert.Empty(EventSystem.Current.RaycastAll(centre));
+        host.Tap(centre.X, centre.Y);
+
+        Assert.Equal(0, b.Clicks);
+        Assert.Equal(new[] { "up in scene" }, b.Probe.Seen);
+    }
+
+    [Fact]
+    public void A_button_whose_parent_is_scaled_to_nothing_takes_no_press()
+    {
+        using var host = Build(out var b);
+        var group = Control("group", b.Button.Transform.Parent, UIAnchor.Stretch, Vector2.Zero, image: false);
+        b.Button.Transform.SetParent(group.Transform, false);
+        group.Transform.LocalScale = Vector3.Zero;
+        host.Step();
+        var centre = b.Button.GetComponent<RectTransform>().ScreenRect.Center;
+
+        host.Tap(centre.X, centre.Y);
+
+        Assert.Equal(0, b.Clicks);
+        Assert.Empty(EventSystem.Current.RaycastAll(centre));
+    }
+
     [Fact]
     public void The_pressed_and_switched_off_looks_tint_the_button_image()
     {
