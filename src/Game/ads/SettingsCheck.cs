@@ -79,6 +79,8 @@ public static class SettingsCheck
     /// <summary>The document in a body; null for the JSON null; throws <see cref="JsonException"/> when it cannot be used.</summary>
     public static AppSetting Read(string body, JsonSerializerOptions serializer)
     {
+        // Some servers start a UTF-8 answer with a byte-order mark; one is allowed, like in a file.
+        if (body != null && body.StartsWith('\uFEFF')) body = body.Substring(1);
         var doc = JsonSerializer.Deserialize<AppSetting>(body, serializer);
         if (doc != null && doc.setting == null) throw new JsonException("the document has no \"setting\" object");
         return doc;

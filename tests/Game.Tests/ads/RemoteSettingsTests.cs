@@ -41,6 +41,9 @@ public sealed class RemoteSettingsTests : IDisposable
         "duplicate" => ScriptedServer.Answer("{\"setting\":{\"ads_closed\":1,\"ads_closed\":0}}"),
         "too deep" => ScriptedServer.Answer("{\"setting\":{\"ads_closed\":0},\"x\":" + new string('[', 40) + new string(']', 40) + "}"),
         "not utf-8" => ScriptedServer.Unannounced(new byte[] { 0x7b, 0xff, 0xfe, 0x7d }),
+        "byte-order mark, allow" => ScriptedServer.Unannounced(Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(kAllow)).ToArray()),
+        "byte-order mark, closed" => ScriptedServer.Unannounced(Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("{\"setting\":{\"ads_closed\":1}}")).ToArray()),
+        "byte-order mark twice" => ScriptedServer.Unannounced(Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetPreamble()).Concat(Encoding.UTF8.GetBytes(kAllow)).ToArray()),
         "too large" => ScriptedServer.Answer("{\"setting\":{\"ads_closed\":0},\"v\":\"" + new string('x', SettingsCheck.kMaxBytes) + "\"}"),
         "too large, unannounced" => ScriptedServer.Unannounced(Encoding.UTF8.GetBytes("{\"setting\":{\"ads_closed\":0},\"v\":\"" + new string('x', SettingsCheck.kMaxBytes) + "\"}")),
         "http 500" => ScriptedServer.Answer(kAllow, HttpStatusCode.InternalServerError),
@@ -58,6 +61,9 @@ public sealed class RemoteSettingsTests : IDisposable
     [InlineData("closed 1", Outcome.Closed, null)]
     [InlineData("closed -1", Outcome.Closed, null)]
     [InlineData("closed 2", Outcome.Closed, null)]
+    [InlineData("byte-order mark, allow", Outcome.Allowed, null)]
+    [InlineData("byte-order mark, closed", Outcome.Closed, null)]
+    [InlineData("byte-order mark twice", Outcome.Unchanged, "## settings answer cannot be read")]
     [InlineData("null", Outcome.Unchanged, "## setting is null!!!!")]
     [InlineData("not json", Outcome.Unchanged, "## settings answer cannot be read")]
     [InlineData("cut off", Outcome.Unchanged, "## settings answer cannot be read")]
