@@ -41,6 +41,9 @@ public sealed class MatchGame : SceneBase
     internal int m_game_level;
     internal bool m_started;
     private Action m_check_fit;
+    // Pairs dealt and not yet found; the level is recorded when the last is found, before its cards have gone.
+    private int m_pairs_left;
+    private bool m_recorded;
 
     /// <summary>The level index being played, from 0.</summary>
     public int GameLevel => m_game_level;
@@ -87,6 +90,7 @@ public sealed class MatchGame : SceneBase
             deck.Add(picks[i]);
         }
         deck = RandomList.ShuffleList(deck);
+        m_pairs_left = pairs;
 
         var from = m_fly_trasform != null ? m_fly_trasform.Position : Transform.Position;
         for (int i = 0; i < n; i++)
@@ -135,6 +139,13 @@ public sealed class MatchGame : SceneBase
         m_finished = true;
         m_btn_back?.SetActive(false);
         m_btn_next_ani?.PlayForward();
+        recordProgress();
+    }
+
+    private void recordProgress()
+    {
+        if (m_recorded) return;
+        m_recorded = true;
         var data = UserData.Instance();
         if (m_game_level >= data.Level.MiniLevel1)
         {
@@ -154,6 +165,7 @@ public sealed class MatchGame : SceneBase
             var mid = (a.Transform.Position + b.Transform.Position) / 2;
             takeAway(a, mid);
             takeAway(b, mid);
+            if (--m_pairs_left == 0) recordProgress();
         }
         else
         {

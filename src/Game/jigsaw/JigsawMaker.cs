@@ -208,6 +208,9 @@ public sealed class JigsawMaker : SceneBase
         showPieces();
         if (m_pieces.Count > 0 || Array.Exists(m_showed, s => s != null)) return;
 
+        // Recorded now, not when the celebration starts: leaving before then must not lose the vehicle.
+        var mng = SceneMng.Instance;
+        JigsawProgress.Record(UserData.Instance(), mng.CurLevelId, mng.CurItemId, levelSize(mng.CurLevelId), ref m_clear_level);
         foreach (var bg in m_piece_bgs) Tweens.Scale(bg, Vector3.Zero, 0.75f).SetDelay(0.5f);
         Tweens.DelayedCall(1.5f, playFinished, true);
     }
@@ -215,8 +218,6 @@ public sealed class JigsawMaker : SceneBase
     private void playFinished()
     {
         Log.Info("finished!");
-        var mng = SceneMng.Instance;
-        JigsawProgress.Record(UserData.Instance(), mng.CurLevelId, mng.CurItemId, levelSize(mng.CurLevelId), ref m_clear_level);
         if (m_blank != null) m_blank.GameObject.SetActive(false);
         if (m_piecesContainer == null) return;
         Tweens.Scale(m_piecesContainer, new Vector3(1.2f, 1.2f, 1.2f), 0.25f)

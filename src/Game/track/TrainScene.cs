@@ -228,6 +228,8 @@ public sealed class TrainScene : SceneBase
         if (m_trackPieces.Count > 0 || Array.Exists(m_showPieces, s => s != null)) return;
 
         Log.Info("play finished!");
+        // Recorded now, not when the train comes: leaving before then must not lose the level.
+        recordProgress();
         play(m_sound_finished);
         if (m_slotTray != null) Tweens.Scale(m_slotTray, 0f, 0.4f).SetEase(Ease.InOutQuad);
         Tweens.DelayedCall(0.5f, initTrain, true);
@@ -245,6 +247,10 @@ public sealed class TrainScene : SceneBase
             m_train = go.GetComponent<LittleTrain>();
             m_train?.InitTrain(m_trackPiecesBack, m_roadPoints, 0, 0);
         }
+    }
+
+    private void recordProgress()
+    {
         var data = UserData.Instance();
         if (m_game_level < data.Level.MiniLevel3) return;
         data.Level.MiniLevel3 = m_game_level + 1;

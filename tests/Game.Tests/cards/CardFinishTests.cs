@@ -1,6 +1,8 @@
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Game.Cards;
 using TinyTrains.Platform.Store;
+using TinyTrains.Platform.Tween;
 using TinyTrains.Platform.UI;
 using Xunit;
 
@@ -42,6 +44,25 @@ public sealed class CardFinishTests
         Assert.Equal(expected, data.Level.MiniLevel1);
         Assert.Equal(saved ? 1 : 0, saves);
         Assert.Equal(saved, Prefs.GetString(UserData.kUserData, "").Contains($"\"MiniLevel1\":{expected}"));
+    }
+
+    [Fact]
+    public void TheLevelIsStoredWhenItsLastPairIsFoundSoLeavingBeforeTheCardsHaveGoneKeepsIt()
+    {
+        using var table = new CardTable(2);
+        table.Deal();
+        while (table.Cards.Length > 2) PlayPair(table);
+        var (a, b) = table.Two(same: true);
+        table.Tap(a);
+        table.Tap(b);
+        table.Host.StepSeconds(MatchGame.kCheckDelay + 0.05f);
+        // Leaving the scene stops every delayed call, the removal of the last pair among them.
+        Tweens.KillAll(false);
+        table.Host.StepSeconds(2f);
+
+        Assert.False(table.Game.m_finished);
+        Assert.Equal(2, UserData.Instance().Level.MiniLevel1);
+        Assert.Contains("\"MiniLevel1\":2", KeyValueStore.Open(table.Host.DataFolder).GetString(UserData.kUserData));
     }
 
     private static void PlayPair(CardTable table)

@@ -62,6 +62,20 @@ public sealed class JigsawProgressTests : IDisposable
         Assert.Equal(next, SceneMng.Instance.SceneName);
     }
 
+    [Fact]
+    public void TheVehicleIsStoredWhenItsLastPieceIsInSoLeavingBeforeTheCelebrationKeepsIt()
+    {
+        m_stage.Levels = new[] { new[] { 1 }, new[] { 2, 2, 2, 2 }, new[] { 1 }, new[] { 1 } };
+        m_stage.WithProgress(2, 3).Start(2, 4);
+        m_stage.PlaceAll();
+        // Leaving the scene stops every delayed call, the celebration's start among them.
+        Platform.Tween.Tweens.KillAll(false);
+        m_stage.Host.StepSeconds(2f);
+
+        Assert.False(Log.Contains("finished!"));
+        Assert.Contains("\"CurLevel\":3,\"CurLevelItem\":0", Platform.Store.KeyValueStore.Open(m_stage.Host.DataFolder).GetString(UserData.kUserData));
+    }
+
     [Theory]
     // scene values, test values → vehicle played (level index, item index), values left in the scene manager
     [InlineData(0, 0, 1, 2, 0, 1, 1, 2)]

@@ -3,6 +3,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Game.Track;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Tween;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Track;
@@ -37,6 +38,21 @@ public sealed class TrackFinishTests : IDisposable
         int stored = doc.RootElement.TryGetProperty("Level", out var level) ? level.GetProperty("MiniLevel3").GetInt32() : -1;
         Assert.Equal(after, stored);
         Assert.Equal(before != after, GameRun.Lines().Contains("Data saved."));
+    }
+
+    [Fact]
+    public void TheLevelIsStoredTheMomentTheLastPieceIsInSoLeavingAtOnceKeepsIt()
+    {
+        m_stage.WithMiniLevel3(0).Start(2);
+        m_stage.PlaceAll();
+        m_stage.Host.StepSeconds(0.2f);
+        // Leaving the scene stops every delayed call, the train's start among them.
+        Tweens.KillAll(false);
+        m_stage.Host.StepSeconds(1f);
+
+        Assert.Null(m_stage.Scene.m_train);
+        Assert.Equal(2, UserData.Instance().Level.MiniLevel3);
+        Assert.Contains("\"MiniLevel3\":2", m_stage.StoredUserData());
     }
 
     [Fact]
