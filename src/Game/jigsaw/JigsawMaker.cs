@@ -163,6 +163,9 @@ public sealed class JigsawMaker : SceneBase
 
     protected override void Update()
     {
+        // A release ends the drag wherever it happens, over a control too, and a piece held with the pointer up
+        // (its press and release came in one frame) is let go on the next.
+        if (m_cur_piece != null && (Input.GetPointerUp() || !Input.GetPointer())) letGo();
         if (CheckTouchedOnUI()) return;
         var pointer = Input.PointerPosition;
         if (Input.GetPointerDown())
@@ -171,6 +174,7 @@ public sealed class JigsawMaker : SceneBase
             {
                 var piece = hit.GetComponentInParent<PieceItem>();
                 if (piece == null) continue;
+                if (m_cur_piece != null) letGo();
                 m_cur_piece = piece;
                 m_start_pos = screenToWorld(pointer.X, pointer.Y);
                 m_piece_start_pos = piece.Transform.Position;
@@ -182,18 +186,19 @@ public sealed class JigsawMaker : SceneBase
                 return;
             }
         }
-        if (Input.GetPointerUp() && m_cur_piece != null)
-        {
-            m_cur_piece.DragEnd();
-            m_cur_piece.SortingOrder = kOrderWaiting;
-            m_cur_piece = null;
-            play(m_sound_back);
-        }
         if (m_cur_piece != null)
         {
             m_cur_piece.Transform.Position = m_piece_start_pos + (screenToWorld(pointer.X, pointer.Y) - m_start_pos);
             if (m_cur_piece.IsFit()) playFit();
         }
+    }
+
+    private void letGo()
+    {
+        m_cur_piece.DragEnd();
+        m_cur_piece.SortingOrder = kOrderWaiting;
+        m_cur_piece = null;
+        play(m_sound_back);
     }
 
     private void playFit()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;
 
 namespace TinyTrains.Game.Track;
@@ -31,12 +32,16 @@ public sealed class TrackPiece : Component
     /// <summary>Whether the head overlaps the piece now.</summary>
     public bool IsCoincide;
 
+    // The draw order the piece is shown with, taken on its first frame; it goes back to it when let go or placed.
+    internal int m_order;
+
     // The scene shows a piece and moves it into its slot in the same frame, so this records the slot.
     protected override void Start()
     {
         GameObject.AddComponent<BoxCollider2D>().IsTrigger = true;
         GameObject.Tag = "Player";
         PlacePosition = Transform.Position;
+        m_order = GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
     }
 
     /// <summary>Whether the piece is closer to its true place than the snap distance.</summary>

@@ -39,7 +39,6 @@ public sealed class TrainScene : SceneBase
     public TrackPiece m_cur_piece;
     private Vector3 m_start_pos;
     private Vector3 m_piece_start_pos;
-    private int m_cur_order;
     public LittleTrain m_train;
     public List<TrackPiece> m_trackPiecesBack = new();
     private AudioSource m_audioSource;
@@ -134,6 +133,9 @@ public sealed class TrainScene : SceneBase
 
     protected override void Update()
     {
+        // A release ends the drag wherever it happens, over a control too, and a piece held with the pointer up
+        // (its press and release came in one frame) is let go on the next.
+        if (m_cur_piece != null && (Input.GetPointerUp() || !Input.GetPointer())) letGo();
         if (CheckTouchedOnUI()) return;
         var pointer = Input.PointerPosition;
         if (Input.GetPointerDown())
@@ -147,6 +149,7 @@ public sealed class TrainScene : SceneBase
             {
                 var piece = hit.GetComponent<TrackPiece>();
                 if (piece == null) continue;
+                if (m_cur_piece != null) letGo();
                 m_cur_piece = piece;
                 m_start_pos = screenToWorld(pointer.X, pointer.Y);
                 m_piece_start_pos = piece.Transform.Position;
@@ -157,13 +160,6 @@ public sealed class TrainScene : SceneBase
                 play(m_sound_click);
                 return;
             }
-        }
-        if (Input.GetPointerUp() && m_cur_piece != null)
-        {
-            m_cur_piece.DragEnd();
-            release(m_cur_piece);
-            m_cur_piece = null;
-            play(m_sound_back);
         }
         if (m_cur_piece != null)
         {
@@ -204,15 +200,22 @@ public sealed class TrainScene : SceneBase
     private void hold(TrackPiece piece)
     {
         var r = piece.GetComponent<SpriteRenderer>();
-        if (r == null) return;
-        m_cur_order = r.SortingOrder;
-        r.SortingOrder = kOrderHeld;
+        if (r != null) r.SortingOrder = kOrderHeld;
     }
 
+    // Back to the order the piece was laid out with, whatever it was held over.
     private void release(TrackPiece piece)
     {
         var r = piece.GetComponent<SpriteRenderer>();
-        if (r != null) r.SortingOrder = m_cur_order;
+        if (r != null) r.SortingOrder = piece.m_order;
+    }
+
+    private void letGo()
+    {
+        m_cur_piece.DragEnd();
+        release(m_cur_piece);
+        m_cur_piece = null;
+        play(m_sound_back);
     }
 
     private void playFit()

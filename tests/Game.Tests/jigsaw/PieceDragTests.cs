@@ -142,6 +142,42 @@ public sealed class PieceDragTests : IDisposable
     }
 
     [Fact]
+    public void AReleaseOverAnOnScreenControlStillLetsThePieceGo()
+    {
+        m_stage.Start(1, 1);
+        var piece = m_stage.Piece(0);
+        var over = m_stage.UiButton.GetComponent<Platform.UI.RectTransform>().ScreenRect.Center;
+        m_stage.Host.Hold(m_stage.Screen(piece.Transform.Position), over, 4);
+        Assert.Same(piece, m_stage.Maker.m_cur_piece);
+
+        m_stage.Release();
+        Assert.Null(m_stage.Maker.m_cur_piece);
+        Assert.Equal(JigsawMaker.kOrderWaiting, piece.SortingOrder);
+        m_stage.Host.StepSeconds(1f);
+        m_stage.Host.MovePointer(300, 300);
+        m_stage.Host.Step(5);
+
+        Assert.Equal(piece.PlacePosition, piece.Transform.Position);
+    }
+
+    [Fact]
+    public void APiecePressedAndReleasedBetweenTwoFramesIsLetGoAndDoesNotFollowThePointer()
+    {
+        m_stage.Start(1, 1);
+        var piece = m_stage.Piece(0);
+        var at = m_stage.Screen(piece.Transform.Position);
+        m_stage.Host.PointerDown(at.X, at.Y);
+        m_stage.Host.PointerUp(at.X, at.Y);
+        m_stage.Host.Step();
+        m_stage.Host.MovePointer(at.X - 300, at.Y);
+        m_stage.Host.Step(60);
+
+        Assert.Null(m_stage.Maker.m_cur_piece);
+        Assert.Equal(JigsawMaker.kOrderWaiting, piece.SortingOrder);
+        Assert.Equal(piece.PlacePosition, piece.Transform.Position);
+    }
+
+    [Fact]
     public void APressOnAnOnScreenControlNeverPicksAPiece()
     {
         m_stage.Start(1, 1);

@@ -3,6 +3,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Game.Track;
 using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;
 using Xunit;
 
@@ -165,9 +166,7 @@ public sealed class TrackPlayTests : IDisposable
         var held = piece.Transform.Position;
 
         m_stage.Host.MovePointer(640, 60);
-        m_stage.Host.Step();
-        m_stage.Host.PointerUp(640, 60);
-        m_stage.Host.Step();
+        m_stage.Host.Step(3);
         Assert.Equal(held, piece.Transform.Position);
         Assert.Same(piece, m_stage.Scene.m_cur_piece);
 
@@ -176,5 +175,50 @@ public sealed class TrackPlayTests : IDisposable
         m_stage.Host.Step();
         Assert.Equal(held.Y + 1f, piece.Transform.Position.Y, 2);
         Assert.Same(piece, m_stage.Scene.m_cur_piece);
+    }
+
+    [Fact]
+    public void AReleaseOverTheControlsLetsThePieceGoBackToItsSlotAndItsOwnDrawOrder()
+    {
+        m_stage.Start(1);
+        var first = m_stage.Piece(0);
+        var second = m_stage.Piece(1);
+        int Order(TrackPiece p) => p.GetComponent<SpriteRenderer>().SortingOrder;
+        int firstOrder = Order(first), secondOrder = Order(second);
+
+        m_stage.Host.Hold(m_stage.Screen(first.Transform.Position), new Vector2(640, 60), 4);
+        Assert.Equal(TrainScene.kOrderHeld, Order(first));
+        m_stage.Host.PointerUp(640, 60);
+        m_stage.Host.Step();
+        Assert.Null(m_stage.Scene.m_cur_piece);
+        Assert.Equal(firstOrder, Order(first));
+
+        m_stage.Hold(second, new Vector3(-1f, 0, 0));
+        m_stage.Release();
+        m_stage.Host.StepSeconds(1f);
+        m_stage.Host.MovePointer(300, 300);
+        m_stage.Host.Step(3);
+
+        Assert.Equal((firstOrder, secondOrder), (Order(first), Order(second)));
+        Assert.Equal(first.PlacePosition, first.Transform.Position);
+        Assert.Equal(second.PlacePosition, second.Transform.Position);
+    }
+
+    [Fact]
+    public void APiecePressedAndReleasedBetweenTwoFramesIsLetGoAndDoesNotFollowThePointer()
+    {
+        m_stage.Start(1);
+        var piece = m_stage.Piece(0);
+        int order = piece.GetComponent<SpriteRenderer>().SortingOrder;
+        var at = m_stage.Screen(piece.Transform.Position);
+        m_stage.Host.PointerDown(at.X, at.Y);
+        m_stage.Host.PointerUp(at.X, at.Y);
+        m_stage.Host.Step();
+        m_stage.Host.MovePointer(at.X - 300, at.Y);
+        m_stage.Host.Step(60);
+
+        Assert.Null(m_stage.Scene.m_cur_piece);
+        Assert.Equal(order, piece.GetComponent<SpriteRenderer>().SortingOrder);
+        Assert.Equal(piece.PlacePosition, piece.Transform.Position);
     }
 }
