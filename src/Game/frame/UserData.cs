@@ -28,6 +28,9 @@ public class UserData
     /// <summary>Raised by every save.</summary>
     public DataChangedEvent OnDataChanged;
 
+    // The stored text this record replaced because it could not be read; kept aside before the first save over it.
+    private string m_damaged_text;
+
     private UserData()
     {
         Level = new LevelData();
@@ -59,6 +62,7 @@ public class UserData
     /// <summary>Writes the record to the store, flushes the store and raises <see cref="OnDataChanged"/>.</summary>
     public void Save()
     {
+        if (m_damaged_text != null && DamagedRecordKeeper.Keep(m_damaged_text)) m_damaged_text = null;
         Prefs.SetString(kUserData, GetSerialString());
         // A failed flush is logged by the store, which keeps the value and writes it with its next flush.
         bool written = Prefs.Save();
@@ -81,6 +85,7 @@ public class UserData
     {
         string text = Prefs.GetString(kUserData, "");
         UserData data = null;
+        string damaged = null;
         if (!string.IsNullOrEmpty(text))
         {
             Log.Info("usernodel: " + text);
@@ -91,6 +96,7 @@ public class UserData
             catch (Exception e)
             {
                 Log.Warning("load usermodel exception: " + e.Message);
+                damaged = text;
             }
         }
         if (data == null)
@@ -99,6 +105,7 @@ public class UserData
             data = new UserData();
             data.OnDataChanged = new DataChangedEvent();
             data.ResetData();
+            data.m_damaged_text = damaged;
         }
         return data;
     }

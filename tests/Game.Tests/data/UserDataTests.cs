@@ -146,6 +146,69 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(kFresh, _run.OnDisk().GetString(UserData.kUserData));
     }
 
+    private string[] KeptFiles() => Directory.GetFiles(_run.Folder, DamagedRecordKeeper.kFilePrefix + "*");
+
+    [Theory]
+    [InlineData("{\"Level\":{\"CurLevel\":3.0,\"CurLevelItem\":2}}")]
+    [InlineData("{\"Level\":{\"CurLevel\":\"3\"}}")]
+    [InlineData("{\"PlayerData\":{\"OpenCounter\":\"5\"}}")]
+    [InlineData("{\"PlayerData\":{\"IsPro\":1},\"Level\":{\"CurLevel\":4}}")]
+    [InlineData("{\"Level\":null,\"AdClosed\":true}")]
+    [InlineData("{\"Level\":{\"CurLevel\":5,")]
+    public void ADamagedRecordIsKeptBesideTheStoreBeforeTheFirstSaveOverIt(string damaged)
+    {
+        _run.StoreText(UserData.kUserData, damaged);
+        _run.Start();
+        var data = UserData.Instance();
+        Assert.Equal(kFreshValues, Values(data));
+        Assert.Empty(KeptFiles());
+
+        data.Level.CurLevel = 2;
+        data.Save();
+        data.Save();
+
+        var kept = Assert.Single(KeptFiles());
+        Assert.Equal(damaged, File.ReadAllText(kept));
+        Assert.Contains(GameRun.Lines(), l => l.Contains(kept, StringComparison.Ordinal));
+        Assert.Contains("\"CurLevel\":2,", _run.OnDisk().GetString(UserData.kUserData));
+
+        // The next run reads its own good record and keeps nothing more.
+        _run.Start();
+        UserData.Instance().Save();
+        Assert.Single(KeptFiles());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"Level\":{\"CurLevel\":3}}")]
+    public void ARecordThatIsMissingEmptyOrGoodIsNotKeptAside(string stored)
+    {
+        if (stored.Length > 0) _run.StoreText(UserData.kUserData, stored);
+        _run.Start();
+        UserData.Instance().Save();
+
+        Assert.Empty(KeptFiles());
+    }
+
+    [Fact]
+    public void ADamagedRecordThatCannotBeKeptYetIsTriedAgainWithTheNextSave()
+    {
+        const string damaged = "{\"Level\":{\"CurLevel\":\"4\"}}";
+        _run.StoreText(UserData.kUserData, damaged);
+        _run.Start();
+        var data = UserData.Instance();
+        // With its folder gone the copy cannot be written; the record still holds the text for the next save.
+        Directory.Delete(_run.Folder, true);
+        data.Save();
+        Assert.Contains(_run.Host.LogEntries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not keep the player record", StringComparison.Ordinal));
+        Directory.CreateDirectory(_run.Folder);
+
+        data.Save();
+
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(KeptFiles())));
+    }
+
     [Fact]
     public void InstanceAndLoadGiveTheSameRecordForTheWholeRun()
     {
