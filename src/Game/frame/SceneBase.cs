@@ -37,18 +37,26 @@ public abstract class SceneBase : Component
     /// <summary>The rate button: the store's review page, behind the parental gate while its limit holds.</summary>
     public void DoRate() => StoreRating.DoRate(ParentGatePrefab);
 
+    private readonly List<GameObject> m_collides = new();
+    private readonly List<RaycastHit2D> m_rayHits = new();
+
+    /// <summary>The objects under a screen point, nearest first; the list is this scene's own and is refilled by the next call.</summary>
     protected List<GameObject> checkCollides(float screenX, float screenY, int layerMask)
     {
-        var result = new List<GameObject>();
+        var result = m_collides;
+        result.Clear();
         var cam = Camera.Main;
         if (cam == null) return result;
         var ray = cam.ScreenPointToRay(new Vector3(screenX, screenY, 0));
-        foreach (var hit in Physics2D.GetRayIntersectionAll(ray, float.PositiveInfinity, layerMask))
+        Physics2D.GetRayIntersectionAll(ray, m_rayHits, float.PositiveInfinity, layerMask);
+        for (int i = 0; i < m_rayHits.Count; i++)
         {
+            var hit = m_rayHits[i];
             if (hit.Collider == null) continue;
             Log.Info(hit.Collider.GameObject.Name);
             result.Add(hit.Transform.GameObject);
         }
+        m_rayHits.Clear();
         return result;
     }
 
@@ -86,7 +94,7 @@ public abstract class SceneBase : Component
     protected void showClickEffect()
     {
         if (ClickEffect == null) return;
-        var copy = GameObject.Instantiate(ClickEffect);
+        var copy = TapEffectPool.Take(ClickEffect);
         var p = GetWorldPositionOnPlane(new Vector3(Input.PointerPosition, 0), 0);
         copy.Transform.Position = new Vector3(p.X, p.Y, copy.Transform.Position.Z);
     }

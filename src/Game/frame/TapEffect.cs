@@ -5,7 +5,10 @@ using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Game.Frame;
 
-/// <summary>The tap effect: a ring and a burst of little dots that grow, fade and remove their object.</summary>
+/// <summary>
+/// The tap effect: a ring and a burst of little dots that grow and fade. When played it removes its object, or, taken
+/// from the <see cref="TapEffectPool"/>, hides it there for the next tap.
+/// </summary>
 public sealed class TapEffect : Component
 {
     public float Duration = 0.4f;
@@ -15,6 +18,25 @@ public sealed class TapEffect : Component
     private SpriteRenderer m_ring;
     private readonly List<(SpriteRenderer dot, Vector3 dir)> m_dots = new();
     private float m_time;
+    private TapEffectPool m_pool;
+    private GameObject m_template;
+    private int m_shownInFrame = -1;
+    private bool m_twoSteps;
+
+    internal void ReturnTo(TapEffectPool pool, GameObject template)
+    {
+        m_pool = pool;
+        m_template = template;
+    }
+
+    protected override void OnEnable()
+    {
+        if (m_ring == null) return;
+        // Shown again: like a new copy, nothing shows in the frame of the tap and the next frame runs two steps.
+        m_time = 0f;
+        m_shownInFrame = Time.FrameCount;
+        m_twoSteps = true;
+    }
 
     protected override void Start()
     {
@@ -32,20 +54,31 @@ public sealed class TapEffect : Component
 
     protected override void Update()
     {
-        m_time += Time.UnscaledDeltaTime;
+        // The played effect's parts stand fully faded, so they show nothing in the frame it is shown again.
+        if (m_shownInFrame == Time.FrameCount) return;
+        m_time += m_twoSteps ? 2 * Time.UnscaledDeltaTime : Time.UnscaledDeltaTime;
+        m_twoSteps = false;
         float t = Math.Clamp(m_time / Duration, 0f, 1f);
         float grow = 1 - (1 - t) * (1 - t);
         float alpha = 1 - t * t;
         float ring = 0.25f + 0.75f * grow;
         m_ring.Transform.LocalScale = new Vector3(ring, ring, 1);
         m_ring.Color = m_ring.Color.WithAlpha(alpha);
-        foreach (var (dot, dir) in m_dots)
+        for (int i = 0; i < m_dots.Count; i++)
         {
+            var (dot, dir) = m_dots[i];
             dot.Transform.LocalPosition = dir * (0.15f + 0.55f * grow);
             float s = 0.16f * (1 - 0.5f * t);
             dot.Transform.LocalScale = new Vector3(s, s, 1);
             dot.Color = dot.Color.WithAlpha(alpha);
         }
-        if (t >= 1f) GameObject.Destroy(GameObject);
+        if (t < 1f) return;
+        if (m_pool == null)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        GameObject.SetActive(false);
+        m_pool.Return(this, m_template);
     }
 }

@@ -117,9 +117,10 @@ public sealed class Train : Component
         m_whells.Clear();
         var head = m_direct_front ? m_front_head : m_back_head;
         if (head == null) return;
-        foreach (var joint in head.GetComponentsInChildren<WheelJoint2D>())
+        head.GetComponentsInChildren(m_whells);
+        for (int i = 0; i < m_whells.Count; i++)
         {
-            m_whells.Add(joint);
+            var joint = m_whells[i];
             joint.UseMotor = true;
             joint.Motor = new JointMotor2D(m_cur_speed, joint.Motor.MaxMotorTorque);
         }

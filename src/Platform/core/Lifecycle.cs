@@ -31,14 +31,49 @@ internal sealed class Lifecycle
 
     public void ActiveChanged(GameObject o, bool active)
     {
-        foreach (var c in o.Components.ToArray())
+        // The steps may add or remove components and children: each level walks a copy, in buffers kept for reuse.
+        var components = RentComponents(o.Components);
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (active) Activate(c);
             else Deactivate(c);
         }
-        foreach (var child in o.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) ActiveChanged(child.GameObject, active);
+        ReturnComponents(components);
+        var children = RentChildren(o.Transform.Children);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) ActiveChanged(children[i].GameObject, active);
+        ReturnChildren(children);
+    }
+
+    private readonly Stack<List<Component>> _componentBuffers = new();
+    private readonly Stack<List<Transform>> _childBuffers = new();
+
+    private List<Component> RentComponents(IReadOnlyList<Component> from)
+    {
+        var list = _componentBuffers.Count > 0 ? _componentBuffers.Pop() : new List<Component>();
+        for (int i = 0; i < from.Count; i++) list.Add(from[i]);
+        return list;
+    }
+
+    private void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        _componentBuffers.Push(list);
+    }
+
+    private List<Transform> RentChildren(IReadOnlyList<Transform> from)
+    {
+        var list = _childBuffers.Count > 0 ? _childBuffers.Pop() : new List<Transform>();
+        for (int i = 0; i < from.Count; i++) list.Add(from[i]);
+        return list;
+    }
+
+    private void ReturnChildren(List<Transform> list)
+    {
+        list.Clear();
+        _childBuffers.Push(list);
     }
 
     private void Activate(Component c)
@@ -138,8 +173,12 @@ internal sealed class Lifecycle
 
     private void MarkTree(GameObject o)
     {
-        foreach (var child in o.Transform.Children.ToArray()) MarkTree(child.GameObject);
-        foreach (var c in o.Components.ToArray()) DestroyComponent(c, false);
+        var children = RentChildren(o.Transform.Children);
+        for (int i = 0; i < children.Count; i++) MarkTree(children[i].GameObject);
+        ReturnChildren(children);
+        var components = RentComponents(o.Components);
+        for (int i = 0; i < components.Count; i++) DestroyComponent(components[i], false);
+        ReturnComponents(components);
         o.IsDestroyed = true;
         _runtime.ObjectDestroyed(o);
     }

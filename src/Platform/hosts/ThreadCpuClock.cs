@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>CPU time used by the calling thread, in milliseconds; the whole process's where the system has no per-thread clock.</summary>
-internal static partial class ThreadCpuClock
+public static partial class ThreadCpuClock
 {
     private static readonly int ClockId = OperatingSystem.IsLinux() ? 3 : OperatingSystem.IsMacOS() ? 16 : -1;
     private static bool _failed = ClockId < 0;

@@ -38,6 +38,15 @@ public static class Physics2D
         return result;
     }
 
+    /// <summary>As <see cref="GetRayIntersectionAll"/>, into a caller's list (cleared first).</summary>
+    public static void GetRayIntersectionAll(Ray ray, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        Collect(ray, distance, layerMask);
+        results.Clear();
+        results.AddRange(Hits);
+        Hits.Clear();
+    }
+
     /// <summary>As <see cref="GetRayIntersectionAll"/>, into a caller's array; returns how many were written.</summary>
     public static int GetRayIntersectionNonAlloc(Ray ray, RaycastHit2D[] results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
@@ -55,8 +64,10 @@ public static class Physics2D
         if (world == null) return null;
         Collider2D best = null;
         float bestZ = float.PositiveInfinity;
-        foreach (var c in world.Colliders)
+        var colliders = world.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!Masked(c, layerMask) || !c.IsLive || !c.OverlapPoint(point)) continue;
             float z = c.Transform.Position.Z;
             if (z < bestZ) { best = c; bestZ = z; }
@@ -96,8 +107,10 @@ public static class Physics2D
         var o = ray.Origin;
         var d = ray.Direction;
         if (MathF.Abs(d.Z) < 1e-6f) return;
-        foreach (var c in world.Colliders)
+        var colliders = world.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!Masked(c, layerMask)) continue;
             float z = c.Transform.Position.Z;
             float t = (z - o.Z) / d.Z;

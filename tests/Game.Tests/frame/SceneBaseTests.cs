@@ -124,7 +124,7 @@ public class SceneBaseTests
     }
 
     [Fact]
-    public void The_tap_effect_shows_where_the_pointer_is_and_removes_itself()
+    public void The_tap_effect_shows_where_the_pointer_is_hides_when_played_and_comes_back_for_the_next_tap()
     {
         using var host = FrameRun.Start("P", ("P", BuildProbe));
         host.MovePointer(900, 200);
@@ -135,8 +135,49 @@ public class SceneBaseTests
         var expected = Camera.Main.ScreenToWorldPoint(new Vector3(900, 200, 0));
         Assert.Equal(expected.X, effect.Transform.Position.X, 3);
         Assert.Equal(expected.Y, effect.Transform.Position.Y, 3);
+        var shown = host.Graphics.Draws.Count;
         host.StepSeconds(1f);
-        Assert.Empty(Runtime.Current.FindAll<TapEffect>());
+        Assert.False(effect.GameObject.ActiveInHierarchy);
+        Assert.True(host.Graphics.Draws.Count < shown, "the played effect draws nothing");
+
+        // Two taps at once: the played effect shows again where the pointer is, and a second one is made.
+        host.MovePointer(300, 400);
+        host.Step();
+        s_probe.TapEffect();
+        s_probe.TapEffect();
+        host.Step();
+        var effects = Runtime.Current.FindAll<TapEffect>();
+        Assert.Equal(2, effects.Count);
+        Assert.Contains(effect, effects);
+        Assert.All(effects, e => Assert.True(e.GameObject.ActiveInHierarchy));
+        var again = Camera.Main.ScreenToWorldPoint(new Vector3(300, 400, 0));
+        Assert.Equal(again.X, effect.Transform.Position.X, 3);
+        host.StepSeconds(1f);
+        Assert.All(effects, e => Assert.False(e.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void A_tap_effect_shown_again_plays_the_same_frames_as_a_new_one()
+    {
+        using var host = FrameRun.Start("P", ("P", BuildProbe));
+        List<(float, float)> Play()
+        {
+            s_probe.TapEffect();
+            var seen = new List<(float, float)>();
+            for (int i = 0; i < 30; i++)
+            {
+                host.Step();
+                var rings = Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == "Ring" && r.GameObject.ActiveInHierarchy).ToList();
+                seen.Add(rings.Count == 0 ? (-1f, -1f) : (rings.Single().Transform.LocalScale.X, rings.Single().Color.A));
+            }
+            return seen;
+        }
+
+        var fresh = Play();
+        var again = Play();
+
+        Assert.Equal(fresh, again);
+        Assert.Single(Runtime.Current.FindAll<TapEffect>());
     }
 
     [Fact]
