@@ -48,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
         Prefs.Use(KeyValueStore.Open(dataFolder));
         var graphics = new RecordingBackend(width, height);
         var runtime = new Runtime(game.CreateScenes(), graphics) { DataFolder = dataFolder, Muted = true, BlockingLoads = true };
+        runtime.GetSystem<SaveRetry>();
         var host = new HeadlessHost(runtime, graphics, dataFolder, owns);
         host.Audio = new RecordingAudioOutput();
         runtime.GetSystem<AudioSystem>().Output = host.Audio;

@@ -13,19 +13,13 @@ public static class WindowHost
     /// <summary>Runs the game until the window closes (or the frame count is reached); returns the process exit code.</summary>
     public static int Run(GameDefinition game, WindowOptions options)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
-        if (!DataFolderLock.TryAcquire(folder, out var held, out var message))
+        using var data = DataFolderSession.Open(options.DataDir);
+        if (data.Problem != null)
         {
-            Console.Error.WriteLine(message);
-            return 3;
+            Console.Error.WriteLine("tiny-trains: " + data.Problem);
+            return data.ExitCode;
         }
-        using (held)
-        {
-            Log.OpenFile(Path.Combine(folder, "tiny-trains.log"));
-            Prefs.Use(KeyValueStore.Open(folder));
-            try { return Loop(game, options, folder); }
-            finally { Log.CloseFile(); }
-        }
+        return Loop(game, options, data.Folder);
     }
 
     private static int Loop(GameDefinition game, WindowOptions options, string folder)
@@ -44,6 +38,7 @@ public static class WindowHost
 
         var backend = new RaylibBackend();
         using var runtime = new Runtime(game.CreateScenes(), backend) { DataFolder = folder, Muted = options.Mute };
+        runtime.GetSystem<SaveRetry>();
         AudioSystem.Open(runtime);
         runtime.GetSystem<ExternalLinks>().Opener = new SystemLinkOpener();
         runtime.GetSystem<WebRequests>().Transport = WebRequests.NetworkTransport();

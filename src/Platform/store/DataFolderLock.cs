@@ -17,31 +17,41 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock file's path.</summary>
     public string FilePath { get; }
 
-    /// <summary>Takes the folder's lock, or fails with a message when another process (or handle) holds it.</summary>
-    public static bool TryAcquire(string folder, out DataFolderLock held, out string message)
+    /// <summary>
+    /// Takes the folder's lock, or returns null with a message: <paramref name="heldElsewhere"/> tells a running copy
+    /// (or another handle) holding it from a folder where no lock can be taken.
+    /// </summary>
+    public static DataFolderLock TryAcquire(string folder, out string message, out bool heldElsewhere)
     {
-        held = null;
         message = null;
+        heldElsewhere = false;
         string full = Path.GetFullPath(folder);
         string path = Path.Combine(full, FileName);
+        if (Directory.Exists(path))
+        {
+            message = $"Cannot lock the data folder {full}: a folder has the lock file's name {path}.";
+            return null;
+        }
         try
         {
-            Directory.CreateDirectory(full);
             // FileShare.None takes flock(LOCK_EX) on Unix and a sharing lock on Windows; the OS drops it if the game dies.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             WriteOwner(stream);
-            held = new DataFolderLock(path, stream);
-            return true;
+            return new DataFolderLock(path, stream);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
-            message = $"Tiny Trains is already running with the data folder {full}. Close it first, or pass another data folder.";
+            heldElsewhere = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            message = $"Cannot lock the data folder {full}: {e.Message}";
+            // In a read-only folder an existing lock file can still be locked through a read-only handle.
+            var held = File.Exists(path) ? TryLockForReading(path, out heldElsewhere) : null;
+            if (held != null) return held;
+            if (!heldElsewhere) message = $"Cannot lock the data folder {full}: {e.Message}";
         }
-        return false;
+        if (heldElsewhere) message = $"Tiny Trains is already running with the data folder {full}. Close it first, or pass another data folder.";
+        return null;
     }
 
     /// <summary>Releases the lock; the file stays, as deleting it could race with a new holder.</summary>
@@ -51,12 +61,36 @@ public sealed class DataFolderLock : IDisposable
         _stream = null;
     }
 
+    private static DataFolderLock TryLockForReading(string path, out bool heldElsewhere)
+    {
+        heldElsewhere = false;
+        try
+        {
+            return new DataFolderLock(path, new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            heldElsewhere = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
+    }
+
+    // The process id is only a note for people; the lock is the flock, so a full disk does not matter here.
     private static void WriteOwner(FileStream stream)
     {
         byte[] pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n");
-        stream.SetLength(0);
-        stream.Write(pid);
-        stream.Flush();
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(pid);
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+        }
     }
 
     // EAGAIN (Linux 11, macOS 35) from flock, or a Windows sharing/lock violation.

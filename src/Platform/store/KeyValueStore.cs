@@ -10,6 +10,8 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, StoreEntry> _entries;
     private long _version;
     private long _flushedVersion;
+    private string _failure;
+    private string _lastNote;
 
     private KeyValueStore(string filePath, Dictionary<string, StoreEntry> entries)
     {
@@ -19,6 +21,18 @@ public sealed class KeyValueStore
 
     /// <summary>The file the store is kept in, or null for a store that lives only in memory.</summary>
     public string FilePath { get; }
+
+    /// <summary>Whether the store cannot be written at present (the last write failed, or the folder was found read-only).</summary>
+    public bool SaveFailing
+    {
+        get { lock (_gate) return _failure != null; }
+    }
+
+    /// <summary>Whether some change is not yet on disk.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (_gate) return FilePath != null && _version != _flushedVersion; }
+    }
 
     /// <summary>Interrupts flushes at the given step when it throws; for crash tests.</summary>
     internal Action<FlushStep> FaultInjector { get; set; }
@@ -82,7 +96,7 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>Writes unsaved changes to disk atomically; returns false when the write failed (logged).</summary>
+    /// <summary>Writes unsaved changes to disk atomically; returns false when the write failed (logged once until a write succeeds).</summary>
     public bool Flush()
     {
         if (FilePath == null) return true;
@@ -98,16 +112,56 @@ public sealed class KeyValueStore
             }
             try
             {
-                AtomicFile.Write(FilePath, bytes, FaultInjector);
+                if (Directory.Exists(FilePath)) SetAside.Folder(FilePath);
+                AtomicFile.Write(FilePath, bytes, FaultInjector, Note);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Could not save the store to {FilePath}: {e.Message}");
+                if (StartFailing(e.Message))
+                    Log.Error($"Could not save the store to {FilePath}: {e.Message} Progress cannot be kept until it can be written; saving is tried again.");
                 return false;
             }
-            lock (_gate) _flushedVersion = version;
+            bool recovered;
+            lock (_gate)
+            {
+                _flushedVersion = version;
+                recovered = _failure != null;
+                _failure = null;
+            }
+            if (recovered) Log.Info($"The store is written again to {FilePath}.");
             return true;
         }
+    }
+
+    /// <summary>Marks the store as one that cannot be written, found before any save; its contents count as unsaved so a retry writes them.</summary>
+    internal void ReportUnwritable(string reason)
+    {
+        if (FilePath == null) return;
+        lock (_gate) _version++;
+        if (StartFailing(reason))
+            Log.Warning($"Progress cannot be kept: {reason} The game goes on and tries to save again from time to time.");
+    }
+
+    // True for the first failure since the last good write, the one that is logged.
+    private bool StartFailing(string reason)
+    {
+        lock (_gate)
+        {
+            bool first = _failure == null;
+            _failure = reason;
+            return first;
+        }
+    }
+
+    // Side-file trouble (a blocked temp or backup name) that did not stop the write; each new reason is logged once.
+    private void Note(string message)
+    {
+        lock (_gate)
+        {
+            if (message == _lastNote) return;
+            _lastNote = message;
+        }
+        Log.Warning(message);
     }
 
     private void Set(string key, StoreEntry entry)

@@ -25,6 +25,15 @@ public static class Prefs
         }
     }
 
+    /// <summary>The store in use, or null when none was set.</summary>
+    public static KeyValueStore InUse
+    {
+        get { lock (Gate) return _current; }
+    }
+
+    /// <summary>Whether the store in use cannot be written at present, so progress is not being kept.</summary>
+    public static bool SaveFailing => InUse?.SaveFailing ?? false;
+
     /// <summary>Makes the store the one in use; null drops it.</summary>
     public static void Use(KeyValueStore store)
     {

@@ -12,6 +12,7 @@ internal static class StoreLoader
         string tmp = path + ".tmp";
         if (File.Exists(tmp))
             Log.Warning($"Ignoring the leftover temp file {tmp} from an interrupted save.");
+        if (Directory.Exists(path)) SetAside.Folder(path);
 
         if (TryLoad(path, out var entries, out bool mainDamaged)) return entries;
 
@@ -47,29 +48,7 @@ internal static class StoreLoader
             reason = "cannot read it: " + e.Message;
         }
         damaged = true;
-        SetAside(file, reason);
+        SetAside.DamagedFile(file, reason);
         return false;
-    }
-
-    private static void SetAside(string file, string reason)
-    {
-        string aside = AsideName(file);
-        try
-        {
-            File.Move(file, aside);
-            Log.Warning($"The store file {file} is damaged ({reason}); moved it aside to {aside}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The store file {file} is damaged ({reason}) and could not be moved aside: {e.Message}");
-        }
-    }
-
-    private static string AsideName(string file)
-    {
-        string name = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-        string candidate = name;
-        for (int n = 2; File.Exists(candidate); n++) candidate = $"{name}-{n}";
-        return candidate;
     }
 }

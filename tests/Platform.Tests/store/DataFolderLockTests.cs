@@ -13,15 +13,17 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void ASecondAcquireOnTheSameFolderIsRefusedUntilTheFirstIsReleased()
     {
-        Assert.True(DataFolderLock.TryAcquire(_dir.Path, out var first, out string firstMessage), firstMessage);
+        var first = DataFolderLock.TryAcquire(_dir.Path, out string firstMessage, out _);
+        Assert.True(first != null, firstMessage);
         Assert.Equal(_dir.File(DataFolderLock.FileName), first.FilePath);
 
-        Assert.False(DataFolderLock.TryAcquire(_dir.Path, out var second, out string message));
-        Assert.Null(second);
+        Assert.Null(DataFolderLock.TryAcquire(_dir.Path, out string message, out bool heldElsewhere));
+        Assert.True(heldElsewhere);
         Assert.StartsWith($"Tiny Trains is already running with the data folder {_dir.Path}", message);
 
         first.Dispose();
-        Assert.True(DataFolderLock.TryAcquire(_dir.Path, out var third, out _));
+        var third = DataFolderLock.TryAcquire(_dir.Path, out _, out _);
+        Assert.NotNull(third);
         third.Dispose();
     }
 
@@ -29,7 +31,8 @@ public sealed class DataFolderLockTests : IDisposable
     public void ALockFileLeftByACrashedRunDoesNotBlock()
     {
         File.WriteAllText(_dir.File(DataFolderLock.FileName), "12345\n");
-        Assert.True(DataFolderLock.TryAcquire(_dir.Path, out var held, out string message), message);
+        var held = DataFolderLock.TryAcquire(_dir.Path, out string message, out _);
+        Assert.True(held != null, message);
         held.Dispose();
     }
 
@@ -38,7 +41,8 @@ public sealed class DataFolderLockTests : IDisposable
     {
         string blocker = _dir.File("not-a-folder");
         File.WriteAllText(blocker, "x");
-        Assert.False(DataFolderLock.TryAcquire(blocker, out _, out string message));
+        Assert.Null(DataFolderLock.TryAcquire(blocker, out string message, out bool heldElsewhere));
+        Assert.False(heldElsewhere);
         Assert.StartsWith("Cannot lock the data folder", message);
     }
 
@@ -47,7 +51,8 @@ public sealed class DataFolderLockTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         string lockFile = _dir.File(DataFolderLock.FileName);
-        Assert.True(DataFolderLock.TryAcquire(_dir.Path, out var held, out _));
+        var held = DataFolderLock.TryAcquire(_dir.Path, out _, out _);
+        Assert.NotNull(held);
 
         // flock(1) from util-linux asks for a shared flock from a separate process; only an exclusive hold refuses it.
         Assert.Equal(1, RunFlock(lockFile));

@@ -1,0 +1,139 @@
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Store;
+using Xunit;
+
+namespace TinyTrains.Platform.Tests.Store;
+
+/// <summary>Starting a run on data folders that are odd or broken: only a file in the way stops it.</summary>
+[Collection(StoreLogCollection.Name)]
+public sealed class DataFolderSessionTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly List<string> _readOnly = new();
+    private DataFolderSession _session;
+
+    public DataFolderSessionTests() => Log.ClearMemory();
+
+    public void Dispose()
+    {
+        _session?.Dispose();
+        Prefs.Use(null);
+        foreach (var folder in _readOnly) ReadOnlyFolder.Set(folder, false);
+        _dir.Dispose();
+    }
+
+    [Theory]
+    [InlineData("file", "is a file, not a folder")]
+    [InlineData("file/below", "cannot be made because")]
+    public void AFileInTheWayStopsTheRunWithOneLineAndItsOwnExitCode(string name, string says)
+    {
+        File.WriteAllText(_dir.File("file"), "x");
+
+        _session = DataFolderSession.Open(_dir.File(name));
+
+        Assert.Equal(DataFolderSession.ExitNoFolder, _session.ExitCode);
+        Assert.Contains(says, _session.Problem);
+        Assert.DoesNotContain('\n', _session.Problem);
+        Assert.Null(_session.Store);
+        Assert.Equal("x", File.ReadAllText(_dir.File("file")));
+    }
+
+    [Fact]
+    public void XdgDataHomeNamingAFileGivesTheSameClearProblem()
+    {
+        File.WriteAllText(_dir.File("xdg"), "x");
+        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = _dir.File("xdg") };
+
+        Assert.False(DataFolder.TryResolve(null, env.GetValueOrDefault, _dir.File("home"), out _, out string problem));
+        Assert.Equal($"The data folder {_dir.File("xdg")}/tiny-trains cannot be made because {_dir.File("xdg")} is a file; pass another data folder.", problem);
+    }
+
+    [Fact]
+    public void ALockFileNameTakenByAFolderRunsUnlockedWithTheTrueReasonAndStillSaves()
+    {
+        Directory.CreateDirectory(_dir.File(DataFolderLock.FileName));
+
+        _session = DataFolderSession.Open(_dir.Path);
+
+        Assert.Null(_session.Problem);
+        Assert.True(Log.Contains($"a folder has the lock file's name {_dir.File(DataFolderLock.FileName)}", LogLevel.Warning));
+        Assert.False(Log.Contains("denied"));
+        Prefs.SetInt("stage", 2);
+        Assert.True(Prefs.Save());
+        Assert.False(Prefs.SaveFailing);
+    }
+
+    [Fact]
+    public void ASecondRunOnALockedFolderIsRefused()
+    {
+        _session = DataFolderSession.Open(_dir.Path);
+        using var second = DataFolderSession.Open(_dir.Path);
+        Assert.Equal(DataFolderSession.ExitHeldElsewhere, second.ExitCode);
+        Assert.StartsWith("Tiny Trains is already running", second.Problem);
+    }
+
+    [ReadOnlyFolderFact]
+    public void AReadOnlyFolderRunsWithItsProgressSaysOnceItCannotSaveAndSavesOnceWritableAgain()
+    {
+        var earlier = KeyValueStore.Open(_dir.Path);
+        earlier.SetInt("stage", 4);
+        earlier.Flush();
+        File.WriteAllText(_dir.File(DataFolderLock.FileName), "1\n");
+        ReadOnly(_dir.Path);
+
+        _session = DataFolderSession.Open(_dir.Path);
+
+        Assert.Null(_session.Problem);
+        Assert.Equal(4, Prefs.GetInt("stage"));
+        Assert.True(Prefs.SaveFailing);
+        Assert.Single(Log.Entries(), e => e.Message.StartsWith("Progress cannot be kept: nothing can be written in the data folder"));
+        Prefs.SetInt("stage", 5);
+        Assert.False(Prefs.Save());
+        Assert.False(Prefs.Save());
+        Assert.False(Log.Contains("Could not save the store"));
+
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        Prefs.Use(_session.Store);
+        host.StepSeconds(6);
+        Assert.True(Prefs.SaveFailing);
+        ReadOnlyFolder.Set(_dir.Path, false);
+        _readOnly.Clear();
+        host.StepSeconds(6);
+
+        Assert.False(Prefs.SaveFailing);
+        Assert.Equal(5, KeyValueStore.Open(_dir.Path).GetInt("stage"));
+        Assert.True(Log.Contains($"The store is written again to {_session.Store.FilePath}", LogLevel.Info));
+    }
+
+    [ReadOnlyFolderFact]
+    public void AnExistingLockFileInAReadOnlyFolderIsStillLocked()
+    {
+        File.WriteAllText(_dir.File(DataFolderLock.FileName), "1\n");
+        ReadOnly(_dir.File(DataFolderLock.FileName));
+        ReadOnly(_dir.Path);
+
+        _session = DataFolderSession.Open(_dir.Path);
+        using var second = DataFolderSession.Open(_dir.Path);
+
+        Assert.Equal(DataFolderSession.ExitHeldElsewhere, second.ExitCode);
+    }
+
+    [ReadOnlyFolderFact]
+    public void AFolderThatCannotBeMadeStillRunsAndSaysWhy()
+    {
+        ReadOnly(_dir.Path);
+
+        _session = DataFolderSession.Open(_dir.File("new"));
+
+        Assert.Null(_session.Problem);
+        Assert.True(Prefs.SaveFailing);
+        Assert.True(Log.Contains($"nothing can be written in the data folder {_dir.File("new")} (The data folder {_dir.File("new")} could not be made", LogLevel.Warning));
+    }
+
+    private void ReadOnly(string folder)
+    {
+        ReadOnlyFolder.Set(folder, true);
+        _readOnly.Add(folder);
+    }
+}
