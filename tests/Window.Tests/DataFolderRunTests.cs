@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Text;
+using TinyTrains.Platform.Store;
+using Xunit;
+
+namespace TinyTrains.Window.Tests;
+
+/// <summary>The game started on damaged, blocked or read-only data folders: it still reaches home, or says in one line why not.</summary>
+public class DataFolderRunTests
+{
+    private const string Backup = "{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":1},\"UserData\":{\"s\":\"{\\\"Level\\\":{\\\"CurLevel\\\":3}}\"}}}";
+
+    [SkippableFact]
+    public void Damaged_and_blocked_data_folders_all_reach_the_home_scene()
+    {
+        Display.Require();
+        Skip.IfNot(OperatingSystem.IsLinux(), "read-only folders are made with Linux tools");
+        var cases = new Dictionary<string, Action<string>>
+        {
+            ["text version"] = d => File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"version\":\"1\",\"entries\":{}}"),
+            ["bad UTF-8 key"] = d => File.WriteAllBytes(Path.Combine(d, "prefs.json"), BadKey()),
+            ["text version, good backup"] = d =>
+            {
+                File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"version\":\"1\",\"entries\":{}}");
+                File.WriteAllText(Path.Combine(d, "prefs.json.bak"), Backup);
+            },
+            ["bad UTF-8 key, good backup"] = d =>
+            {
+                File.WriteAllBytes(Path.Combine(d, "prefs.json"), BadKey());
+                File.WriteAllText(Path.Combine(d, "prefs.json.bak"), Backup);
+            },
+            ["read-only"] = d =>
+            {
+                File.WriteAllText(Path.Combine(d, "prefs.json"), Backup);
+                SetReadOnly(d, true);
+            },
+            ["lock name is a folder"] = d => Directory.CreateDirectory(Path.Combine(d, DataFolderLock.FileName)),
+        };
+        var root = Path.Combine(Path.GetTempPath(), "tiny-trains-folders-" + Guid.NewGuid().ToString("N"));
+        var runs = new Dictionary<string, (string Folder, Process Process, Task<string> Output)>();
+        try
+        {
+            foreach (var (name, make) in cases)
+            {
+                string folder = Path.Combine(root, name.Replace(' ', '-').Replace(',', '-'));
+                Directory.CreateDirectory(folder);
+                Directory.CreateDirectory(folder + "-shot");
+                make(folder);
+                var process = Start($"--scene HomeScene --frames 60 --mute --data-dir \"{folder}\" --screenshot \"{folder}-shot/home.png\"");
+                runs[name] = (folder, process, Output(process));
+            }
+            foreach (var (name, (folder, process, output)) in runs)
+            {
+                string text = Finish(process, output);
+                Assert.True(process.ExitCode == 0, $"{name}: exit code {process.ExitCode}\n{text}");
+                Assert.Contains("Scene loaded: HomeScene", text);
+                Assert.True(new FileInfo(folder + "-shot/home.png").Length > 10_000, $"{name}: no screenshot\n{text}");
+                Assert.DoesNotContain("Exception", text);
+            }
+
+            // The backup's values are the ones used, and the exit's save puts them in a whole store file again.
+            foreach (var name in new[] { "text version, good backup", "bad UTF-8 key, good backup" })
+            {
+                string store = File.ReadAllText(Path.Combine(runs[name].Folder, "prefs.json"));
+                Assert.Contains("\"MultiLang\": {\n      \"i\": 1", store);
+                Assert.Contains("CurLevel\\\":3", store);
+            }
+            string readOnly = Finish(runs["read-only"].Process, runs["read-only"].Output);
+            Assert.Single(readOnly.Split('\n'), l => l.Contains("Progress cannot be kept"));
+            Assert.DoesNotContain("could not save", readOnly, StringComparison.OrdinalIgnoreCase);
+            Assert.Contains("a folder has the lock file's name", Finish(runs["lock name is a folder"].Process, runs["lock name is a folder"].Output));
+        }
+        finally
+        {
+            if (runs.TryGetValue("read-only", out var ro)) SetReadOnly(ro.Folder, false);
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("--data-dir")]
+    [InlineData("XDG_DATA_HOME")]
+    public void A_file_where_the_data_folder_belongs_gives_one_line_and_its_own_exit_code(string how)
+    {
+        Display.Require();
+        string file = Path.Combine(Path.GetTempPath(), "tiny-trains-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "x");
+        try
+        {
+            var process = Start(how == "--data-dir" ? $"--frames 5 --mute --data-dir \"{file}\"" : "--frames 5 --mute",
+                env => { if (how != "--data-dir") env["XDG_DATA_HOME"] = file; });
+            string text = Finish(process, Output(process));
+            Assert.True(process.ExitCode == DataFolderSession.ExitNoFolder, $"exit code {process.ExitCode}\n{text}");
+            string line = Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"tiny-trains: The data folder {file}", line);
+            Assert.Equal("x", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static byte[] BadKey()
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(Backup);
+        bytes[Backup.IndexOf("Lang", StringComparison.Ordinal)] = 0xFF;
+        return bytes;
+    }
+
+    // Root ignores modes, so the folder is made immutable for root and mode 555 for others.
+    private static void SetReadOnly(string folder, bool on)
+    {
+        if (Environment.UserName != "root")
+        {
+            File.SetUnixFileMode(folder, on ? (UnixFileMode)0b101_101_101 : (UnixFileMode)0b111_101_101);
+            return;
+        }
+        using var chattr = Process.Start(new ProcessStartInfo("chattr") { ArgumentList = { on ? "+i" : "-i", folder }, RedirectStandardError = true });
+        chattr.WaitForExit();
+        Skip.If(on && chattr.ExitCode != 0, "chattr cannot make a folder immutable here: " + chattr.StandardError.ReadToEnd());
+    }
+
+    private static Process Start(string arguments, Action<IDictionary<string, string>> environment = null)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "tiny-trains.dll");
+        Assert.True(File.Exists(dll), "the executable is not built beside the tests: " + dll);
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", $"\"{dll}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        environment?.Invoke(info.Environment);
+        return Process.Start(info);
+    }
+
+    private static Task<string> Output(Process process)
+    {
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        return Task.WhenAll(stdout, stderr).ContinueWith(_ => stdout.Result + stderr.Result);
+    }
+
+    private static string Finish(Process process, Task<string> output)
+    {
+        if (!process.WaitForExit(90_000))
+        {
+            process.Kill(true);
+            Assert.Fail("the game did not exit within 90 s");
+        }
+        return output.Result;
+    }
+}
