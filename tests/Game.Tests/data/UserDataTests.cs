@@ -282,9 +282,10 @@ public sealed class UserDataTests : IDisposable
         var data = UserData.Instance();
         int raised = 0;
         data.OnDataChanged.AddListener(_ => raised++);
-        // A folder where the temp file belongs makes the write fail, as a full or broken disk would.
-        string blocker = _run.OnDisk().FilePath + ".tmp";
-        Directory.CreateDirectory(blocker);
+        // Folders where both temp files belong make the write fail, as a full or broken disk would.
+        string path = _run.OnDisk().FilePath;
+        string[] blockers = { path + ".tmp", $"{path}.{Environment.ProcessId}.tmp" };
+        foreach (var blocker in blockers) Directory.CreateDirectory(blocker);
 
         data.Level.CurLevel = 2;
         data.Save();
@@ -293,7 +294,7 @@ public sealed class UserDataTests : IDisposable
         Assert.Contains(_run.Host.LogEntries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Data not written to disk", StringComparison.Ordinal));
         Assert.False(_run.OnDisk().HasKey(UserData.kUserData));
 
-        Directory.Delete(blocker);
+        foreach (var blocker in blockers) Directory.Delete(blocker);
         data.Save();
         Assert.Contains("\"CurLevel\":2,", _run.OnDisk().GetString(UserData.kUserData));
         Assert.Equal("Data saved.", GameRun.Lines()[^1]);
