@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using Xunit;
 
@@ -36,8 +37,33 @@ public class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "cannot open DISPLAY=:987")]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_its_own_code(string display, string reason)
+    {
+        Assert.False(File.Exists("/tmp/.X11-unix/X987"), "display :987 exists here; the test needs a display number nobody serves");
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-exe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output) = RunGame($"--frames 5 --mute --data-dir \"{folder}\"", env =>
+            {
+                env.Remove("WAYLAND_DISPLAY");
+                if (display == null) env.Remove("DISPLAY");
+                else env["DISPLAY"] = display;
+            });
+            Assert.True(code == WindowHost.NoDisplayExitCode, $"exit code {code}:\n{output}");
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Equal(new[] { "no display found: " + reason }, lines);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
     /// <summary>Starts the game's executable from the test's output folder and waits for it (at most a minute).</summary>
-    private static (int Code, string Output) RunGame(string arguments)
+    private static (int Code, string Output) RunGame(string arguments, Action<IDictionary<string, string>> environment = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "tiny-trains.dll");
         Assert.True(File.Exists(dll), "the executable is not built beside the tests: " + dll);
@@ -48,6 +74,7 @@ public class ExecutableTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        environment?.Invoke(info.Environment);
         using var process = Process.Start(info);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

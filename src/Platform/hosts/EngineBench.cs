@@ -51,6 +51,7 @@ public static class EngineBench
 
     private static string MeasureInWindow(BenchLayout layout)
     {
+        if (DisplayCheck.Problem() is { } noDisplay) return $"  window:      skipped (no display found: {noDisplay})\n";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "bench");
         if (!Raylib.IsWindowReady()) return "  window:      skipped (no display)\n";

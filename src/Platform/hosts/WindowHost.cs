@@ -10,9 +10,17 @@ namespace TinyTrains.Platform.Hosts;
 /// <summary>Runs the engine in a resizable native window: mouse as the pointer, touches where the platform has them, F11 for full screen.</summary>
 public static class WindowHost
 {
+    /// <summary>The exit code when no window can be had: no display, or the window did not open.</summary>
+    public const int NoDisplayExitCode = 4;
+
     /// <summary>Runs the game until the window closes (or the frame count is reached); returns the process exit code.</summary>
     public static int Run(GameDefinition game, WindowOptions options)
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("no display found: " + noDisplay);
+            return NoDisplayExitCode;
+        }
         using var data = DataFolderSession.Open(options.DataDir);
         if (data.Problem != null)
         {
@@ -30,7 +38,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no display?).");
-            return 4;
+            return NoDisplayExitCode;
         }
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         Raylib.SetExitKey(KeyboardKey.Null);
