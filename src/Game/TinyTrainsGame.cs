@@ -22,6 +22,8 @@ public static class TinyTrainsGame
         {
             Font.DefaultPath = FontAsset;
             GameSingletons.ResetForNewRun();
+            // Before the first scene, whichever it is: a manager asked for before any music object stays silent for the run.
+            LoadingSceneLayout.BuildMusic();
         },
     };
 

@@ -50,7 +50,8 @@ public sealed class LoadingSceneLayout : Scene
         }
     }
 
-    private static void BuildMusic()
+    /// <summary>The music object; the game's start-up makes the first one, so every first scene has music.</summary>
+    internal static void BuildMusic()
     {
         var go = new GameObject("MusicManager");
         var audio = go.AddComponent<AudioSource>();

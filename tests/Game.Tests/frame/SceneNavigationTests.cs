@@ -122,19 +122,6 @@ public class SceneNavigationTests
     private const string LoadingSceneClip = Scenes.LoadingSceneLayout.MusicClip;
 
     [Fact]
-    public void Without_a_music_object_first_a_blank_manager_hosts_the_change()
-    {
-        using var host = FrameRun.Start("A", Counting("A"), Counting("B"));
-        SceneMng.Instance.JumpScene("B");
-        Assert.Equal("BalnkMusicManager", MusicManager.Instance.GameObject.Name);
-        Assert.False(MusicManager.Instance.isPlaying());
-        host.Step(2);
-        Assert.True(host.StepUntilScene("B", 300));
-        Assert.Single(Runtime.Current.FindAll<MusicManager>());
-        Assert.False(MusicManager.Instance.isPlaying());
-    }
-
-    [Fact]
     public void Music_button_toggles_the_music()
     {
         using var host = FrameRun.Start();
