@@ -1,5 +1,4 @@
 using TinyTrains.Platform.Core;
-using TinyTrains.Platform.Tween;
 
 namespace TinyTrains.Game.Ads;
 
@@ -80,7 +79,8 @@ public sealed class AdmobInterstitial : AdInterstitialBase
     {
         Log.Warning("# loadadmob failed: " + message);
         m_loadFailed = true;
-        Tweens.DelayedCall(kRetrySeconds, LoadAd, realtime: true);
+        // On the manager's object rather than a delayed call: a scene change stops every delayed call.
+        AdsMng.Instance.RunLater(kRetrySeconds, LoadAd);
     }
 
     internal void HandleOnAdClosed()

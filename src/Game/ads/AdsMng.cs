@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
@@ -28,6 +29,8 @@ public sealed class AdsMng : Component
     /// <summary>The manager's own copy of the scene's settings, filled when the ads start.</summary>
     public AdsSettings m_settings;
 
+    // A copy of the settings of the scene the manager was made in, for an answer that comes in a scene without them.
+    private AdsSettings m_kept;
     private bool m_inited;
     // Closed until the settings server allows ads for this run.
     private bool m_ad_closed = true;
@@ -64,6 +67,17 @@ public sealed class AdsMng : Component
     {
         m_onRewardAdLoaded += ad => m_rewardAd = ad;
         OnRewardAdRewarded += _ => m_rewardAd = null;
+        var found = findSettings();
+        if (found != null) m_kept = copyOf(found);
+    }
+
+    /// <summary>Runs a call after real seconds on the manager's own object, so no scene change stops it.</summary>
+    internal void RunLater(float seconds, Action call) => StartCoroutine(later(seconds, call));
+
+    private static IEnumerator later(float seconds, Action call)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        call();
     }
 
     /// <summary>Subscribes to "rewarded ad loaded"; a listener that comes late is told at once of an ad already loaded.</summary>
@@ -100,15 +114,15 @@ public sealed class AdsMng : Component
 
     private void initAds()
     {
-        var found = GameObject.Find(kSettingsObject)?.GetComponent<AdsSettings>();
+        var found = findSettings();
         if (found != null)
         {
-            m_settings = GameObject.AddComponent<AdsSettings>();
-            m_settings.Settings = found.Settings;
-            m_settings.iOSTestDevices = found.iOSTestDevices;
-            m_settings.SettingsAndroid = found.SettingsAndroid;
-            m_settings.AndroidTestDevices = found.AndroidTestDevices;
-            m_settings.ShowInterval = found.ShowInterval;
+            m_settings = copyOf(found, m_kept);
+        }
+        else if (m_kept != null)
+        {
+            Log.Info("## ad settings taken from the scene the manager was made in");
+            m_settings = m_kept;
         }
         else
         {
@@ -139,6 +153,20 @@ public sealed class AdsMng : Component
         }
         m_inited = true;
         Log.Info("## ad inited.");
+    }
+
+    private static AdsSettings findSettings() => GameObject.Find(kSettingsObject)?.GetComponent<AdsSettings>();
+
+    // The lists are shared with the scene's settings, not duplicated; into the given copy, or a new one on the manager.
+    private AdsSettings copyOf(AdsSettings found, AdsSettings into = null)
+    {
+        into ??= GameObject.AddComponent<AdsSettings>();
+        into.Settings = found.Settings;
+        into.iOSTestDevices = found.iOSTestDevices;
+        into.SettingsAndroid = found.SettingsAndroid;
+        into.AndroidTestDevices = found.AndroidTestDevices;
+        into.ShowInterval = found.ShowInterval;
+        return into;
     }
 
     /// <summary>One ad description per settings entry, with the unit id of the given form; empty before the ads start.</summary>

@@ -119,6 +119,38 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_that_comes_in_a_scene_without_settings_opens_the_ads_with_those_of_the_scene_the_manager_came_in()
+    {
+        int builds = 0;
+        var answer = new TaskCompletionSource();
+        m_run.Start(() =>
+        {
+            if (builds++ == 0) AdsRun.Settings(AdsRun.Entry(Admob, "between-puzzles"));
+        });
+        AdsRun.Serve(new ScriptedServer(async token =>
+        {
+            await answer.Task.WaitAsync(token);
+            return new System.Net.Http.HttpResponseMessage(System.Net.HttpStatusCode.OK)
+            {
+                Content = new System.Net.Http.StringContent("{\"setting\":{\"ads_closed\":0}}"),
+            };
+        }));
+        var mng = AdsMng.Instance;
+        m_run.Host.Step(2);
+        SceneManager.LoadScene("S");
+        m_run.Host.Step(2);
+        Assert.Null(GameObject.Find(AdsMng.kSettingsObject));
+
+        answer.SetResult();
+        AdsRun.Settle(m_run.Host, () => Log.Contains("## ad inited."));
+
+        Assert.False(mng.AdClosed);
+        Assert.False(Log.Contains("## ad no found AdsSettings"));
+        Assert.Equal(new[] { "between-puzzles" }, AdInterstitialFactory.m_ads.Select(a => a.CurAdInfo.AdUnitId));
+        Assert.Equal(new[] { "test-device" }, mng.AndroidTestDevices);
+    }
+
+    [Fact]
     public void Without_a_settings_object_the_ads_open_empty()
     {
         m_run.Start();

@@ -83,6 +83,25 @@ public sealed class ProviderTests : IDisposable
     }
 
     [Fact]
+    public void The_retry_after_a_failed_load_survives_a_scene_change()
+    {
+        var ad = Interstitial(0);
+        ad.HandleOnAdFailedToLoad("no fill");
+        var before = ad.Current;
+        m_run.Host.StepSeconds(1f);
+
+        // What a scene change does: every tween and delayed call stops, the scene is replaced.
+        Platform.Tween.Tweens.KillAll(false);
+        SceneManager.LoadScene("S");
+        m_run.Host.StepSeconds(AdmobInterstitial.kRetrySeconds - 1f - 0.2f);
+        Assert.Same(before, ad.Current);
+        m_run.Host.StepSeconds(0.4f);
+
+        Assert.NotSame(before, ad.Current);
+        Assert.Equal(2, Count("# AdmobInterstitial start loading..."));
+    }
+
+    [Fact]
     public void Sounds_fall_silent_while_a_video_plays_and_only_those_silenced_for_it_come_back()
     {
         AudioSource music = null, voice = null, quiet = null;
