@@ -8,8 +8,8 @@ using TinyTrains.Platform.UI;
 namespace TinyTrains.Game.Frame;
 
 /// <summary>
-/// The grown-ups' panel: a small corner button opens it, its clear button wipes the progress on a second tap,
-/// and a close button hides it. Opening goes through <see cref="m_open_guard"/>, where the parental gate belongs.
+/// The grown-ups' panel: a small corner button opens it, its clear button wipes the progress once held down
+/// while its ring fills (<see cref="HoldButton"/>), and a close button hides it. Opening goes through <see cref="m_open_guard"/>, where the parental gate belongs.
 /// </summary>
 public class MngPanel : Component
 {
@@ -19,22 +19,17 @@ public class MngPanel : Component
     /// <summary>The label of the clear button.</summary>
     public UIText m_clear_label;
 
-    /// <summary>The texts of the clear button: before the first tap, while the second is awaited, after clearing.</summary>
-    public LangText m_clear_text, m_confirm_text, m_cleared_text;
+    /// <summary>The texts of the clear button: at rest, and after clearing.</summary>
+    public LangText m_clear_text, m_cleared_text;
 
     /// <summary>The clear-data handler.</summary>
     public MngScene m_mng;
 
-    /// <summary>Seconds the second tap of the clear button is awaited.</summary>
-    public float m_confirm_time = 3f;
+    /// <summary>Times the press on the clear button.</summary>
+    public HoldButton m_clear_hold;
 
     /// <summary>Runs the opening step once a grown-up is confirmed; with none set the panel opens at once.</summary>
     public Action<Action> m_open_guard;
-
-    private float m_armed_left;
-
-    /// <summary>Whether the clear button waits for its second tap.</summary>
-    public bool IsArmed => m_armed_left > 0f;
 
     /// <summary>Handler of the corner button.</summary>
     public void OnOpenClick()
@@ -46,41 +41,25 @@ public class MngPanel : Component
     /// <summary>Shows the panel with the clear button at rest.</summary>
     public void Open()
     {
-        setLabel(m_clear_text, 0f);
+        setLabel(m_clear_text);
         m_panel.SetActive(true);
     }
 
     /// <summary>Hides the panel.</summary>
     public void Close()
     {
-        setLabel(m_clear_text, 0f);
+        setLabel(m_clear_text);
         m_panel.SetActive(false);
     }
 
-    /// <summary>Handler of the clear button: the first tap asks for a second, which clears the progress.</summary>
-    public void OnClearClick()
+    /// <summary>Run by the clear button once it has been held long enough: clears the progress.</summary>
+    public void OnClearHeld()
     {
-        if (!IsArmed)
-        {
-            setLabel(m_confirm_text, m_confirm_time);
-            return;
-        }
         m_mng.OnClearData();
-        setLabel(m_cleared_text, 0f);
+        setLabel(m_cleared_text);
     }
 
-    protected override void Update()
-    {
-        if (!IsArmed) return;
-        m_armed_left -= Time.UnscaledDeltaTime;
-        if (m_armed_left <= 0f) setLabel(m_clear_text, 0f);
-    }
-
-    private void setLabel(LangText text, float armed)
-    {
-        m_armed_left = armed;
-        m_clear_label.Text = text.GetItem();
-    }
+    private void setLabel(LangText text) => m_clear_label.Text = text.GetItem();
 
     /// <summary>Builds the corner button and the hidden panel under a canvas, in the top-right corner.</summary>
     public static MngPanel Build(Transform canvas)
@@ -97,11 +76,16 @@ public class MngPanel : Component
         mng.m_panel = Control(root.Transform, "Panel", UIAnchor.TopRight, new Vector2(360, 200), new Vector2(-16, -70));
         mng.m_panel.AddComponent<UIImage>().Color = new Color(0.16f, 0.2f, 0.3f, 0.92f);
 
-        var clear = Button(mng.m_panel.Transform, "Clear", UIAnchor.Top, new Vector2(300, 64), new Vector2(0, -30), new Color(0.85f, 0.3f, 0.25f), mng.OnClearClick);
-        mng.m_clear_label = Label(clear.Transform, "Clear progress", "清除数据", 26f);
-        mng.m_clear_text = Texts(root, "Clear progress", "清除数据");
-        mng.m_confirm_text = Texts(root, "Tap again to clear", "再点一下清除");
+        // Clearing needs a press held while the ring fills: taps, however many, never clear.
+        var clear = Button(mng.m_panel.Transform, "Clear", UIAnchor.Top, new Vector2(300, 64), new Vector2(0, -30), new Color(0.85f, 0.3f, 0.25f), null);
+        mng.m_clear_label = Label(clear.Transform, "Hold to clear", "按住清除", 26f);
+        mng.m_clear_text = Texts(root, "Hold to clear", "按住清除");
         mng.m_cleared_text = Texts(root, "Cleared", "好了");
+        Ring(clear.Transform, new Color(1f, 1f, 1f, 0.3f)).Fill = 1f;
+        mng.m_clear_hold = clear.AddComponent<HoldButton>();
+        mng.m_clear_hold.m_button = clear.GetComponent<UIButton>();
+        mng.m_clear_hold.m_ring = Ring(clear.Transform, Color.White);
+        mng.m_clear_hold.m_on_held = mng.OnClearHeld;
 
         var close = Button(mng.m_panel.Transform, "Close", UIAnchor.Bottom, new Vector2(140, 52), new Vector2(0, 24), new Color(0.4f, 0.45f, 0.55f), mng.Close);
         Label(close.Transform, "Close", "关", 24f);
@@ -121,8 +105,19 @@ public class MngPanel : Component
     {
         var go = Control(parent, name, anchor, size, offset);
         go.AddComponent<UIImage>().Color = color;
-        go.AddComponent<UIButton>().OnClick.Add(onClick);
+        var button = go.AddComponent<UIButton>();
+        if (onClick != null) button.OnClick.Add(onClick);
         return go;
+    }
+
+    // A ring at the left end of a button.
+    private static UIRing Ring(Transform button, Color color)
+    {
+        var ring = Control(button, "Ring", UIAnchor.Left, new Vector2(44, 44), new Vector2(12, 0)).AddComponent<UIRing>();
+        ring.Color = color;
+        ring.Thickness = 0.3f;
+        ring.Fill = 0f;
+        return ring;
     }
 
     private static UIText Label(Transform parent, string en, string cn, float size)

@@ -47,36 +47,84 @@ public sealed class MngPanelTests : IDisposable
         Assert.False(_mng.m_panel.ActiveSelf);
     }
 
+    private void Press(string name)
+    {
+        var c = GameObject.Find(name).GetComponent<RectTransform>().ScreenRect.Center;
+        _run.Host.PointerDown(c.X, c.Y);
+        _run.Host.Step();
+    }
+
+    private void Release() => _run.Host.ReleasePointer();
+
     [Fact]
-    public void ClearingTakesASecondTapWithinTheWaitAndStoresAtOnce()
+    public void HoldingTheClearButtonFillsItsRingAndClearsAfterTwoSecondsAndStoresAtOnce()
     {
         Tap("MngOpen");
-        Tap("Clear");
-        Assert.True(_mng.IsArmed);
-        Assert.Equal("Tap again to clear", _mng.m_clear_label.Text);
+        Press("Clear");
+        _run.Host.StepSeconds(1f);
+        Assert.InRange(_mng.m_clear_hold.m_ring.Fill, 0.45f, 0.55f);
         Assert.Equal(3, StoredLevel());
+        Assert.Equal("Hold to clear", _mng.m_clear_label.Text);
 
-        Tap("Clear");
+        _run.Host.StepSeconds(1.05f);
         Assert.Equal("Cleared", _mng.m_clear_label.Text);
         Assert.Equal("1 0 True", $"{StoredLevel()} {UserData.Instance().Level.CurLevelItem} {UserData.Instance().AdClosed}");
         Assert.Contains("\"CurLevel\":1,", _run.OnDisk().GetString(UserData.kUserData));
+
+        // Holding on clears once; letting go empties the ring.
+        int saves = 0;
+        UserData.Instance().OnDataChanged.AddListener(_ => saves++);
+        _run.Host.StepSeconds(3f);
+        Release();
+        Assert.Equal(0, saves);
+        Assert.Equal(0f, _mng.m_clear_hold.m_ring.Fill);
     }
 
     [Fact]
-    public void AnUnansweredFirstTapLapsesAndClosingForgetsIt()
+    public void APressLetGoOrSlidOffEarlyClearsNothingAndStartsAgainFromEmpty()
     {
         Tap("MngOpen");
-        Tap("Clear");
-        _run.Host.StepSeconds(_mng.m_confirm_time + 0.1f);
-        Assert.False(_mng.IsArmed);
-        Assert.Equal("Clear progress", _mng.m_clear_label.Text);
+        Press("Clear");
+        _run.Host.StepSeconds(1.8f);
+        Release();
+        Assert.Equal(0f, _mng.m_clear_hold.m_ring.Fill);
 
-        Tap("Clear");
-        Tap("Close");
-        Tap("MngOpen");
-        Tap("Clear");
-        Assert.True(_mng.IsArmed);
+        Press("Clear");
+        _run.Host.StepSeconds(1.8f);
+        _run.Host.MovePointer(20, 20);
+        _run.Host.Step();
+        Assert.Equal(0f, _mng.m_clear_hold.m_ring.Fill);
+        var c = GameObject.Find("Clear").GetComponent<RectTransform>().ScreenRect.Center;
+        _run.Host.MovePointer(c.X, c.Y);
+        _run.Host.StepSeconds(1f);
+        Release();
+
         Assert.Equal(3, StoredLevel());
+        Assert.Equal("Hold to clear", _mng.m_clear_label.Text);
+    }
+
+    [Fact]
+    public void RandomTapsOnTheOpenPanelNeverClearTheProgress()
+    {
+        var random = new Random(1234);
+        var panel = _mng.m_panel.GetComponent<RectTransform>().ScreenRect;
+        for (int round = 0; round < 150; round++)
+        {
+            _mng.Open();
+            for (int tap = 0; tap < 20; tap++)
+            {
+                // Half the taps land on the panel itself; each is held for up to half a second.
+                float x = random.Next(2) == 0 ? panel.X + (float)random.NextDouble() * panel.Width : (float)random.NextDouble() * 1280f;
+                float y = random.Next(2) == 0 ? panel.Y + (float)random.NextDouble() * panel.Height : (float)random.NextDouble() * 720f;
+                _run.Host.PointerDown(x, y);
+                _run.Host.Step(1 + random.Next(30));
+                _run.Host.PointerUp(x, y);
+                _run.Host.Step(random.Next(3));
+            }
+        }
+
+        Assert.Equal(3, StoredLevel());
+        Assert.Contains("\"CurLevel\":3,", _run.OnDisk().GetString(UserData.kUserData));
     }
 
     [Fact]
@@ -84,8 +132,9 @@ public sealed class MngPanelTests : IDisposable
     {
         MultiLang.Instance.SetCurLang(LangName.Cn);
         Tap("MngOpen");
-        Assert.Equal("清除数据", _mng.m_clear_label.Text);
-        Tap("Clear");
-        Assert.Equal("再点一下清除", _mng.m_clear_label.Text);
+        Assert.Equal("按住清除", _mng.m_clear_label.Text);
+        Press("Clear");
+        _run.Host.StepSeconds(2.05f);
+        Assert.Equal("好了", _mng.m_clear_label.Text);
     }
 }
