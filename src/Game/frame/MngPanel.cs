@@ -87,6 +87,11 @@ public class MngPanel : Component
         mng.m_clear_hold.m_ring = Ring(clear.Transform, Color.White);
         mng.m_clear_hold.m_on_held = mng.OnClearHeld;
 
+        var notice = Control(mng.m_panel.Transform, "SaveNotice", UIAnchor.Top, new Vector2(340, 28), new Vector2(0, -96));
+        Label(notice.Transform, "Progress can't be saved now", "现在无法保存进度", 18f).Color = new Color(1f, 0.85f, 0.45f);
+        root.AddComponent<SaveNotice>().m_line = notice;
+        notice.SetActive(false);
+
         var close = Button(mng.m_panel.Transform, "Close", UIAnchor.Bottom, new Vector2(140, 52), new Vector2(0, 24), new Color(0.4f, 0.45f, 0.55f), mng.Close);
         Label(close.Transform, "Close", "关", 24f);
 

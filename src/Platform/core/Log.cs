@@ -38,7 +38,7 @@ public static class Log
                 // A full disk must not take the game down through its own log: carry on with the console alone.
                 string path = _filePath;
                 DropFile();
-                Keep(LogLevel.Warning, $"Cannot write the log file {path}: {e.Message}; logging to the console only.");
+                Keep(LogLevel.Warning, $"Cannot write the log file {path} ({e.Message.TrimEnd('.')}); logging to the console only.");
             }
         }
     }
@@ -65,7 +65,7 @@ public static class Log
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                Keep(LogLevel.Warning, $"Cannot open the log file {path}: {e.Message}; logging to the console only.");
+                Keep(LogLevel.Warning, $"Cannot open the log file {path} ({e.Message.TrimEnd('.')}); logging to the console only.");
             }
         }
     }

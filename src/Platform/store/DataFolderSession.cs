@@ -54,7 +54,7 @@ public sealed class DataFolderSession : IDisposable
         if (held == null) Log.Warning(lockMessage + " Running without the lock; a second copy of the game could use the same folder.");
         var store = KeyValueStore.Open(folder);
         if (!DataFolder.CanWrite(folder, out string reason))
-            store.ReportUnwritable($"nothing can be written in the data folder {folder} ({createProblem ?? reason}).");
+            store.ReportUnwritable($"nothing can be written in the data folder {folder} ({(createProblem ?? reason).TrimEnd('.')}).");
         Prefs.Use(store);
         session.Store = store;
         return session;

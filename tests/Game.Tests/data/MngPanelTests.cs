@@ -137,4 +137,29 @@ public sealed class MngPanelTests : IDisposable
         _run.Host.StepSeconds(2.05f);
         Assert.Equal("好了", _mng.m_clear_label.Text);
     }
+
+    [Fact]
+    public void ThePanelSaysSoWhileProgressCannotBeSavedUntilARetryGetsItToDisk()
+    {
+        var notice = _mng.m_panel.Transform.Find("SaveNotice").GameObject;
+        Tap("MngOpen");
+        _run.Host.Step();
+        Assert.False(notice.ActiveSelf);
+
+        // Folders in the way of both temp files make every write fail, even for root.
+        string path = _run.OnDisk().FilePath;
+        string[] blockers = { path + ".tmp", $"{path}.{Environment.ProcessId}.tmp" };
+        foreach (var blocker in blockers) Directory.CreateDirectory(blocker);
+        UserData.Instance().Level.CurLevel = 4;
+        UserData.Instance().Save();
+        _run.Host.Step();
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Progress can't be saved now", notice.GetComponentInChildren<UIText>().Text);
+
+        foreach (var blocker in blockers) Directory.Delete(blocker);
+        _run.Host.StepSeconds(6f);
+
+        Assert.False(notice.ActiveSelf);
+        Assert.Contains("\"CurLevel\":4,", _run.OnDisk().GetString(UserData.kUserData));
+    }
 }
