@@ -29,7 +29,7 @@ public sealed class AdsMng : Component
     /// <summary>The manager's own copy of the scene's settings, filled when the ads start.</summary>
     public AdsSettings m_settings;
 
-    // A copy of the settings of the scene the manager was made in, for an answer that comes in a scene without them.
+    // A copy of the first scene settings the manager saw, for an answer that comes in a scene without them.
     private AdsSettings m_kept;
     private bool m_inited;
     // Closed until the settings server allows ads for this run.
@@ -69,6 +69,14 @@ public sealed class AdsMng : Component
         OnRewardAdRewarded += _ => m_rewardAd = null;
         var found = findSettings();
         if (found != null) m_kept = copyOf(found);
+    }
+
+    /// <summary>Keeps a copy of a scene's settings if the manager of this run has none yet; it is not made for this.</summary>
+    internal static void Offer(AdsSettings settings)
+    {
+        var mng = _instance != null && !_instance.IsDestroyed && _instance_run == Runtime.Current ? _instance : null;
+        if (mng == null || mng.m_kept != null || mng.m_settings != null || settings.GameObject == mng.GameObject) return;
+        mng.m_kept = mng.copyOf(settings);
     }
 
     /// <summary>Runs a call after real seconds on the manager's own object, so no scene change stops it.</summary>

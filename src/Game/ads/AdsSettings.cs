@@ -19,4 +19,7 @@ public class AdsSettings : Component
 
     /// <summary>How many show requests pass between two shown interstitials.</summary>
     public int ShowInterval;
+
+    // On the first frame, once the scene has filled the fields: a manager made in a scene without settings keeps these.
+    protected override void Start() => AdsMng.Offer(this);
 }

@@ -9,7 +9,8 @@ namespace TinyTrains.Game.Frame;
 
 /// <summary>
 /// The grown-ups' panel: a small corner button opens it, its clear button wipes the progress once held down
-/// while its ring fills (<see cref="HoldButton"/>), and a close button hides it. Opening goes through <see cref="m_open_guard"/>, where the parental gate belongs.
+/// while its ring fills (<see cref="HoldButton"/>), and a close button hides it. Opening goes through
+/// <see cref="m_open_guard"/>, where the parental gate belongs.
 /// </summary>
 public class MngPanel : Component
 {

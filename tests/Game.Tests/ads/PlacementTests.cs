@@ -118,14 +118,16 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(new[] { 1, 0 }, AdInterstitialFactory.m_ads.Cast<AdmobInterstitial>().Select(a => a.Count));
     }
 
-    [Fact]
-    public void An_answer_that_comes_in_a_scene_without_settings_opens_the_ads_with_those_of_the_scene_the_manager_came_in()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_answer_that_comes_in_a_scene_without_settings_opens_the_ads_with_those_the_manager_saw_before(int settingsIn)
     {
         int builds = 0;
         var answer = new TaskCompletionSource();
         m_run.Start(() =>
         {
-            if (builds++ == 0) AdsRun.Settings(AdsRun.Entry(Admob, "between-puzzles"));
+            if (builds++ == settingsIn) AdsRun.Settings(AdsRun.Entry(Admob, "between-puzzles"));
         });
         AdsRun.Serve(new ScriptedServer(async token =>
         {
@@ -137,8 +139,12 @@ public sealed class PlacementTests : IDisposable
         }));
         var mng = AdsMng.Instance;
         m_run.Host.Step(2);
-        SceneManager.LoadScene("S");
-        m_run.Host.Step(2);
+        // The manager lives on through two scene changes; the answer comes in the last scene, which has no settings.
+        for (int change = 0; change < 2; change++)
+        {
+            SceneManager.LoadScene("S");
+            m_run.Host.Step(2);
+        }
         Assert.Null(GameObject.Find(AdsMng.kSettingsObject));
 
         answer.SetResult();
@@ -148,6 +154,7 @@ public sealed class PlacementTests : IDisposable
         Assert.False(Log.Contains("## ad no found AdsSettings"));
         Assert.Equal(new[] { "between-puzzles" }, AdInterstitialFactory.m_ads.Select(a => a.CurAdInfo.AdUnitId));
         Assert.Equal(new[] { "test-device" }, mng.AndroidTestDevices);
+        Assert.Single(mng.GameObject.GetComponents<AdsSettings>());
     }
 
     [Fact]
