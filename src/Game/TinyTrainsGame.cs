@@ -1,4 +1,5 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
@@ -11,12 +12,20 @@ public static class TinyTrainsGame
 {
     public const string Title = "Tiny Trains";
 
+    /// <summary>The game's name in Chinese, as the home scene shows it.</summary>
+    public const string TitleCn = "小火车";
+
+    /// <summary>The window icon, drawn by the asset builder's icon step.</summary>
+    public const string IconAsset = "icon/window.png";
+
     /// <summary>The one font of the game's labels: Latin letters and every Chinese character the game shows.</summary>
     public const string FontAsset = "fonts/NotoSansSC-Bold-subset.ttf";
 
     public static GameDefinition Definition() => new()
     {
         Title = Title,
+        CurrentTitle = CurrentTitle,
+        IconAsset = IconAsset,
         CreateScenes = CreateScenes,
         OnStart = _ =>
         {
@@ -26,6 +35,9 @@ public static class TinyTrainsGame
             LoadingSceneLayout.BuildMusic();
         },
     };
+
+    /// <summary>The game's name in the current language, for the window's title.</summary>
+    public static string CurrentTitle() => MultiLang.Instance.GetCurLang() == LangName.Cn ? TitleCn : Title;
 
     /// <summary>The scenes of the build; the loading scene comes first.</summary>
     public static SceneList CreateScenes() => new SceneList()

@@ -2,10 +2,16 @@ using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Hosts;
 
-/// <summary>What a game gives the hosts: its title, its build list and a step run once the engine is up.</summary>
+/// <summary>What a game gives the hosts: its title, its icon, its build list and a step run once the engine is up.</summary>
 public sealed class GameDefinition
 {
     public string Title { get; init; } = "Game";
+
+    /// <summary>The window's title now (it may follow the game's language); null keeps <see cref="Title"/>. Asked every frame.</summary>
+    public Func<string> CurrentTitle { get; init; }
+
+    /// <summary>The window icon: a PNG under the assets folder, or null for the platform's.</summary>
+    public string IconAsset { get; init; }
     public required Func<SceneList> CreateScenes { get; init; }
 
     /// <summary>Runs after the runtime exists and before the first scene loads.</summary>

@@ -7,7 +7,7 @@ using TinyTrains.Platform.Store;
 
 namespace TinyTrains.Platform.Hosts;
 
-/// <summary>Runs the engine in a resizable native window: mouse as the pointer, touches where the platform has them, F11 for full screen.</summary>
+/// <summary>Runs the engine in a resizable native window: mouse as the pointer, touches where the platform has them, F11 or Alt+Enter for full screen.</summary>
 public static class WindowHost
 {
     /// <summary>The exit code when no window can be had: no display, or the window did not open.</summary>
@@ -42,6 +42,8 @@ public static class WindowHost
         }
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         Raylib.SetExitKey(KeyboardKey.Null);
+        var chrome = new WindowChrome(game, game.Title);
+        chrome.SetIcon();
         if (options.Fullscreen) ToggleFullscreen();
 
         var backend = new RaylibBackend();
@@ -56,7 +58,8 @@ public static class WindowHost
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (WindowChrome.FullscreenPressed()) ToggleFullscreen();
+            chrome.ShowTitle();
             ReadInput(runtime.Input, touches);
             frames++;
             if (options.Frames > 0 && frames == options.Frames && options.ScreenshotPath != null)

@@ -6,6 +6,7 @@ import characters
 import contact
 import effects
 import font
+import icon
 import jigsaw_art
 import map_layout
 import music
@@ -25,6 +26,7 @@ STEPS = [
     ("ui", effects.build),
     ("sounds", sounds.build),
     ("music", music.build),
+    ("icon", icon.build),
     ("font", font.build),
     ("contact", contact.build),
     ("previews", previews.build),
