@@ -129,7 +129,7 @@ public sealed class AdsMng : Component
         }
         else if (m_kept != null)
         {
-            Log.Info("## ad settings taken from the scene the manager was made in");
+            Log.Info("## ad settings taken from an earlier scene");
             m_settings = m_kept;
         }
         else
