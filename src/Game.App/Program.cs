@@ -1,5 +1,6 @@
 using System.Reflection;
 using TinyTrains.Game;
+using TinyTrains.Game.Pictures;
 using TinyTrains.Platform.Hosts;
 
 namespace TinyTrains.App;
@@ -8,6 +9,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (PictureCommand.Matches(args))
+        {
+            ConsoleTool.Begin();
+            return PictureCommand.Run(args, Console.Out, Console.Error);
+        }
         var cl = CommandLine.Parse(args);
         if (cl.Error != null)
         {

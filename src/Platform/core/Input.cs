@@ -16,4 +16,6 @@ public static class Input
     public static Vector2 PointerPosition => State?.PointerPosition ?? Vector2.Zero;
     public static int TouchCount => State?.Touches.Count ?? 0;
     public static Touch GetTouch(int index) => State.Touches[index];
+    /// <summary>Paths of the files dropped on the window this frame; empty in most frames.</summary>
+    public static IReadOnlyList<string> DroppedFiles => State?.DroppedFiles ?? Array.Empty<string>();
 }

@@ -6,6 +6,8 @@ namespace TinyTrains.Platform.Core;
 public sealed class InputState
 {
     private readonly List<Touch> _touches = new();
+    private readonly List<string> _dropped = new();
+    private readonly List<string> _droppedLatch = new();
     private bool _held, _pressLatch, _releaseLatch;
 
     public Vector2 PointerPosition { get; private set; }
@@ -13,6 +15,9 @@ public sealed class InputState
     public bool PointerUp { get; private set; }
     public bool PointerHeld { get; private set; }
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Paths of the files dropped on the window since the last frame, in the order given.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
 
     public void Move(Vector2 position) => PointerPosition = position;
 
@@ -30,6 +35,9 @@ public sealed class InputState
         _held = false;
     }
 
+    /// <summary>Files dropped on the window; they show in the next frame's <see cref="DroppedFiles"/>.</summary>
+    public void Drop(IEnumerable<string> paths) => _droppedLatch.AddRange(paths);
+
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {
         _touches.Clear();
@@ -43,5 +51,8 @@ public sealed class InputState
         PointerUp = _releaseLatch;
         PointerHeld = _held || _pressLatch;
         _pressLatch = _releaseLatch = false;
+        _dropped.Clear();
+        _dropped.AddRange(_droppedLatch);
+        _droppedLatch.Clear();
     }
 }

@@ -87,6 +87,9 @@ public sealed class HeadlessHost : IDisposable
     public void PointerDown(float x, float y) => Runtime.Input.Press(new Vector2(x, y));
     public void PointerUp(float x, float y) => Runtime.Input.Release(new Vector2(x, y));
 
+    /// <summary>Drops files on the window; the next frame sees them.</summary>
+    public void DropFiles(params string[] paths) => Runtime.Input.Drop(paths);
+
     /// <summary>Presses at a screen point for one frame and releases it in the next.</summary>
     public void Tap(float x, float y)
     {

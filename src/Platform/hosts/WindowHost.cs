@@ -88,6 +88,17 @@ public static class WindowHost
             touches[i] = new Touch(Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y), TouchPhase.Moved);
         }
         input.SetTouches(touches[..count]);
+        if (Raylib.IsFileDropped()) input.Drop(ReadDroppedFiles());
+    }
+
+    private static unsafe List<string> ReadDroppedFiles()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        var paths = new List<string>((int)list.Count);
+        for (int i = 0; i < list.Count; i++)
+            paths.Add(System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)list.Paths[i]));
+        Raylib.UnloadDroppedFiles(list);
+        return paths;
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -1,7 +1,7 @@
 namespace TinyTrains.Platform.Store;
 
 /// <summary>Replaces a file so that a crash at any point leaves either the old or the new contents whole.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>
     /// Writes the bytes to path via a synced temp file, keeping the old file as path + ".bak".

@@ -1,0 +1,54 @@
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Game.Pictures;
+
+/// <summary>
+/// The one way a picture file comes into the game, whether dropped on the window, or given on the command line:
+/// the file's size and header are checked before it is read whole, then the store normalises, cuts and keeps it.
+/// </summary>
+public static class PictureAdder
+{
+    /// <summary>How much of a file is read to check its header.</summary>
+    public const int kHeaderBytes = 256 * 1024;
+
+    public static List<PictureAddResult> AddFiles(PictureStore store, IEnumerable<string> paths, int pieces) =>
+        paths.Select(p => AddFile(store, p, pieces)).ToList();
+
+    public static PictureAddResult AddFile(PictureStore store, string path, int pieces, int? seed = null)
+    {
+        var (bytes, why) = Read(path);
+        if (why == PictureRefusal.None)
+        {
+            var (entry, refused) = store.Add(bytes, path, pieces, seed);
+            if (entry != null) return new PictureAddResult(path, entry, PictureRefusal.None);
+            why = refused;
+        }
+        Log.Info($"Picture file {path} refused: {why}.");
+        return new PictureAddResult(path, null, why);
+    }
+
+    // Huge files and huge pictures are refused from their size and header alone.
+    private static (byte[] Bytes, PictureRefusal Why) Read(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = stream.Length;
+            if (length == 0) return (null, PictureRefusal.Empty);
+            var head = new byte[(int)Math.Min(length, kHeaderBytes)];
+            stream.ReadExactly(head);
+            var why = PictureImage.CheckHeader(head);
+            if (why != PictureRefusal.None) return (null, why);
+            if (length > PictureLimits.kMaxFileBytes) return (null, PictureRefusal.TooBig);
+            var bytes = new byte[length];
+            head.CopyTo(bytes, 0);
+            stream.ReadExactly(bytes, head.Length, (int)(length - head.Length));
+            return (bytes, PictureRefusal.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Picture file {path} cannot be read: {e.Message}");
+            return (null, PictureRefusal.Unreadable);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using TinyTrains.Game.Home;
+using TinyTrains.Platform.Store;
+
+namespace TinyTrains.Game.Pictures;
+
+/// <summary>
+/// The command line's picture commands: add-picture FILE... [--pieces 4|6|9|12], list-pictures, remove-picture NAME, each with [--data-dir D].
+/// Exit codes: 0 done; 2 when a file was refused, a name was not found or the command was wrong.
+/// </summary>
+public static class PictureCommand
+{
+    public const string Usage =
+        "usage: tiny-trains add-picture FILE... [--data-dir DIR] [--pieces 4|6|9|12]\n" +
+        "       tiny-trains list-pictures [--data-dir DIR]\n" +
+        "       tiny-trains remove-picture NAME [--data-dir DIR]";
+
+    /// <summary>Whether the arguments are a picture command.</summary>
+    public static bool Matches(string[] args) => args.Length > 0 && args[0] is "add-picture" or "list-pictures" or "remove-picture";
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        string command = args[0], dataDir = null;
+        int pieces = PictureLimits.kDefaultPieces;
+        var names = new List<string>();
+        for (int i = 1; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--data-dir" when i + 1 < args.Length: dataDir = args[++i]; break;
+                case "--pieces" when i + 1 < args.Length:
+                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out pieces) || !PictureLimits.IsPieceCount(pieces))
+                        return Fail(errors, "--pieces needs 4, 6, 9 or 12");
+                    break;
+                case "--data-dir" or "--pieces": return Fail(errors, args[i] + " needs a value");
+                default: names.Add(args[i]); break;
+            }
+        }
+        string folder;
+        try { folder = DataFolder.Resolve(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(errors, e.Message); }
+        var store = new PictureStore(folder);
+        var lang = StoredLanguage(folder);
+        switch (command)
+        {
+            case "add-picture":
+                if (names.Count == 0) return Fail(errors, "add-picture needs at least one file");
+                bool refused = false;
+                foreach (var result in PictureAdder.AddFiles(store, names, pieces))
+                {
+                    (result.Added ? output : errors).WriteLine(result.Message(lang));
+                    refused |= !result.Added;
+                }
+                return refused ? 2 : 0;
+            case "list-pictures":
+                if (names.Count > 0) return Fail(errors, "list-pictures takes no names");
+                var progress = new PictureProgress(store.Folder);
+                foreach (var e in store.List())
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{e.Name}\t{e.Width}x{e.Height}\t{e.Pieces} pieces\t{(progress.IsDone(e.Name) ? "done" : "not done")}\t{e.Source}"));
+                return 0;
+            default:
+                if (names.Count != 1) return Fail(errors, "remove-picture needs one name");
+                if (store.Remove(names[0])) { output.WriteLine(lang == LangName.Cn ? $"已删除“{names[0]}”。" : $"removed '{names[0]}'"); return 0; }
+                errors.WriteLine(lang == LangName.Cn ? $"没有叫“{names[0]}”的图片。" : $"no picture named '{names[0]}'");
+                return 2;
+        }
+    }
+
+    // The language the game was last set to in this data folder; English when it was never set.
+    private static LangName StoredLanguage(string folder) =>
+        KeyValueStore.Open(folder).GetInt(MultiLang.kDatName, 0) == (int)LangName.Cn ? LangName.Cn : LangName.En;
+
+    private static int Fail(TextWriter errors, string message)
+    {
+        errors.WriteLine("tiny-trains: " + message);
+        errors.WriteLine(Usage);
+        return 2;
+    }
+}

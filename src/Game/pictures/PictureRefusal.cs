@@ -1,0 +1,18 @@
+namespace TinyTrains.Game.Pictures;
+
+/// <summary>Why a picture was not added; each has a message in both languages (<see cref="PictureTexts"/>).</summary>
+public enum PictureRefusal
+{
+    None,
+    Unreadable,
+    Empty,
+    NotAPicture,
+    Damaged,
+    TooBig,
+    TooSmall,
+    TooThin,
+    Transparent,
+    Full,
+    DiskFull,
+    WriteFailed,
+}
