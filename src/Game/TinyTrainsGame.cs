@@ -48,6 +48,7 @@ public static class TinyTrainsGame
         .Add(JigsawMapSceneLayout.SceneName(2), () => new JigsawMapSceneLayout(2))
         .Add(JigsawMapSceneLayout.SceneName(3), () => new JigsawMapSceneLayout(3))
         .Add(JigsawMapSceneLayout.SceneName(4), () => new JigsawMapSceneLayout(4))
+        .Add(Pictures.PictureLevel.SceneName, () => new PictureMapSceneLayout())
         .Add(SceneMng.SCENE_JIGSAW, () => new JigsawSceneLayout())
         .Add(SceneMng.SCENE_MATCH, () => new MatchGameSceneLayout())
         .Add(SceneMng.SCENE_TRAIN, () => new TrainSceneLayout());

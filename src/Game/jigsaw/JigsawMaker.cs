@@ -37,6 +37,10 @@ public sealed class JigsawMaker : SceneBase
     public AudioClip m_sound_click;
     public AudioClip m_sound_back;
 
+    /// <summary>Pictures played as a fifth level after the four vehicle levels, or none; finishing one calls <see cref="OnMorePictureFinished"/> instead of recording vehicle progress.</summary>
+    public List<CarItem> MorePictures;
+    public Action<CarItem> OnMorePictureFinished;
+
     internal List<List<CarItem>> m_levels = new();
     internal List<GameObject> m_pieces = new();
     internal GameObject[] m_showed = Array.Empty<GameObject>();
@@ -45,11 +49,13 @@ public sealed class JigsawMaker : SceneBase
     private Vector3 m_piece_start_pos;
     internal bool m_clear_level;
     private AudioSource m_audioSource;
+    private CarItem m_car;
 
     protected override void OnSceneStart()
     {
         base.OnSceneStart();
         m_levels = new List<List<CarItem>> { Level1, Level2, Level3, Level4 };
+        if (MorePictures != null) m_levels.Add(MorePictures);
         m_audioSource = GetComponent<AudioSource>();
         for (int i = 0; i < m_piece_bgs.Count && i < m_piece_positions.Count; i++)
         {
@@ -79,7 +85,7 @@ public sealed class JigsawMaker : SceneBase
         Log.Info("Play " + level_idx + " img: " + img_idx);
         var level = m_levels[level_idx];
         img_idx = Math.Clamp(img_idx, 0, level.Count - 1);
-        var car = level[img_idx];
+        var car = m_car = level[img_idx];
         m_finishboard?.SetText(car.CarName?.GetItem() ?? "");
         m_finishboard?.SetSound(car.CarNameAudio?.GetItem());
 
@@ -215,7 +221,8 @@ public sealed class JigsawMaker : SceneBase
 
         // Recorded now, not when the celebration starts: leaving before then must not lose the vehicle.
         var mng = SceneMng.Instance;
-        JigsawProgress.Record(UserData.Instance(), mng.CurLevelId, mng.CurItemId, levelSize(mng.CurLevelId), ref m_clear_level);
+        if (mng.CurLevelId > VehicleCatalog.kLevelCount) OnMorePictureFinished?.Invoke(m_car);
+        else JigsawProgress.Record(UserData.Instance(), mng.CurLevelId, mng.CurItemId, levelSize(mng.CurLevelId), ref m_clear_level);
         foreach (var bg in m_piece_bgs) Tweens.Scale(bg, Vector3.Zero, 0.75f).SetDelay(0.5f);
         Tweens.DelayedCall(1.5f, playFinished, true);
     }

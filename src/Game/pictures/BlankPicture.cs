@@ -5,7 +5,7 @@ namespace TinyTrains.Game.Pictures;
 /// <summary>The blank under the pieces: a pale ghost of the picture with each piece's edge drawn, one pixel per mask pixel.</summary>
 public static class BlankPicture
 {
-    private static readonly Color32 kEdge = new(96, 110, 140, 255);
+    private static readonly Color32 kEdge = new(80, 92, 124, 255);
 
     public static Texture2D Draw(PieceLabels labels, Texture2D picture, int k)
     {
@@ -23,7 +23,7 @@ public static class BlankPicture
                 if (edge) { px[i] = kEdge; continue; }
                 var s = src[Math.Min(picture.Height - 1, y * k + k / 2) * picture.Width + Math.Min(picture.Width - 1, x * k + k / 2)];
                 float lum = (0.3f * s.R + 0.59f * s.G + 0.11f * s.B) / 255f;
-                byte v = (byte)(222 + 28 * lum);
+                byte v = (byte)(190 + 60 * lum);
                 px[i] = new Color32(v, v, (byte)Math.Min(255, v + 8), 255);
             }
         blank.Apply();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.Pictures;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -17,6 +18,7 @@ public sealed class JigsawSceneLayout : Scene
     private Sprite m_table;
     private Sprite m_slot_bg;
     private Sprite m_board;
+    private PictureLevel m_pictures;
 
     // The chosen vehicle and its table are decoded here, so the first frame does not wait for them.
     public override void Prepare()
@@ -24,6 +26,7 @@ public sealed class JigsawSceneLayout : Scene
         m_levels = VehicleCatalog.Levels();
         m_art = JigsawArtSheet.Current;
         var (level, item) = Chosen();
+        if (SceneMng.Instance.CurLevelId == PictureLevel.kLevelId) m_pictures = PictureLevel.ReadFor(item);
         var cars = level <= m_levels.Count ? m_levels[level - 1] : null;
         if (cars != null && cars.Count > 0) cars[Math.Clamp(item - 1, 0, cars.Count - 1)].Preload();
         int before = m_levels.Take(level - 1).Sum(l => l.Count);
@@ -60,6 +63,8 @@ public sealed class JigsawSceneLayout : Scene
         maker.Level2 = m_levels[1];
         maker.Level3 = m_levels[2];
         maker.Level4 = m_levels[3];
+        maker.MorePictures = m_pictures?.Cars;
+        maker.OnMorePictureFinished = m_pictures == null ? null : m_pictures.MarkDone;
         maker.m_blank = SceneKit.SpriteObject("Blank", null, blankAt, 2);
         maker.m_finished = SceneKit.SpriteObject("Finished", null, blankAt, 3);
         maker.m_piecesContainer = new GameObject("Pieces").Transform;

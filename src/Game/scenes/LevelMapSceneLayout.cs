@@ -77,6 +77,7 @@ public sealed class LevelMapSceneLayout : Scene
         var stations = new GameObject("Stations");
         var finished = new GameObject("Finished stations");
         foreach (var s in art.Stations) LevelMapStations.Station(map, s, stations.Transform, finished.Transform);
+        PictureStation.Build(map, art, new GameObject("Pictures").Transform);
         // Button groups lead into their games; a game not yet in the build shows no button.
         var games = new GameObject("Mini games");
         if (art.CardGame != null && SceneManager.SceneNames.Contains(SceneMng.SCENE_MATCH))

@@ -46,7 +46,8 @@ public class LevelMapSceneTests
         using var host = StartMap(curLevel);
         var train = Runtime.Current.FindAll<Train>().Single();
         var stations = Runtime.Current.FindAll<LevelItem>().OrderBy(s => s.m_level_id).ToList();
-        Assert.Equal(4, stations.Count);
+        Assert.Equal(4, stations.Count(s => s.m_level_id <= 4));
+        stations = stations.Where(s => s.m_level_id <= 4).ToList();
         Assert.All(stations, s => Assert.True(s.m_level_id < curLevel == (s.m_collider == null || s.m_collider.IsDestroyed)));
 
         PushUntilStopped(host, train, 40);

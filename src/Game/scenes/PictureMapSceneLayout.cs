@@ -1,0 +1,103 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.Pictures;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.UI;
+
+namespace TinyTrains.Game.Scenes;
+
+/// <summary>The pictures' map: the grown-ups' pictures in frames on a wall, twelve to a page.</summary>
+public sealed class PictureMapSceneLayout : Scene
+{
+    public const int kPerPage = 12, kColumns = 4;
+    private static readonly Vector2 kView = new(19.2f, 10.8f);
+    private static readonly Vector2 kFrame = new(3.7f, 2.75f);
+    private static readonly Vector2 kPictureBox = new(3.2f, 2.3f);
+
+    private PictureLevel m_level;
+    private readonly List<(Sprite Blank, Sprite Finished)> m_sprites = new();
+    private Sprite m_wall;
+
+    public override void Prepare()
+    {
+        m_level = PictureLevel.Read();
+        m_sprites.Clear();
+        foreach (var e in m_level.Entries)
+            m_sprites.Add((m_level.Store.LoadSprite(e, PictureFiles.Blank(m_level.Store.Folder, e.Name)),
+                m_level.Store.LoadSprite(e, PictureFiles.Thumb(m_level.Store.Folder, e.Name))));
+        m_wall = PictureArt.Wall();
+        JigsawArt.Panel(kFrame.X, kFrame.Y, 0.3f);
+        CommonControls.Preload();
+    }
+
+    /// <summary>Where picture j (from 0) of the n on a page stands: rows of four, each row centred, the rows centred below the title.</summary>
+    public static Vector2 Slot(int j, int n)
+    {
+        int rows = (n + kColumns - 1) / kColumns, row = j / kColumns, inRow = Math.Min(kColumns, n - row * kColumns);
+        return new Vector2((j % kColumns - (inRow - 1) / 2f) * 4.6f, -0.95f + ((rows - 1) / 2f - row) * 2.95f);
+    }
+
+    public override void Build()
+    {
+        if (m_level == null) Prepare();
+        SceneKit.MainCamera(kView.Y / 2, new Color(0.98f, 0.93f, 0.84f));
+        SceneKit.SpriteObject("Wall", m_wall, new Vector3(0, 0, 1), -10);
+        var scene = new GameObject("PictureMapScene").AddComponent<PictureMapScene>();
+        scene.BackSceneName = SceneMng.SCENE_LEVELMAP;
+        scene.TransitionEnter = FrameTemplates.EntryEffect();
+        scene.ClickEffect = FrameTemplates.TapEffect();
+
+        int next = m_level.Cars.FindIndex(c => !m_level.IsDone(c));
+        for (int i = 0; i < m_level.Cars.Count; i++)
+        {
+            if (i % kPerPage == 0) scene.m_pages.Add(new GameObject("Page" + (i / kPerPage + 1)));
+            BuildSlot(scene.m_pages[^1].Transform, i, Math.Min(kPerPage, m_level.Cars.Count - i / kPerPage * kPerPage), i == next);
+        }
+        // Back from a jigsaw, the map opens on the page of the picture just played.
+        var mng = SceneMng.Instance;
+        if (mng.CurLevelId == PictureLevel.kLevelId && mng.CurItemId >= 1) scene.m_page = (mng.CurItemId - 1) / kPerPage;
+
+        var canvas = UIKit.Canvas("Canvas", 10);
+        CommonControls.Build(scene, canvas.Transform);
+        var ink = new Color(0.36f, 0.25f, 0.18f);
+        UIKit.Label(canvas.Transform, "Title", Say(PictureMapTexts.Title), 72, ink, UIAnchor.Top, new Vector2(900, 110), new Vector2(0, -20));
+        scene.m_empty = UIKit.Label(canvas.Transform, "Empty", Say(PictureMapTexts.Empty), 52, ink, UIAnchor.Center, new Vector2(1500, 300)).GameObject;
+        scene.m_next = UIKit.ButtonAt(canvas.Transform, "NextPage", UIArt.Sprite("next"), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(120, 120), scene.OnNextPage).GameObject;
+        scene.m_prev = UIKit.ButtonAt(canvas.Transform, "PrevPage", PictureArt.LeftArrow(), new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(120, 120), scene.OnPrevPage).GameObject;
+    }
+
+    private static string Say((string En, string Cn) text) => MultiLang.Instance.GetCurLang() == LangName.Cn ? text.Cn : text.En;
+
+    private void BuildSlot(Transform page, int i, int onPage, bool next)
+    {
+        var car = m_level.Cars[i];
+        var (blankSprite, finishedSprite) = m_sprites[i];
+        var slot = new GameObject("Picture" + car.ItemID, page) { Tag = "Player" };
+        slot.Transform.Position = new Vector3(Slot(i % kPerPage, onPage), 0);
+        var frame = SceneKit.SpriteObject("Frame", JigsawArt.Panel(kFrame.X, kFrame.Y, 0.3f), new Vector3(0, 0, 0.5f), 0, slot.Transform);
+        frame.Color = new Color(0.72f, 0.5f, 0.32f);
+        var mat = SceneKit.SpriteObject("Mat", JigsawArt.Panel(kFrame.X - 0.3f, kFrame.Y - 0.3f, 0.18f), new Vector3(0, 0, 0.4f), 1, slot.Transform);
+        mat.Color = new Color(1f, 0.98f, 0.94f);
+
+        var size = (finishedSprite ?? blankSprite)?.Size ?? kPictureBox;
+        float scale = Math.Min(kPictureBox.X / size.X, kPictureBox.Y / size.Y);
+        var holder = new GameObject("Picture", slot.Transform);
+        holder.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var blank = SceneKit.SpriteObject("Blank", blankSprite, Vector3.Zero, 2, holder.Transform);
+        var finished = SceneKit.SpriteObject("Finished", finishedSprite, Vector3.Zero, 2, holder.Transform);
+
+        var box = slot.AddComponent<BoxCollider2D>();
+        box.Size = kFrame;
+        box.IsTrigger = true;
+        var item = slot.AddComponent<PictureMapItem>();
+        item.m_caritem = car;
+        item.m_item_blank = blank.GameObject;
+        item.m_item_finished = finished.GameObject;
+        item.m_finished = m_level.IsDone(car);
+        item.m_next = next;
+    }
+}

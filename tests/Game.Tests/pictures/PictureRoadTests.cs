@@ -1,0 +1,114 @@
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.LevelMap;
+using TinyTrains.Game.Pictures;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.UI;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Pictures;
+
+/// <summary>An added picture played from the level map to its finish board and back, on the headless host.</summary>
+public sealed class PictureRoadTests : IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "tiny-trains-picture-road-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost m_host;
+
+    public PictureRoadTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        var store = new PictureStore(m_dir);
+        Assert.NotNull(store.Add(PictureFixtures.Png(PictureFixtures.Photo(400, 300)), "cat.png", 4, 11).Entry);
+        Assert.NotNull(store.Add(PictureFixtures.Png(PictureFixtures.Cutout(420, 280)), "tractor.png", 6, 12).Entry);
+    }
+
+    public void Dispose()
+    {
+        m_host?.Dispose();
+        try { Directory.Delete(m_dir, true); } catch (IOException) { }
+    }
+
+    private void Start(string scene)
+    {
+        m_host?.Dispose();
+        m_host = HeadlessHost.Start(TinyTrainsGame.Definition(), scene, m_dir);
+        m_host.Step(30);
+    }
+
+    private void Arrive(string scene)
+    {
+        m_host.StepUntilScene(scene, 900);
+        m_host.Step(2);
+    }
+
+    private void TapWorld(System.Numerics.Vector3 at)
+    {
+        var p = m_host.WorldToScreen(at);
+        m_host.Tap(p.X, p.Y);
+    }
+
+    private PictureMapItem Item(int id) => Runtime.Current.FindAll<PictureMapItem>().Single(i => i.GetCarItem().ItemID == id);
+
+    [Fact]
+    public void A_picture_is_played_from_the_level_map_to_its_finish_board_and_stays_done_after_a_restart()
+    {
+        Start(SceneMng.SCENE_LEVELMAP);
+        // Push the train along until the pictures' sign has grown in view; no level needs to be done first.
+        var sign = Runtime.Current.FindAll<LevelItem>().Single(s => s.m_level_id == PictureLevel.kLevelId);
+        var signHit = sign.m_startFlag.GameObject.GetComponent<Collider2D>();
+        for (int taps = 0; taps < 80 && !(sign.m_showed && signHit.Enabled); taps++)
+        {
+            m_host.Tap(1100, 60);
+            m_host.StepSeconds(0.5f);
+        }
+        Assert.True(signHit.Enabled, "the pictures' sign never came into view");
+        TapWorld(signHit.Bounds.Center);
+        Arrive(PictureLevel.SceneName);
+        Assert.Equal(2, Runtime.Current.FindAll<PictureMapItem>().Count);
+        Assert.False(Item(1).IsFinished());
+
+        TapWorld(Item(1).Transform.Position);
+        Arrive(SceneMng.SCENE_JIGSAW);
+        var maker = Runtime.Current.FindAll<JigsawMaker>().Single();
+        var pieces = Runtime.Current.FindAll<PieceItem>();
+        Assert.Equal(4, pieces.Count);
+        while (maker.m_showed.FirstOrDefault(s => s != null) is { } next)
+        {
+            var piece = next.GetComponent<PieceItem>();
+            var from = m_host.WorldToScreen(piece.Transform.Position);
+            var to = m_host.WorldToScreen(piece.FitPos);
+            m_host.PointerDown(from.X, from.Y);
+            m_host.Step();
+            m_host.MovePointer(to.X, to.Y);
+            m_host.Step();
+            m_host.PointerUp(to.X, to.Y);
+            m_host.Step();
+        }
+        m_host.StepSeconds(3.5f);
+
+        // The board cheers without a spoken name, and the vehicles' progress is untouched.
+        var board = Runtime.Current.FindAll<FinishBoard>().Single();
+        Assert.Equal(PictureTexts.WellDone.En, board.m_text.Text);
+        Assert.Null(board.m_audiosource.Clip);
+        Assert.Equal((1, 0), (UserData.Instance().Level.CurLevel, UserData.Instance().Level.CurLevelItem));
+        Assert.True(File.Exists(Path.Combine(m_dir, "pictures", "progress.json")));
+
+        var nextButton = Runtime.Current.FindAll<UIButton>().Single(b => b.Name == "Next" && b.IsActiveAndEnabled);
+        var c = nextButton.GetComponent<RectTransform>().ScreenRect.Center;
+        m_host.Tap(c.X, c.Y);
+        Arrive(PictureLevel.SceneName);
+        Assert.True(Item(1).IsFinished());
+        Assert.False(Item(2).IsFinished());
+
+        Runtime.Current.FindAll<PictureMapScene>().Single().OnBackClick();
+        Arrive(SceneMng.SCENE_LEVELMAP);
+
+        Start(PictureLevel.SceneName);
+        Assert.True(Item(1).IsFinished());
+        Assert.False(Item(2).IsFinished());
+        Assert.DoesNotContain(PictureLevel.kLevelId.ToString(), Platform.Store.Prefs.GetString(UserData.kUserData, "").Replace("\"CurLevel\":1", ""));
+    }
+}
