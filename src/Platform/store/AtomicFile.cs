@@ -3,12 +3,15 @@ namespace TinyTrains.Platform.Store;
 /// <summary>Replaces a file so that a crash at any point leaves either the old or the new contents whole.</summary>
 public static class AtomicFile
 {
+    /// <summary>Writes the bytes to path via a synced temp file, keeping the old file as path + ".bak".</summary>
+    public static void Write(string path, byte[] bytes) => Write(path, bytes, null, null);
+
     /// <summary>
     /// Writes the bytes to path via a synced temp file, keeping the old file as path + ".bak".
     /// A blocked temp or backup name does not stop the write: another temp name is used, or no new backup is kept,
     /// and the reason goes to <paramref name="note"/>.
     /// </summary>
-    public static void Write(string path, byte[] bytes, Action<FlushStep> faultInjector = null, Action<string> note = null)
+    internal static void Write(string path, byte[] bytes, Action<FlushStep> faultInjector = null, Action<string> note = null)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path));
         Directory.CreateDirectory(folder);
