@@ -35,7 +35,8 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // FileShare.None takes flock(LOCK_EX) on Unix and a sharing lock on Windows; the OS drops it if the game dies.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so a process id that cannot be written on a full disk is not written again at dispose.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(stream);
             return new DataFolderLock(path, stream);
         }
@@ -57,7 +58,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Releases the lock; the file stays, as deleting it could race with a new holder.</summary>
     public void Dispose()
     {
-        _stream?.Dispose();
+        try { _stream?.Dispose(); }
+        catch (IOException) { }
         _stream = null;
     }
 

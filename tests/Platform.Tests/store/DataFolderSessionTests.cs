@@ -131,6 +131,39 @@ public sealed class DataFolderSessionTests : IDisposable
         Assert.True(Log.Contains($"nothing can be written in the data folder {_dir.File("new")} (The data folder {_dir.File("new")} could not be made", LogLevel.Warning));
     }
 
+    [SmallDiskFact]
+    public void AFullDiskRunsWithItsProgressClosesCleanlyAndSavesOnceThereIsRoom()
+    {
+        using var disk = SmallDisk.Mount(_dir.File("disk"));
+        try
+        {
+            var earlier = KeyValueStore.Open(disk.Path);
+            earlier.SetInt("stage", 4);
+            earlier.Flush();
+            disk.Fill();
+
+            _session = DataFolderSession.Open(disk.Path);
+            Assert.Null(_session.Problem);
+            Assert.Equal(4, Prefs.GetInt("stage"));
+            Assert.True(Prefs.SaveFailing);
+            Prefs.SetInt("stage", 5);
+            Assert.False(Prefs.Save());
+            Log.Info("a line for the full log file");
+            _session.Dispose();
+        }
+        finally
+        {
+            // The lock file must be closed before the disk can be unmounted.
+            _session?.Dispose();
+            _session = null;
+        }
+
+        disk.Free();
+        Assert.True(Prefs.Save());
+        Assert.Equal(5, KeyValueStore.Open(disk.Path).GetInt("stage"));
+        Assert.True(Log.Contains("No space left on device"));
+    }
+
     private void ReadOnly(string folder)
     {
         ReadOnlyFolder.Set(folder, true);

@@ -78,13 +78,14 @@ public sealed class StoreDamageTests : IDisposable
         Log.ToConsole = false;
         try
         {
+            using var dir = new TempFolder(inMemory: true);
             var random = new Random(20261224);
             byte[][] originals = { Bytes(Good), StoreFormat.Write(Sample()) };
             int loaded = 0, setAside = 0;
             for (int i = 0; i < 3000; i++)
             {
-                string folder = Path.Combine(_dir.Path, i.ToString());
-                Directory.CreateDirectory(folder);
+                string folder = dir.Path;
+                foreach (var left in Directory.GetFiles(folder)) File.Delete(left);
                 string file = Path.Combine(folder, "prefs.json");
                 byte[] bytes = StoreFuzz.Mutate(originals[random.Next(originals.Length)], random);
                 bool goodBackup = random.Next(2) == 0;
@@ -107,12 +108,12 @@ public sealed class StoreDamageTests : IDisposable
                 {
                     setAside++;
                     Assert.False(File.Exists(file), $"case {i}: a damaged file stayed");
-                    Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"))));
+                    byte[] aside = File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*")));
+                    Assert.True(aside.AsSpan().SequenceEqual(bytes), $"case {i}: the file set aside differs");
                     Assert.Equal(goodBackup ? 1 : 0, store.GetInt("MultiLang"));
                     Assert.Equal(goodBackup, store.HasKey("UserData"));
                 }
                 if (i % 500 == 0) Log.ClearMemory();
-                Directory.Delete(folder, recursive: true);
             }
             // The loop must exercise both outcomes, or it tests nothing.
             Assert.True(loaded > 100 && setAside > 1000, $"{loaded} loaded, {setAside} set aside");

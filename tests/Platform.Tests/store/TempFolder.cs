@@ -4,9 +4,12 @@ namespace TinyTrains.Platform.Tests.Store;
 /// <summary>A fresh folder under the system temp folder, deleted on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    /// <param name="inMemory">Under /dev/shm where there is one: for loops over thousands of files, whose deletes
+    /// cost milliseconds each on some disks.</param>
+    public TempFolder(bool inMemory = false)
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tt-store-tests", Guid.NewGuid().ToString("N"));
+        string root = inMemory && Directory.Exists("/dev/shm") ? "/dev/shm" : System.IO.Path.GetTempPath();
+        Path = System.IO.Path.Combine(root, "tt-store-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
