@@ -10,6 +10,42 @@ internal sealed class CommandLine
         "usage: tiny-trains [--help] [--version] [--data-dir DIR] [--scene NAME] [--size WxH] [--fullscreen] [--mute]\n" +
         "                   [--frames N --screenshot FILE] [bench]";
 
+    /// <summary>What --help prints: the usage, every option, the scene names for --scene, and how to quit.</summary>
+    public static string HelpText(IEnumerable<string> scenes) =>
+        "Tiny Trains - a game about vehicles and trains for children aged 2 to 6.\n\n" +
+        Usage + "\n\n" +
+        "  --help, -h         print this and stop\n" +
+        "  --version          print the game's version and stop\n" +
+        "  --data-dir DIR     keep progress and the log in DIR instead of the usual data folder\n" +
+        "                     ($XDG_DATA_HOME/tiny-trains, else ~/.local/share/tiny-trains)\n" +
+        "  --scene NAME       start in a scene instead of the loading scene; NAME is one of\n" +
+        Wrap(scenes, "                     ") +
+        "  --size WxH         window size in pixels (default 1280x720, at least 160x120)\n" +
+        "  --fullscreen       start in full screen (F11 or Alt+Enter toggles it)\n" +
+        "  --mute             no sound\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --screenshot FILE  with --frames, save the last frame as a PNG\n" +
+        "  bench              measure frame costs and print a report\n\n" +
+        "To quit, close the window: Esc does nothing, so small hands cannot quit by accident.\n" +
+        "Without a display the game says so in one line and exits with code 4.\n";
+
+    private static string Wrap(IEnumerable<string> words, string indent)
+    {
+        var text = new System.Text.StringBuilder();
+        var line = new System.Text.StringBuilder(indent);
+        foreach (string word in words)
+        {
+            if (line.Length > indent.Length && line.Length + word.Length + 1 > 110)
+            {
+                text.Append(line.ToString().TrimEnd(',', ' ')).Append(",\n");
+                line.Clear().Append(indent);
+            }
+            line.Append(word).Append(", ");
+        }
+        if (line.Length > indent.Length) text.Append(line.ToString().TrimEnd(',', ' ')).Append('\n');
+        return text.ToString();
+    }
+
     public WindowOptions Window { get; } = new();
     public bool Help { get; private set; }
     public bool Version { get; private set; }

@@ -23,15 +23,7 @@ internal static class Program
         }
         if (cl.Help)
         {
-            Console.WriteLine("Tiny Trains - a game about vehicles and trains for children aged 2 to 6.\n");
-            Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine("\n  --data-dir DIR     keep progress and the log in DIR instead of the usual data folder");
-            Console.WriteLine("  --scene NAME       start in a scene instead of the loading scene");
-            Console.WriteLine("  --size WxH         window size in pixels (default 1280x720)");
-            Console.WriteLine("  --fullscreen       start in full screen (F11 toggles)");
-            Console.WriteLine("  --mute             no sound");
-            Console.WriteLine("  --frames N         stop after N frames; with --screenshot FILE save the last frame as PNG");
-            Console.WriteLine("  bench              measure frame costs and print a report");
+            Console.Write(CommandLine.HelpText(TinyTrainsGame.CreateScenes().Names));
             return 0;
         }
         if (cl.Version)
