@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using Xunit;
@@ -65,24 +64,9 @@ public class ExecutableTests
     /// <summary>Starts the game's executable from the test's output folder and waits for it (at most a minute).</summary>
     private static (int Code, string Output) RunGame(string arguments, Action<IDictionary<string, string>> environment = null)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "tiny-trains.dll");
-        Assert.True(File.Exists(dll), "the executable is not built beside the tests: " + dll);
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var info = new ProcessStartInfo(dotnet, $"\"{dll}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        environment?.Invoke(info.Environment);
-        using var process = Process.Start(info);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(true);
-            Assert.Fail("the game did not exit within a minute");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        using var game = GameProcess.Start(arguments, environment);
+        var code = game.WaitForExit(TimeSpan.FromMinutes(1));
+        Assert.True(code != null, "the game did not exit within a minute");
+        return (code.Value, game.Output);
     }
 }

@@ -56,10 +56,15 @@ public static class WindowHost
         runtime.Start(options.Scene);
         Span<Touch> touches = stackalloc Touch[10];
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        using var signals = new QuitSignals(TimeSpan.FromSeconds(3), ForceQuit);
+        bool focused = Raylib.IsWindowFocused();
+        while (!Raylib.WindowShouldClose() && signals.Received == null)
         {
             if (WindowChrome.FullscreenPressed()) ToggleFullscreen();
             chrome.ShowTitle();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused) SaveStore();
+            focused = nowFocused;
             ReadInput(runtime.Input, touches);
             frames++;
             if (options.Frames > 0 && frames == options.Frames && options.ScreenshotPath != null)
@@ -67,10 +72,28 @@ public static class WindowHost
             runtime.Frame(Raylib.GetFrameTime());
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
+        signals.LoopEnded();
+        if (signals.Received != null) Log.Info($"Ended by {signals.Received}; closing as by the window's close button.");
         Prefs.Current?.Flush();
         runtime.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Writes the store now if it has changes, as when the window loses focus: the player may not come back.</summary>
+    private static void SaveStore()
+    {
+        var store = Prefs.InUse;
+        if (store != null && store.HasUnsavedChanges) store.Flush();
+    }
+
+    /// <summary>The last step when a quit signal was not answered by the main loop in time: keep what is stored, then go.</summary>
+    private static void ForceQuit(string signal)
+    {
+        Log.Warning($"Ended by {signal} while the main loop was busy; saving and leaving at once.");
+        Prefs.InUse?.Flush();
+        Log.CloseFile();
+        Environment.Exit(0);
     }
 
     private static void ReadInput(InputState input, Span<Touch> touches)
