@@ -93,7 +93,7 @@ public static class AtomicFile
     }
 
     private static string Reason(Exception e, string path) =>
-        Directory.Exists(path) ? "a folder has that name" : e.Message;
+        Directory.Exists(path) ? "a folder has that name" : e.Message.TrimEnd('.');
 
     private static void TryDelete(string file)
     {

@@ -118,7 +118,7 @@ public sealed class KeyValueStore
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 if (StartFailing(e.Message))
-                    Log.Error($"Could not save the store to {FilePath}: {e.Message} Progress cannot be kept until it can be written; saving is tried again.");
+                    Log.Error($"Could not save the store to {FilePath} ({e.Message.TrimEnd('.')}); progress cannot be kept until it can be written, and saving is tried again.");
                 return false;
             }
             bool recovered;

@@ -134,7 +134,7 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedAndTheChangesStayForTheNextFlush()
+    public void AFailedWriteIsLoggedOnceAndTheChangesStayForTheNextFlush()
     {
         // A file where the folder should be makes every write fail, even for root.
         string blocker = _dir.File("not-a-folder");
@@ -143,11 +143,16 @@ public sealed class StoreRecoveryTests : IDisposable
         store.SetInt("a", 1);
 
         Assert.False(store.Flush());
-        Assert.True(Log.Contains($"Could not save the store to {store.FilePath}", LogLevel.Error));
+        store.SetInt("a", 2);
+        Assert.False(store.Flush());
+        Assert.True(store.SaveFailing);
+        Assert.Single(Log.Entries(), e => e.Message.StartsWith($"Could not save the store to {store.FilePath}") && e.Level == LogLevel.Error);
         Assert.Equal("x", File.ReadAllText(blocker));
 
         File.Delete(blocker);
         Assert.True(store.Flush());
-        Assert.Equal(1, KeyValueStore.Open(blocker).GetInt("a"));
+        Assert.False(store.SaveFailing);
+        Assert.True(Log.Contains($"The store is written again to {store.FilePath}", LogLevel.Info));
+        Assert.Equal(2, KeyValueStore.Open(blocker).GetInt("a"));
     }
 }
