@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Rebuilds the game's assets from their sources: python3 tools/AssetBuilder/build.py [step ...].
 
-Needs Debian's librsvg2-bin, espeak-ng, sox, vorbis-tools, python3-numpy, python3-pil and python3-fonttools,
-and npm for the picture and font packages, which are installed into tools/AssetBuilder/.work on first use.
+Needs the Debian packages in APT, and npm for the picture and font packages, which are installed into
+tools/AssetBuilder/.work on first use. `build.py check-voices` checks the built sounds and needs no npm.
 """
 import os
 import shutil
@@ -11,7 +11,12 @@ import sys
 
 TOOL = os.path.dirname(os.path.abspath(__file__))
 WORK = os.path.join(TOOL, ".work")
-APT = "librsvg2-bin espeak-ng sox vorbis-tools python3-numpy python3-pil python3-fonttools"
+APT = ("librsvg2-bin espeak-ng festival festvox-us-slt-hts festvox-kdlpc16k flite sox ffmpeg vorbis-tools "
+       "pocketsphinx pocketsphinx-en-us python3-numpy python3-pil python3-fonttools")
+TOOLS = ["rsvg-convert", "espeak-ng", "text2wave", "flite", "sox", "ffmpeg", "oggenc", "npm"]
+CHECK_TOOLS = ["sox", "ffmpeg", "pocketsphinx_continuous"]
+VOICE_DATA = ["/usr/share/festival/voices/us/cmu_us_slt_arctic_hts", "/usr/share/festival/voices/english/ked_diphone"]
+CHECK_DATA = ["/usr/share/pocketsphinx/model/en-us/en-us"]
 SYSTEM_PYTHON = "/usr/bin/python3"
 
 
@@ -41,10 +46,13 @@ def main():
         if os.path.exists(SYSTEM_PYTHON) and os.path.realpath(sys.executable) != os.path.realpath(SYSTEM_PYTHON):
             os.execv(SYSTEM_PYTHON, [SYSTEM_PYTHON, __file__, *sys.argv[1:]])
         sys.exit(f"missing python modules; install them with: apt-get install {APT}")
-    missing = [t for t in ("rsvg-convert", "espeak-ng", "sox", "oggenc", "npm") if not shutil.which(t)]
+    check = bool(sys.argv[1:]) and sys.argv[1].startswith("check-")
+    missing = [t for t in (CHECK_TOOLS if check else TOOLS) if not shutil.which(t)]
+    missing += [os.path.basename(d) for d in (CHECK_DATA if check else VOICE_DATA) if not os.path.isdir(d)]
     if missing:
-        sys.exit(f"missing tools: {', '.join(missing)}; install them with: apt-get install {APT} npm")
-    sources()
+        sys.exit(f"missing tools or voices: {', '.join(missing)}; install them with: apt-get install {APT} npm")
+    if not check:
+        sources()
     sys.path.insert(0, os.path.join(TOOL, "builder"))
     import main as builder
     builder.main(sys.argv[1:])

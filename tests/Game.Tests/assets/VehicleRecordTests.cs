@@ -20,7 +20,8 @@ public class VehicleRecordTests
             var clip = AudioClip.Decode(bytes, v.Str(key));
             Assert.NotNull(clip);
             Assert.InRange(clip.Length, 0.3f, 3.5f);
-            Assert.InRange(Peak(bytes), 0.5f, 1f);
+            // Voices are levelled by loudness, so peaks vary; a near-silent or clipping take is still a fault.
+            Assert.InRange(Peak(bytes), 0.25f, 0.891f);
         }
     }
 

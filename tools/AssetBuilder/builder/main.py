@@ -1,7 +1,8 @@
-"""Rebuilds every game asset: python3 main.py [step ...] (all steps when none is named)."""
+"""Rebuilds every game asset: python3 main.py [step ...] (all steps when none is named), or runs a check."""
 import sys
 
 import card_art
+import check_voices
 import characters
 import contact
 import effects
@@ -33,10 +34,17 @@ STEPS = [
 ]
 
 
+# Checks read the built assets and change nothing; they run only when named, alone: check-voices [assets folder].
+CHECKS = {"check-voices": check_voices.run}
+
+
 def main(names):
+    if names and names[0] in CHECKS:
+        sys.exit(CHECKS[names[0]](names[1:]))
     unknown = set(names) - {name for name, _ in STEPS}
     if unknown:
-        sys.exit(f"unknown step(s): {', '.join(sorted(unknown))}; steps: {', '.join(n for n, _ in STEPS)}")
+        sys.exit(f"unknown step(s): {', '.join(sorted(unknown))}; steps: {', '.join(n for n, _ in STEPS)}; "
+                 f"checks: {', '.join(CHECKS)}")
     report = []
     for name, step in STEPS:
         if not names or name in names:

@@ -3,6 +3,7 @@ import os
 
 import numpy as np
 
+import loudness
 import synth as s
 from common import ASSETS, TMP, ensure_dir, rel, run, save_json, seed_of
 
@@ -96,13 +97,17 @@ def render():
 def build(report):
     mix = render()
     ensure_dir(TMP)
+    probe = s.write_wav(os.path.join(TMP, "music_probe.wav"), mix)
+    mix = mix * 10 ** (loudness.gain_to(probe, loudness.MUSIC_LUFS) / 20)
     wav = s.write_wav(os.path.join(TMP, "music.wav"), mix)
     out = os.path.join(ensure_dir(os.path.join(ASSETS, FOLDER)), "theme.ogg")
     # A fixed stream serial keeps the file identical between builds.
     run(["oggenc", "-Q", "-q", "3", "--serial", "7411", "-o", out, wav])
-    st = s.stats(mix)
-    save_json({"file": rel(out), "loop": True, "bpm": BPM, "bars": BARS, **st,
+    lufs, peak = loudness.measure(out)
+    save_json({"file": rel(out), "loop": True, "bpm": BPM, "bars": BARS, "seconds": s.stats(mix)["seconds"],
+               "loudnessLufs": lufs, "truePeakDb": peak,
                "note": "made for this game with the asset builder's synthesiser; loops without a gap"},
               os.path.join(ASSETS, FOLDER, "music.json"))
-    report.append(f"music: {st['seconds']} s loop, rms {st['rmsDb']} dB, {os.path.getsize(out)} bytes")
+    report.append(f"music: {BARS * 4 * BEAT:g} s loop, {lufs} LUFS, true peak {peak} dBTP, "
+                  f"{os.path.getsize(out)} bytes")
     return out

@@ -3,11 +3,11 @@ import os
 
 import numpy as np
 
+import loudness
 import synth as s
-from common import ASSETS, rel, save_json, seed_of
+from common import ASSETS, TMP, rel, save_json, seed_of
 
 FOLDER = "sounds"
-PEAK_DB = -1.0
 
 
 def horn():
@@ -117,11 +117,15 @@ def build(report):
     for name, (make, loop, use) in SOUNDS.items():
         x = make()
         # A loop must not be faded or its seam would click; one-shots get short fades at both ends.
-        x = s.normalise(x if loop else s.fade(x), PEAK_DB)
+        x = s.normalise(x if loop else s.fade(x), -1.0)
+        # One gain brings it to the effects' loudness; a loop stays seamless under a plain gain.
+        probe = s.write_wav(os.path.join(TMP, f"sound_{name}.wav"), x)
+        x = x * 10 ** (loudness.gain_to(probe, loudness.EFFECT_LUFS) / 20)
         path = s.write_wav(os.path.join(ASSETS, FOLDER, name + ".wav"), x)
-        entries[name] = {"file": rel(path), "loop": loop, "use": use, **s.stats(x)}
-        report.append(f"sound {name}: {entries[name]['seconds']} s, peak {entries[name]['peakDb']} dB, "
-                      f"rms {entries[name]['rmsDb']} dB")
-    save_json({"rate": s.RATE, "format": "WAV, mono, 16-bit", "peakDb": PEAK_DB, "sounds": entries},
-              os.path.join(ASSETS, FOLDER, "sounds.json"))
+        lufs, peak = loudness.measure(path)
+        entries[name] = {"file": rel(path), "loop": loop, "use": use, "seconds": s.stats(x)["seconds"],
+                         "loudnessLufs": lufs, "truePeakDb": peak}
+        report.append(f"sound {name}: {entries[name]['seconds']} s, {lufs} LUFS, true peak {peak} dBTP")
+    save_json({"rate": s.RATE, "format": "WAV, mono, 16-bit", "loudnessLufs": loudness.EFFECT_LUFS,
+               "sounds": entries}, os.path.join(ASSETS, FOLDER, "sounds.json"))
     return entries

@@ -116,8 +116,8 @@ def build_one(job):
     pieces, stats = outlines.cut(alpha, PIECES[level], vid)
     p_xml = os.path.join(d, "outline.xml")
     save_text(outlines.document(pieces, img.width, img.height, vid), p_xml)
-    p_en = voices.speak(en, "en", os.path.join(d, "name_en.wav"))
-    p_cn = voices.speak(cn, "cn", os.path.join(d, "name_cn.wav"))
+    p_en = voices.english(en, os.path.join(d, "name_en.wav"))
+    p_cn = voices.mandarin(cn, os.path.join(d, "name_cn.wav"))
     line = (f"{vid}: {img.width}x{img.height} px, {len(pieces)} pieces, "
             f"{sum(len(t) for t in pieces)} triangles, balance {stats['balance']:.2f}")
     return line, {

@@ -1,11 +1,35 @@
-"""Spoken names and short voice lines with espeak-ng, trimmed and normalised with sox."""
+"""Spoken names and short voice lines, trimmed with sox and brought to one loudness.
+
+English is spoken by voices built from recorded human speech: festival's HTS voice of the speaker slt for the
+vehicle names, and a voice of its own for each character's hello line (flite's rms, awb, kal16 and slt, and
+festival's diphone voice ked). No voice is pitch-shifted: that made them much harder to understand. Mandarin is
+espeak-ng formant speech from tone-numbered pinyin, the only Mandarin voice that installs from Debian.
+"""
 import os
 import subprocess
 
+import loudness
 from common import TMP, ensure_dir, run, seed_of
 
-VOICES = {"en": ["-v", "en-us+f3", "-s", "135", "-p", "62"],
-          "cn": ["-v", "cmn-latn-pinyin+f3", "-s", "125", "-p", "60"]}
+STRETCH = 1.25          # a little slower than the voices' own pace, for small listeners
+RATE = 22050
+NARRATOR = "slt-hts"
+
+# English voices: engine and how it is asked for a voice and for the slower pace.
+ENGLISH = {
+    # The HTS engine times its own states: its speed option slows it, festival's duration stretch does not.
+    "slt-hts": ("festival", ["(voice_cmu_us_slt_arctic_hts)",
+                             f"(set! hts_engine_params (append hts_engine_params '((\"-r\" {1 / STRETCH:.4f}))))"]),
+    "ked": ("festival", ["(voice_ked_diphone)", f"(Parameter.set 'Duration_Stretch {STRETCH})"]),
+    "rms": ("flite", ["-voice", "rms", "--setf", f"duration_stretch={STRETCH}"]),
+    "awb": ("flite", ["-voice", "awb", "--setf", f"duration_stretch={STRETCH}"]),
+    "kal16": ("flite", ["-voice", "kal16", "--setf", f"duration_stretch={STRETCH}"]),
+    "slt": ("flite", ["-voice", "slt", "--setf", f"duration_stretch={STRETCH}"]),
+}
+
+# espeak-ng speaks 175 words a minute by default; the same stretch as the English voices gives this.
+MANDARIN = ["-v", "cmn-latn-pinyin+f3", "-s", str(round(175 / STRETCH))]
+MANDARIN_PITCH = 60
 
 # The packaged Mandarin dictionary has no Han characters, so Chinese lines are spoken from tone-numbered pinyin.
 PINYIN = {
@@ -22,18 +46,42 @@ PINYIN = {
 }
 
 
-def speak(text, lang, path, extra=()):
+def _scratch(kind, key):
     ensure_dir(TMP)
+    return os.path.join(TMP, f"voice_{seed_of(kind + key):08x}")
+
+
+def english(text, path, voice=NARRATOR):
+    """Speaks an English line with one of the ENGLISH voices into path."""
+    engine, options = ENGLISH[voice]
+    base = _scratch(voice, text)
+    with open(base + ".txt", "w", encoding="utf-8") as f:
+        f.write(text + "\n")
+    if engine == "festival":
+        evals = [a for option in options for a in ("-eval", option)]
+        run(["text2wave", *evals, "-o", base + ".raw.wav", base + ".txt"], stderr=subprocess.DEVNULL)
+    else:
+        run(["flite", *options, "-f", base + ".txt", "-o", base + ".raw.wav"], stderr=subprocess.DEVNULL)
+    return finish(base, path)
+
+
+def mandarin(text, path, pitch=MANDARIN_PITCH):
+    """Speaks a Chinese line (its pinyin from PINYIN, or pinyin given directly) into path."""
+    spoken = PINYIN.get(text, text)
+    base = _scratch(f"cmn{pitch}", spoken)
+    run(["espeak-ng", *MANDARIN, "-p", str(pitch), "-w", base + ".raw.wav", spoken], stderr=subprocess.DEVNULL)
+    return finish(base, path)
+
+
+def finish(base, path):
+    """Mono 22050 Hz 16-bit, silence trimmed at both ends, short pads, then one gain to the voice loudness."""
     ensure_dir(os.path.dirname(path))
-    raw = os.path.join(TMP, f"voice_{seed_of(lang + text + str(extra)):08x}.wav")
-    spoken = PINYIN.get(text, text) if lang == "cn" else text
-    run(["espeak-ng", *VOICES[lang], *extra, "-w", raw, spoken], stderr=subprocess.DEVNULL)
-    finish(raw, path)
+    trimmed = base + ".trim.wav"
+    # The trim thresholds are of full scale, so they see the take at its own level; headroom before the
+    # resampler (which sox runs last) keeps a loud take from clipping. The loudness gain follows on the float copy.
+    run(["sox", "-R", "-D", base + ".raw.wav", "-r", str(RATE), "-c", "1", "-e", "floating-point", "-b", "32",
+         trimmed, "silence", "1", "0.01", "0.3%", "reverse", "silence", "1", "0.01", "0.3%", "reverse",
+         "pad", "0.03", "0.08", "gain", "-6"])
+    gain = loudness.gain_to(trimmed, loudness.VOICE_LUFS)
+    run(["sox", "-R", "-D", trimmed, "-e", "signed-integer", "-b", "16", path, "gain", f"{gain:.2f}"])
     return path
-
-
-def finish(raw, path, gain=-1.0):
-    """Mono 22050 Hz 16-bit, silence trimmed at both ends, peak normalised, short pads."""
-    run(["sox", "-R", "-D", raw, "-r", "22050", "-c", "1", "-b", "16", path,
-         "silence", "1", "0.01", "0.3%", "reverse", "silence", "1", "0.01", "0.3%", "reverse",
-         "norm", str(gain), "pad", "0.03", "0.08"])
