@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Unicode;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 using Xunit;
@@ -10,6 +11,8 @@ namespace TinyTrains.Platform.Tests.Store;
 public sealed class StoreDamageTests : IDisposable
 {
     private const string Good = "{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":1},\"UserData\":{\"s\":\"{\\\"Level\\\":{\\\"CurLevel\\\":3}}\"}}}";
+
+    private static readonly byte[] Bom = { 0xEF, 0xBB, 0xBF };
 
     private readonly TempFolder _dir = new();
 
@@ -81,42 +84,55 @@ public sealed class StoreDamageTests : IDisposable
             using var dir = new TempFolder(inMemory: true);
             var random = new Random(20261224);
             byte[][] originals = { Bytes(Good), StoreFormat.Write(Sample()) };
-            int loaded = 0, setAside = 0;
+            int loaded = 0, setAside = 0, fromBackup = 0;
             for (int i = 0; i < 3000; i++)
             {
                 string folder = dir.Path;
                 foreach (var left in Directory.GetFiles(folder)) File.Delete(left);
                 string file = Path.Combine(folder, "prefs.json");
                 byte[] bytes = StoreFuzz.Mutate(originals[random.Next(originals.Length)], random);
-                bool goodBackup = random.Next(2) == 0;
                 File.WriteAllBytes(file, bytes);
-                if (goodBackup) File.WriteAllText(file + ".bak", Good);
+                // No backup, a good one, or a damaged one too.
+                byte[] backup = random.Next(3) switch { 0 => null, 1 => Bytes(Good), _ => StoreFuzz.Mutate(Bytes(Good), random) };
+                if (backup != null) File.WriteAllBytes(file + ".bak", backup);
                 bool whole = StoreFormat.TryRead(bytes, out var expected, out _);
+                bool backupWhole = backup != null && StoreFormat.TryRead(backup, out _, out _);
+                string context = $"case {i}: {Convert.ToHexString(bytes)}";
 
                 KeyValueStore store = null;
                 var thrown = Record.Exception(() => store = KeyValueStore.Open(folder));
-                Assert.True(thrown == null, $"case {i}: {thrown}\n{Convert.ToHexString(bytes)}");
+                Assert.True(thrown == null, $"{context}\n{thrown}");
 
                 if (whole)
                 {
                     loaded++;
-                    Assert.True(File.Exists(file), $"case {i}: a whole file was moved");
-                    foreach (var (key, entry) in expected)
-                        Assert.Equal(entry, entry.IsText ? StoreEntry.OfText(store.GetString(key)) : StoreEntry.OfNumber(store.GetInt(key)));
+                    Assert.True(File.Exists(file), $"{context}: a whole file was moved");
+                    Assert.True(Utf8.IsValid(bytes.AsSpan(bytes.AsSpan().StartsWith(Bom) ? 3 : 0)), $"{context}: loaded bad UTF-8");
                 }
                 else
                 {
                     setAside++;
-                    Assert.False(File.Exists(file), $"case {i}: a damaged file stayed");
+                    Assert.False(File.Exists(file), $"{context}: a damaged file stayed");
                     byte[] aside = File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*")));
-                    Assert.True(aside.AsSpan().SequenceEqual(bytes), $"case {i}: the file set aside differs");
-                    Assert.Equal(goodBackup ? 1 : 0, store.GetInt("MultiLang"));
-                    Assert.Equal(goodBackup, store.HasKey("UserData"));
+                    Assert.True(aside.AsSpan().SequenceEqual(bytes), $"{context}: the file set aside differs");
+                    if (backupWhole)
+                    {
+                        fromBackup++;
+                        StoreFormat.TryRead(backup, out expected, out _);
+                    }
+                    else
+                    {
+                        expected = new Dictionary<string, StoreEntry>();
+                        Assert.False(File.Exists(file + ".bak"), $"{context}: a damaged backup stayed");
+                    }
                 }
+                foreach (var (key, entry) in expected)
+                    Assert.Equal(entry, entry.IsText ? StoreEntry.OfText(store.GetString(key)) : StoreEntry.OfNumber(store.GetInt(key)));
+                if (expected.Count == 0) Assert.False(store.HasKey("MultiLang") || store.HasKey("UserData"), $"{context}: values from nowhere");
                 if (i % 500 == 0) Log.ClearMemory();
             }
-            // The loop must exercise both outcomes, or it tests nothing.
-            Assert.True(loaded > 100 && setAside > 1000, $"{loaded} loaded, {setAside} set aside");
+            // The loop must exercise every outcome, or it tests nothing.
+            Assert.True(loaded > 100 && setAside > 1000 && fromBackup > 300, $"{loaded} loaded, {setAside} set aside, {fromBackup} from the backup");
         }
         finally
         {
