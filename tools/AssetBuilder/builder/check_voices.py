@@ -11,9 +11,10 @@ import os
 import re
 import subprocess
 import sys
+import tempfile
 
 import loudness
-from common import ASSETS, TMP, ensure_dir
+from common import ASSETS
 
 MIN_RECOGNISED = 31
 MODEL = "/usr/share/pocketsphinx/model/en-us"
@@ -27,11 +28,10 @@ def words(text):
 class Recogniser:
     """pocketsphinx_continuous over a grammar that accepts any sequence of the given words."""
 
-    def __init__(self, name, vocabulary):
-        ensure_dir(TMP)
-        self.grammar = os.path.join(TMP, f"{name}.gram")
-        self.dictionary = os.path.join(TMP, f"{name}.dict")
-        self.sample = os.path.join(TMP, f"{name}.16k.wav")
+    def __init__(self, name, vocabulary, scratch):
+        self.grammar = os.path.join(scratch, f"{name}.gram")
+        self.dictionary = os.path.join(scratch, f"{name}.dict")
+        self.sample = os.path.join(scratch, f"{name}.16k.wav")
         vocabulary = sorted(set(vocabulary))
         with open(self.grammar, "w") as f:
             f.write(f"#JSGF V1.0;\ngrammar {name};\npublic <say> = ( {' | '.join(vocabulary)} )+ ;\n")
@@ -80,9 +80,9 @@ def _hellos(assets):
     return [(c["helloEn"], os.path.join(assets, c["voiceEn"])) for c in doc["characters"]]
 
 
-def recognition(lines, name, out):
+def recognition(lines, name, out, scratch):
     """Decodes each (text, file); returns how many came out exactly as written."""
-    recogniser = Recogniser(name, [w for text, _ in lines for w in words(text)])
+    recogniser = Recogniser(name, [w for text, _ in lines for w in words(text)], scratch)
     right = 0
     for text, path in lines:
         heard = recogniser.hear(path)
@@ -117,13 +117,18 @@ def levels(assets, out):
 
 def run(args):
     assets = os.path.abspath(args[0]) if args else ASSETS
+    with tempfile.TemporaryDirectory(prefix="check-voices-") as scratch:
+        return _check(assets, scratch)
+
+
+def _check(assets, scratch):
     out = [f"check-voices on {assets}", "English names (must be heard exactly):"]
     names = _names(assets)
-    right = recognition(names, "names", out)
+    right = recognition(names, "names", out, scratch)
     out.append(f"  {right} of {len(names)} names recognised (at least {MIN_RECOGNISED} needed)")
     out.append("Hello lines (reported only):")
     hellos = _hellos(assets)
-    out.append(f"  {recognition(hellos, 'hellos', out)} of {len(hellos)} hello lines recognised")
+    out.append(f"  {recognition(hellos, 'hellos', out, scratch)} of {len(hellos)} hello lines recognised")
     out.append(f"Loudness (voices {loudness.VOICE_LUFS:g}, effects {loudness.EFFECT_LUFS:g}, music "
                f"{loudness.MUSIC_LUFS:g} LUFS, each within {loudness.TOLERANCE_LU:g} LU; true peak under "
                f"{loudness.MAX_DBTP:g} dBTP):")
