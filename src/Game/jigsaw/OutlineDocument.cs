@@ -1,7 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
-using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Jigsaw;
 
@@ -15,34 +15,58 @@ public static class OutlineDocument
     /// Appends the pieces of <paramref name="xml"/> to <paramref name="shapes"/>. The origin's position is read afresh for
     /// each coordinate. A malformed document or a value that is not a finite number throws.
     /// </summary>
-    public static void Read(string xml, float scale, Transform origin, List<List<Vector2>> shapes)
+    public static void Read(string xml, float scale, TinyTrains.Platform.Core.Transform origin, List<List<Vector2>> shapes)
     {
         var points = new List<Vector2>();
-        using var reader = XmlReader.Create(new StringReader(xml), Settings);
-        while (reader.Read())
+        // Values are copied into one buffer and parsed from there: no string is made for an attribute.
+        char[] buffer = ArrayPool<char>.Shared.Rent(64);
+        try
         {
-            if (reader.NodeType == XmlNodeType.Element && points.Count > 0 && reader.Name == "objectgroup")
+            using var reader = XmlReader.Create(new StringReader(xml), Settings);
+            while (reader.Read())
             {
-                shapes.Add(points);
-                points = new List<Vector2>();
+                if (reader.NodeType == XmlNodeType.Element && points.Count > 0 && reader.Name == "objectgroup")
+                {
+                    shapes.Add(points);
+                    points = new List<Vector2>();
+                }
+                if (reader.Name != "object") continue;
+                float x = 0, y = 0;
+                // An end tag has no attributes, so a separately closed object adds a point at the origin.
+                while (reader.MoveToNextAttribute())
+                {
+                    string name = reader.Name;
+                    if (name == "x") x = parse(reader, ref buffer) * scale + origin.Position.X;
+                    else if (name == "y") y = parse(reader, ref buffer) * scale + origin.Position.Y;
+                }
+                reader.MoveToElement();
+                points.Add(new Vector2(x, y));
             }
-            if (reader.Name != "object") continue;
-            float x = 0, y = 0;
-            // An end tag has no attributes, so a separately closed object adds a point at the origin.
-            while (reader.MoveToNextAttribute())
-            {
-                if (reader.Name == "x") x = parse(reader.Value) * scale + origin.Position.X;
-                else if (reader.Name == "y") y = parse(reader.Value) * scale + origin.Position.Y;
-            }
-            reader.MoveToElement();
-            points.Add(new Vector2(x, y));
+            if (points.Count > 0) shapes.Add(points);
         }
-        if (points.Count > 0) shapes.Add(points);
+        finally { ArrayPool<char>.Shared.Return(buffer); }
     }
 
-    private static float parse(string text)
+    /// <summary>Parses the value of the attribute the reader stands on, as <c>float.Parse</c> parses its text.</summary>
+    private static float parse(XmlReader reader, ref char[] buffer)
     {
-        float v = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        int length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                var bigger = ArrayPool<char>.Shared.Rent(buffer.Length * 2);
+                buffer.AsSpan(0, length).CopyTo(bigger);
+                ArrayPool<char>.Shared.Return(buffer);
+                buffer = bigger;
+            }
+            int read = reader.ReadValueChunk(buffer, length, buffer.Length - length);
+            if (read == 0) break;
+            length += read;
+        }
+        var text = buffer.AsSpan(0, length);
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
+            throw new FormatException($"Outline document: '{text}' is not a number.");
         if (!float.IsFinite(v)) throw new FormatException($"Outline document: '{text}' is not a finite number.");
         return v;
     }
