@@ -8,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: tiny-trains [--help] [--version] [--data-dir DIR] [--scene NAME] [--size WxH] [--fullscreen] [--mute]\n" +
-        "                   [--frames N --screenshot FILE] [bench]";
+        "                   [--msaa on|off] [--frames N --screenshot FILE] [bench [--json FILE]]";
 
     /// <summary>What --help prints: the usage, every option, the scene names for --scene, and how to quit.</summary>
     public static string HelpText(IEnumerable<string> scenes) =>
@@ -23,9 +23,10 @@ internal sealed class CommandLine
         "  --size WxH         window size in pixels (default 1280x720, at least 160x120)\n" +
         "  --fullscreen       start in full screen (F11 or Alt+Enter toggles it)\n" +
         "  --mute             no sound\n" +
+        "  --msaa on|off      4x multisampling of the window (default on; smooths the edges of jigsaw pieces)\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  with --frames, save the last frame as a PNG\n" +
-        "  bench              measure frame costs and print a report\n\n" +
+        "  bench              measure frame costs and print a report; --json FILE also writes the figures\n\n" +
         "To quit, close the window: Esc does nothing, so small hands cannot quit by accident.\n" +
         "Without a display the game says so in one line and exits with code 4.\n";
 
@@ -50,6 +51,7 @@ internal sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Bench { get; private set; }
+    public string BenchJson { get; private set; }
     public string Error { get; private set; }
 
     public static CommandLine Parse(string[] args)
@@ -68,6 +70,15 @@ internal sealed class CommandLine
                 case "bench": cl.Bench = true; break;
                 case "--data-dir": cl.Window.DataDir = Next() ?? cl.Fail("--data-dir needs a folder"); break;
                 case "--scene": cl.Window.Scene = Next() ?? cl.Fail("--scene needs a scene name"); break;
+                case "--json": cl.BenchJson = Next() ?? cl.Fail("--json needs a file"); break;
+                case "--msaa":
+                    switch (Next())
+                    {
+                        case "on": cl.Window.Msaa = true; break;
+                        case "off": cl.Window.Msaa = false; break;
+                        default: cl.Fail("--msaa needs on or off"); break;
+                    }
+                    break;
                 case "--screenshot": cl.Window.ScreenshotPath = Next() ?? cl.Fail("--screenshot needs a file"); break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) cl.Window.Frames = n;
@@ -83,6 +94,7 @@ internal sealed class CommandLine
             }
         }
         if (cl.Error == null && cl.Window.ScreenshotPath != null && cl.Window.Frames == 0) cl.Fail("--screenshot needs --frames N");
+        if (cl.Error == null && cl.BenchJson != null && !cl.Bench) cl.Fail("--json goes with bench");
         return cl;
     }
 

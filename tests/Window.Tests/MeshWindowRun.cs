@@ -33,6 +33,12 @@ public sealed class MeshWindowRun : IDisposable
     public Texture2D ReadBack { get; private set; }
     public Texture2D Capture { get; private set; }
 
+    /// <summary>The screen read back into memory at the moment of <see cref="Capture"/>.</summary>
+    public Texture2D ReadScreen { get; private set; }
+
+    /// <summary>The screen in the next frame, with the capture drawn over all of it as a sprite.</summary>
+    public Texture2D CaptureShown { get; private set; }
+
     /// <summary>The screen pixel of a world point seen by the main camera at the origin.</summary>
     public static (int X, int Y) ToScreen(float wx, float wy) => ((int)(wx * PixelsPerUnit + Width / 2f), (int)(wy * PixelsPerUnit + Height / 2f));
 
@@ -140,6 +146,22 @@ public sealed class MeshWindowRun : IDisposable
         {
             yield return WaitForEndOfFrame.Instance;
             _run.Capture = ScreenCapture.CaptureScreenshotAsTexture();
+            _run.ReadScreen = ReadScreen();
+            yield return null;
+            // Read while the window lives: the capture's pixels come back from the GPU.
+            _run.Capture.GetPixel(0, 0);
+            var shown = new GameObject("capture shown").AddComponent<SpriteRenderer>();
+            shown.Sprite = Sprite.Create(_run.Capture, PixelsPerUnit);
+            shown.SortingOrder = 1000;
+            yield return WaitForEndOfFrame.Instance;
+            _run.CaptureShown = ReadScreen();
+        }
+
+        private static Texture2D ReadScreen()
+        {
+            var screen = new Texture2D(Width, Height, "screen");
+            screen.ReadPixels(new RectF(0, 0, Width, Height), 0, 0);
+            return screen;
         }
     }
 }

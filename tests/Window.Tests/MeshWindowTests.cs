@@ -57,4 +57,41 @@ public class MeshWindowTests : IClassFixture<MeshWindowRun>
         (x, y) = MeshWindowRun.ToScreen(0f, 3f);
         ColorAssert.Near(new Color32(0, 200, 0, 255), capture.GetPixel(x, y), "sprite in the capture");
     }
+
+    [SkippableFact]
+    public void A_screen_capture_kept_on_the_gpu_reads_back_and_draws_as_the_screen_it_took()
+    {
+        RequireRun();
+        var capture = _run.Capture;
+        var screen = _run.ReadScreen;
+        var shown = _run.CaptureShown;
+        Assert.NotNull(shown);
+        int inside = 0, differ = 0, drawnDiffer = 0;
+        for (int y = 1; y < MeshWindowRun.Height - 1; y++)
+        for (int x = 1; x < MeshWindowRun.Width - 1; x++)
+        {
+            var s = screen.GetPixel(x, y);
+            var c = capture.GetPixel(x, y);
+            if (Diff(c, shown.GetPixel(x, y)) > 0) drawnDiffer++;
+            // On an edge a multisampled screen may be resolved differently by a read-back and by a GPU copy.
+            if (!Flat(screen, x, y)) continue;
+            inside++;
+            if (Diff(s, c) > 0) differ++;
+        }
+        Assert.True(inside > MeshWindowRun.Width * MeshWindowRun.Height / 2, $"only {inside} pixels away from edges");
+        Assert.True(differ == 0, $"{differ} of {inside} pixels away from edges differ between the capture and the screen read back");
+        Assert.True(drawnDiffer == 0, $"drawn over the screen, {drawnDiffer} pixels differ from the capture");
+    }
+
+    private static bool Flat(TinyTrains.Platform.Render.Texture2D t, int x, int y)
+    {
+        var c = t.GetPixel(x, y);
+        for (int dy = -1; dy <= 1; dy++)
+        for (int dx = -1; dx <= 1; dx++)
+            if (Diff(c, t.GetPixel(x + dx, y + dy)) > 0) return false;
+        return true;
+    }
+
+    private static int Diff(Color32 a, Color32 b) =>
+        Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
 }

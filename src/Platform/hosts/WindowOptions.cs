@@ -10,6 +10,9 @@ public sealed class WindowOptions
     public string DataDir { get; set; }
     public string Scene { get; set; }
 
+    /// <summary>Whether the window asks for 4x multisampling, which smooths the edges of mesh triangles.</summary>
+    public bool Msaa { get; set; } = true;
+
     /// <summary>Stop after this many frames (0 = run until the window closes).</summary>
     public int Frames { get; set; }
 

@@ -124,6 +124,64 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         return FromImage(img, "screen capture");
     }
 
+    private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
+    private const int GlColorBufferBit = 0x4000, GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
+
+    // The binding of this raylib version declares the blit without its arguments.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    /// <summary>
+    /// Copies the screen into a texture on the GPU: a blit resolves it (multisampled or not) into a render texture, and
+    /// one draw turns it the right way up into the capture with every pixel opaque, as a read-back of the screen gives it.
+    /// </summary>
+    public override Texture2D CaptureScreenToTexture()
+    {
+        EndTriangles();
+        Rlgl.DrawRenderBatchActive();
+        int w = Width, h = Height;
+        var resolved = Raylib.LoadRenderTexture(w, h);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, resolved.Id);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+
+        var shot = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(shot);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Rlgl.DisableBackfaceCulling();
+        // Colour as it is, alpha left at the clear's full cover.
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // The render texture's first row is the screen's bottom; drawn from the top, the capture's first row is the top.
+        Raylib.DrawTextureRec(resolved.Texture, new Rectangle(0, 0, w, h), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Rlgl.DisableBackfaceCulling();
+        _releasedTargets.Add(resolved);
+        Rlgl.UnloadFramebuffer(shot.Id);
+
+        var texture = shot.Texture;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var capture = Texture2D.WithPixelsOnDemand(w, h, "screen capture", static t => ReadBack(t));
+        capture.Native = texture;
+        capture.NativeVersion = capture.Version;
+        return capture;
+    }
+
+    /// <summary>The pixels of a texture kept on the GPU, top row first.</summary>
+    private static Color32[] ReadBack(Texture2D texture)
+    {
+        if (texture.Native is not RlTexture t) return null;
+        var img = Raylib.LoadImageFromTexture(t);
+        Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new Color32[img.Width * img.Height];
+        new ReadOnlySpan<Color32>(img.Data, pixels.Length).CopyTo(pixels);
+        Raylib.UnloadImage(img);
+        return pixels;
+    }
+
     public override void SaveScreenshotAtEndOfFrame(string path) => _screenshotPath = path;
 
     public override void EndFrame()
@@ -165,12 +223,13 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
         if (texture.Native is RlTexture t && texture.NativeVersion == texture.Version) return t.Id;
-        fixed (Color32* p = texture.RawPixels)
+        fixed (Color32* p = texture.Pixels)
         {
             if (texture.Native is RlTexture old && old.Width == texture.Width && old.Height == texture.Height)
             {
                 Raylib.UpdateTexture(old, p);
                 texture.NativeVersion = texture.Version;
+                texture.Uploaded();
                 return old.Id;
             }
             var img = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -179,6 +238,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
             Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
             texture.Native = uploaded;
             texture.NativeVersion = texture.Version;
+            texture.Uploaded();
             return uploaded.Id;
         }
     }

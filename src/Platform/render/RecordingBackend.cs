@@ -81,6 +81,13 @@ public sealed class RecordingBackend : RenderBackend
         return new Texture2D(Width, Height, "screen capture");
     }
 
+    /// <summary>A blank texture of the screen's size whose pixels are made only if read.</summary>
+    public override Texture2D CaptureScreenToTexture()
+    {
+        Captures++;
+        return Texture2D.WithPixelsOnDemand(Width, Height, "screen capture", static t => new Color32[t.Width * t.Height]);
+    }
+
     public override void EndFrame()
     {
         FramesEnded++;

@@ -31,6 +31,12 @@ public abstract class RenderBackend : IDisposable
     /// <summary>What the screen shows so far this frame, as a texture of the screen's size; complete only once the frame is drawn.</summary>
     public abstract Texture2D CaptureScreen();
 
+    /// <summary>
+    /// What the screen shows so far this frame, kept where the backend draws from (the GPU) with no copy in memory;
+    /// its pixels are read back only if something reads them.
+    /// </summary>
+    public virtual Texture2D CaptureScreenToTexture() => CaptureScreen();
+
     /// <summary>Closes the scene's draws so that overlays drawn straight through the backend's library start clean.</summary>
     public virtual void EndScene() { }
 

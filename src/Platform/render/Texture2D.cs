@@ -5,7 +5,11 @@ namespace TinyTrains.Platform.Render;
 /// <summary>A picture in memory (RGBA, rows stored top row first) that the drawing backend uploads on first use.</summary>
 public sealed class Texture2D
 {
+    private readonly object _pixelGate = new();
     private Color32[] _pixels;
+    // Brings the pixels back when they are not in memory (dropped after upload, or kept on the GPU alone).
+    private Func<Texture2D, Color32[]> _restore;
+    private bool _pixelsUsed;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -23,6 +27,10 @@ public sealed class Texture2D
         Name = name;
         _pixels = pixels;
     }
+
+    /// <summary>A picture whose pixels are made only when something reads them.</summary>
+    internal static Texture2D WithPixelsOnDemand(int width, int height, string name, Func<Texture2D, Color32[]> pixels) =>
+        new(width, height, null, name) { _restore = pixels };
 
     public int Width { get; }
     public int Height { get; }
@@ -43,17 +51,57 @@ public sealed class Texture2D
     {
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
-        return _pixels[(Height - 1 - y) * Width + x];
+        return UsedPixels[(Height - 1 - y) * Width + x];
     }
 
     public void SetPixel(int x, int y, Color32 c)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;
-        _pixels[(Height - 1 - y) * Width + x] = c;
+        UsedPixels[(Height - 1 - y) * Width + x] = c;
     }
 
     /// <summary>The pixel store, top row first; changes become visible after <see cref="Apply"/>.</summary>
-    public Span<Color32> RawPixels => _pixels;
+    public Span<Color32> RawPixels => UsedPixels;
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    public bool HasPixelsInMemory => _pixels != null;
+
+    /// <summary>The pixels, for a reader: once read they stay in memory.</summary>
+    private Color32[] UsedPixels
+    {
+        get
+        {
+            _pixelsUsed = true;
+            return Pixels;
+        }
+    }
+
+    /// <summary>The pixels, for the backend's upload: made again if they were dropped.</summary>
+    internal Color32[] Pixels => _pixels ?? RestorePixels();
+
+    private Color32[] RestorePixels()
+    {
+        lock (_pixelGate)
+        {
+            if (_pixels != null) return _pixels;
+            var pixels = _restore?.Invoke(this);
+            if (pixels == null || pixels.Length != Width * Height)
+            {
+                Log.Warning($"Texture '{Name}': its pixels could not be made again; it reads as transparent.");
+                pixels = new Color32[Width * Height];
+            }
+            return _pixels = pixels;
+        }
+    }
+
+    /// <summary>
+    /// The backend uploaded the pixels: a picture that can make them again (one read from the assets) and that nothing
+    /// has read the pixels of leaves memory; reading them later makes them again.
+    /// </summary>
+    internal void Uploaded()
+    {
+        if (_restore != null && !_pixelsUsed) _pixels = null;
+    }
 
     /// <summary>Marks the pixels as changed.</summary>
     public void Apply() => Version++;
@@ -73,6 +121,8 @@ public sealed class Texture2D
         var active = RenderTexture.Active;
         var from = active != null ? graphics.ReadPixels(active) : graphics.CaptureScreen();
         int x0 = (int)source.X, y0 = (int)source.Y, w = (int)source.Width, h = (int)source.Height;
+        var dest = UsedPixels;
+        var src = from.Pixels;
         for (int y = 0; y < h; y++)
         {
             int sy = y0 + y, dy = destY + y;
@@ -81,7 +131,7 @@ public sealed class Texture2D
             {
                 int sx = x0 + x, dx = destX + x;
                 if (sx < 0 || sx >= from.Width || dx < 0 || dx >= Width) continue;
-                _pixels[(Height - 1 - dy) * Width + dx] = from._pixels[(from.Height - 1 - sy) * from.Width + sx];
+                dest[(Height - 1 - dy) * Width + dx] = src[(from.Height - 1 - sy) * from.Width + sx];
             }
         }
     }
@@ -100,7 +150,13 @@ public sealed class Texture2D
     {
         var bytes = Assets.ReadBytes(p);
         var tex = bytes == null ? null : Decode(bytes, p);
-        if (tex == null) Log.Error($"Picture '{p}' is missing or broken; drawing nothing in its place.");
-        return tex ?? new Texture2D(2, 2, p + " (missing)");
+        if (tex == null)
+        {
+            Log.Error($"Picture '{p}' is missing or broken; drawing nothing in its place.");
+            return new Texture2D(2, 2, p + " (missing)");
+        }
+        // Once uploaded, the file gives the pixels again if they are read.
+        tex._restore = _ => (Assets.ReadBytes(p) is { } again ? Decode(again, p) : null)?._pixels;
+        return tex;
     });
 }

@@ -1,0 +1,75 @@
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+using Xunit;
+
+namespace TinyTrains.Platform.Tests.Render;
+
+/// <summary>A picture read from the assets leaves memory once uploaded, and comes back as it was when its pixels are read.</summary>
+public class TexturePixelsTests
+{
+    private static Texture2D Checker(int w, int h)
+    {
+        var t = new Texture2D(w, h, "checker");
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            t.SetPixel(x, y, new Color32((byte)(x * 40), (byte)(y * 50), (byte)((x + y) % 2 * 255), (byte)(255 - x)));
+        return t;
+    }
+
+    [Fact]
+    public void An_uploaded_asset_picture_drops_its_pixels_and_reads_them_again_from_its_file()
+    {
+        var old = Assets.Root;
+        var dir = Directory.CreateTempSubdirectory("tt-pixels-").FullName;
+        try
+        {
+            Assets.Root = dir;
+            var source = Checker(5, 3);
+            File.WriteAllBytes(Path.Combine(dir, "a.png"), source.EncodeToPng());
+            File.WriteAllBytes(Path.Combine(dir, "b.png"), source.EncodeToPng());
+
+            var dropped = Texture2D.Load("a.png");
+            Assert.True(dropped.HasPixelsInMemory);
+            dropped.Uploaded();
+            Assert.False(dropped.HasPixelsInMemory);
+            for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 5; x++)
+                Assert.Equal(source.GetPixel(x, y), dropped.GetPixel(x, y));
+            // Once read, the pixels stay for the next upload.
+            dropped.Apply();
+            dropped.Uploaded();
+            Assert.True(dropped.HasPixelsInMemory);
+
+            // Pixels read before the upload stay too.
+            var read = Texture2D.Load("b.png");
+            read.GetPixel(0, 0);
+            read.Uploaded();
+            Assert.True(read.HasPixelsInMemory);
+        }
+        finally
+        {
+            Assets.Root = old;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_picture_made_in_code_keeps_its_pixels_after_upload()
+    {
+        var made = Checker(4, 4);
+        made.Uploaded();
+        Assert.True(made.HasPixelsInMemory);
+        Assert.Equal(new Color32(40, 50, 0, 254), made.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_headless_screen_capture_makes_no_pixels_until_they_are_read()
+    {
+        var graphics = new RecordingBackend(640, 360);
+        var capture = graphics.CaptureScreenToTexture();
+        Assert.Equal((640, 360), (capture.Width, capture.Height));
+        Assert.False(capture.HasPixelsInMemory);
+        Assert.Equal(default, capture.GetPixel(10, 10));
+        Assert.True(capture.HasPixelsInMemory);
+    }
+}
