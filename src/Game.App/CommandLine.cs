@@ -26,7 +26,8 @@ internal sealed class CommandLine
         "  --msaa on|off      4x multisampling of the window (default on; smooths the edges of jigsaw pieces)\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  with --frames, save the last frame as a PNG\n" +
-        "  bench              measure frame costs and print a report; --json FILE also writes the figures\n\n" +
+        "  bench              measure frame costs and print a report\n" +
+        "  --json FILE        with bench, also write the figures, each with its goal, as JSON\n\n" +
         "To quit, close the window: Esc does nothing, so small hands cannot quit by accident.\n" +
         "Without a display the game says so in one line and exits with code 4.\n";
 
