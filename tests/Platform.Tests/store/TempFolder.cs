@@ -8,8 +8,10 @@ public sealed class TempFolder : IDisposable
     /// cost milliseconds each on some disks.</param>
     public TempFolder(bool inMemory = false)
     {
-        string root = inMemory && Directory.Exists("/dev/shm") ? "/dev/shm" : System.IO.Path.GetTempPath();
-        Path = System.IO.Path.Combine(root, "tt-store-tests", Guid.NewGuid().ToString("N"));
+        string name = Guid.NewGuid().ToString("N");
+        Path = inMemory && Directory.Exists("/dev/shm")
+            ? System.IO.Path.Combine("/dev/shm", "tt-store-tests-" + name)
+            : System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tt-store-tests", name);
         Directory.CreateDirectory(Path);
     }
 
