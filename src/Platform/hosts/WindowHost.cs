@@ -57,6 +57,8 @@ public static class WindowHost
         Span<Touch> touches = stackalloc Touch[10];
         int frames = 0;
         using var signals = new QuitSignals(TimeSpan.FromSeconds(3), ForceQuit);
+        using var buttons = X11ButtonWatch.TryOpen();
+        var pointer = new PointerFeed();
         bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && signals.Received == null)
         {
@@ -65,7 +67,7 @@ public static class WindowHost
             bool nowFocused = Raylib.IsWindowFocused();
             if (focused && !nowFocused) SaveStore();
             focused = nowFocused;
-            ReadInput(runtime.Input, touches);
+            ReadInput(runtime.Input, touches, pointer, buttons);
             frames++;
             if (options.Frames > 0 && frames == options.Frames && options.ScreenshotPath != null)
                 backend.SaveScreenshotAtEndOfFrame(options.ScreenshotPath);
@@ -96,14 +98,14 @@ public static class WindowHost
         Environment.Exit(0);
     }
 
-    private static void ReadInput(InputState input, Span<Touch> touches)
+    private static void ReadInput(InputState input, Span<Touch> touches, PointerFeed pointer, X11ButtonWatch buttons)
     {
         int h = Raylib.GetRenderHeight();
         var m = Raylib.GetMousePosition();
         var p = new Vector2(m.X, h - m.Y);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Press(p);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Release(p);
-        input.Move(p);
+        bool tap = buttons?.TakeTap() ?? false;
+        pointer.Feed(input, p, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left), tap, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
         int count = Math.Min(Raylib.GetTouchPointCount(), touches.Length);
         for (int i = 0; i < count; i++)
         {
