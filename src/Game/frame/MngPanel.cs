@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
+using TinyTrains.Game.Pictures;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
@@ -74,7 +75,7 @@ public class MngPanel : Component
         var corner = Button(canvas, "MngOpen", UIAnchor.TopRight, new Vector2(120, 44), new Vector2(-16, -16), new Color(1f, 1f, 1f, 0.35f), mng.OnOpenClick);
         Label(corner.Transform, "Grown-ups", "大人", 20f);
 
-        mng.m_panel = Control(root.Transform, "Panel", UIAnchor.TopRight, new Vector2(360, 200), new Vector2(-16, -70));
+        mng.m_panel = Control(root.Transform, "Panel", UIAnchor.TopRight, new Vector2(360, 270), new Vector2(-16, -70));
         mng.m_panel.AddComponent<UIImage>().Color = new Color(0.16f, 0.2f, 0.3f, 0.92f);
 
         // Clearing needs a press held while the ring fills: taps, however many, never clear.
@@ -92,6 +93,10 @@ public class MngPanel : Component
         Label(notice.Transform, "Progress can't be saved now", "现在无法保存进度", 18f).Color = new Color(1f, 0.85f, 0.45f);
         root.AddComponent<SaveNotice>().m_line = notice;
         notice.SetActive(false);
+
+        var pictures = Button(mng.m_panel.Transform, "MyPictures", UIAnchor.Top, new Vector2(300, 56), new Vector2(0, -136), new Color(0.3f, 0.55f, 0.85f), null);
+        Label(pictures.Transform, "My pictures", "我的图片", 24f);
+        PicturePanel.Build(root.Transform, mng.m_panel, pictures.GetComponent<UIButton>());
 
         var close = Button(mng.m_panel.Transform, "Close", UIAnchor.Bottom, new Vector2(140, 52), new Vector2(0, 24), new Color(0.4f, 0.45f, 0.55f), mng.Close);
         Label(close.Transform, "Close", "关", 24f);
