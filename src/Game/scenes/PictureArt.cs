@@ -12,7 +12,7 @@ public static class PictureArt
     public static Sprite Wall() => Assets.Exists(kWall) ? SceneKit.Picture(kWall, 100f)
         : Assets.Get("generated/picture-wall", _ => Sprite.Create(DrawWall(), 25f, "wall"));
 
-    /// <summary>The level map's sign, pivot at the foot of its post.</summary>
+    /// <summary>The level map's sign, pivot at the foot of its post; null when the asset is missing.</summary>
     public static Sprite Sign()
     {
         if (!Assets.Exists(kSign)) return null;

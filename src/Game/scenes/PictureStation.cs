@@ -25,7 +25,9 @@ public static class PictureStation
         item.m_unlocked_pos = root.Transform;
 
         var sprite = PictureArt.Sign();
-        var sign = SceneKit.SpriteObject("Flag", sprite ?? JigsawArt.Panel(2f, 1.5f, 0.3f), new Vector3(0, sprite == null ? -1.2f : -2.75f, 0), map.Order("flag"), root.Transform);
+        // It stands like the mini-game signs, behind the train with its board above the cars.
+        float foot = art.CardGame?.Y ?? art.TrackGame?.Y ?? -2.4f;
+        var sign = SceneKit.SpriteObject("Flag", sprite ?? JigsawArt.Panel(2f, 1.5f, 0.3f), new Vector3(0, sprite == null ? foot + 2.2f : foot, 0), map.Order("sign"), root.Transform);
         if (sprite == null) sign.Color = new Color(0.95f, 0.68f, 0.38f);
         sign.GameObject.Tag = "Player";
         var hit = sign.GameObject.AddComponent<BoxCollider2D>();

@@ -11,6 +11,7 @@ import icon
 import jigsaw_art
 import map_layout
 import music
+import picture_art
 import previews
 import sounds
 import tracks
@@ -27,6 +28,7 @@ STEPS = [
     ("ui", effects.build),
     ("sounds", sounds.build),
     ("music", music.build),
+    ("pictures", picture_art.build),
     ("icon", icon.build),
     ("font", font.build),
     ("contact", contact.build),
