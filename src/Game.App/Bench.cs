@@ -11,6 +11,7 @@ internal static class Bench
         Console.WriteLine(TinyTrains.Game.LevelMap.LevelMapBench.Run());
         Console.WriteLine(TinyTrains.Game.Cards.CardsBench.Run());
         Console.WriteLine(TinyTrains.Game.Track.TrackBench.Run());
+        Console.WriteLine(TinyTrains.Game.Pictures.PictureBench.Run());
         return 0;
     }
 }
