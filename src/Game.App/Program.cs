@@ -24,6 +24,7 @@ internal static class Program
         if (cl.Help)
         {
             Console.Write(CommandLine.HelpText(TinyTrainsGame.CreateScenes().Names));
+            Console.WriteLine("\nA grown-up's pictures become jigsaws on the level map's pictures sign (exit code 2 when a file is refused):\n" + PictureCommand.Usage);
             return 0;
         }
         if (cl.Version)

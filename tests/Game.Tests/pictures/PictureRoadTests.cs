@@ -111,4 +111,42 @@ public sealed class PictureRoadTests : IDisposable
         Assert.False(Item(2).IsFinished());
         Assert.DoesNotContain(PictureLevel.kLevelId.ToString(), Platform.Store.Prefs.GetString(UserData.kUserData, "").Replace("\"CurLevel\":1", ""));
     }
+
+    [Fact]
+    public void Thirteen_pictures_make_two_pages_and_the_map_opens_on_the_page_of_the_picture_just_played()
+    {
+        var store = new PictureStore(m_dir);
+        var photo = PictureFixtures.Png(PictureFixtures.Photo(120, 90));
+        for (int i = 3; i <= 13; i++) Assert.NotNull(store.Add(photo, $"p{i}.png", 4, i).Entry);
+        Start(PictureLevel.SceneName);
+        var map = Runtime.Current.FindAll<PictureMapScene>().Single();
+        Assert.Equal(2, map.m_pages.Count);
+        Assert.Equal((true, false), (map.m_pages[0].ActiveSelf, map.m_pages[1].ActiveSelf));
+        Assert.Equal((false, true), (map.m_prev.ActiveSelf, map.m_next.ActiveSelf));
+        // Only the first picture not done pulses.
+        Assert.Single(Runtime.Current.FindAll<PictureMapItem>(), i => i.m_next);
+
+        var next = map.m_next.GetComponent<RectTransform>().ScreenRect.Center;
+        m_host.Tap(next.X, next.Y);
+        Assert.Equal((false, true), (map.m_pages[0].ActiveSelf, map.m_pages[1].ActiveSelf));
+        Assert.Equal((true, false), (map.m_prev.ActiveSelf, map.m_next.ActiveSelf));
+        TapWorld(Item(13).Transform.Position);
+        Arrive(SceneMng.SCENE_JIGSAW);
+        Assert.Equal((PictureLevel.kLevelId, 13), (SceneMng.Instance.CurLevelId, SceneMng.Instance.CurItemId));
+        Runtime.Current.FindAll<JigsawMaker>().Single().OnBackClick();
+        Arrive(PictureLevel.SceneName);
+        map = Runtime.Current.FindAll<PictureMapScene>().Single();
+        Assert.True(map.m_pages[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void With_no_pictures_the_map_says_how_they_come()
+    {
+        foreach (var e in new PictureStore(m_dir).List()) new PictureStore(m_dir).Remove(e.Name);
+        Start(PictureLevel.SceneName);
+        var map = Runtime.Current.FindAll<PictureMapScene>().Single();
+        Assert.Empty(map.m_pages);
+        Assert.True(map.m_empty.ActiveSelf);
+        Assert.Equal((false, false), (map.m_prev.ActiveSelf, map.m_next.ActiveSelf));
+    }
 }
