@@ -6,7 +6,9 @@ namespace TinyTrains.Platform.Core;
 
 /// <summary>
 /// Deep-copies an object tree with its components. Field values are copied; references to objects,
-/// transforms or components inside the copied tree point at their copies, other references stay shared.
+/// transforms or components inside the copied tree point at their copies. Every collection a component field holds
+/// (array, list, dictionary, set) is copied with its items remapped, so a copy never shares mutable state with its
+/// template; a collection type it cannot copy is refused. Other references stay shared.
 /// </summary>
 internal static class TemplateCloner
 {
@@ -70,29 +72,76 @@ internal static class TemplateCloner
             var value = f.GetValue(copy);
             if (value == null) continue;
             if (map.TryGetValue(value, out var mapped)) { f.SetValue(copy, mapped); continue; }
-            if (value is IList list && IsReferenceList(f.FieldType))
-                f.SetValue(copy, CopyList(list, f.FieldType, map));
+            if (IsCollection(value)) f.SetValue(copy, CopyCollection(value, copy, f, map));
         }
     }
 
-    private static bool IsReferenceList(Type t)
-    {
-        var element = t.IsArray ? t.GetElementType() : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
-        // Every list is copied so that copies never share mutable state; its items are remapped.
-        return element != null;
-    }
+    // Strings are immutable sequences, not collections a copy could write into.
+    private static bool IsCollection(object value) => value is IEnumerable && value is not string;
 
-    private static object CopyList(IList list, Type type, Dictionary<object, object> map)
+    /// <summary>
+    /// A new collection of the same type holding the remapped items, so that a copy never writes into its template's
+    /// collections. Types with no known way to copy them are refused rather than shared.
+    /// </summary>
+    private static object CopyCollection(object value, Component owner, FieldInfo field, Dictionary<object, object> map)
     {
-        IList copy = type.IsArray ? Array.CreateInstance(type.GetElementType(), list.Count) : (IList)Activator.CreateInstance(type);
-        for (int i = 0; i < list.Count; i++)
+        var type = value.GetType();
+        if (value is Array array)
         {
-            var item = list[i];
-            if (item != null && map.TryGetValue(item, out var mapped)) item = mapped;
-            if (type.IsArray) copy[i] = item; else copy.Add(item);
+            var copy = (Array)array.Clone();
+            if (copy.Rank == 1) for (int i = 0; i < copy.Length; i++) copy.SetValue(Mapped(copy.GetValue(i), map), i);
+            else throw Refused(owner, field, type);
+            return copy;
         }
-        return copy;
+        if (value is IDictionary dictionary)
+        {
+            var copy = (IDictionary)NewLike(value, type, owner, field);
+            foreach (DictionaryEntry e in dictionary) copy.Add(Mapped(e.Key, map), Mapped(e.Value, map));
+            return copy;
+        }
+        if (value is IList list && !list.IsFixedSize)
+        {
+            var copy = (IList)NewLike(value, type, owner, field);
+            foreach (var item in list) copy.Add(Mapped(item, map));
+            return copy;
+        }
+        var add = CollectionAdd(type);
+        if (add == null) throw Refused(owner, field, type);
+        var result = NewLike(value, type, owner, field);
+        foreach (var item in (IEnumerable)value) add.Invoke(result, [Mapped(item, map)]);
+        return result;
     }
+
+    private static object Mapped(object item, Dictionary<object, object> map) =>
+        item != null && map.TryGetValue(item, out var mapped) ? mapped : item;
+
+    // ICollection<T>.Add, for sets and other generic collections that are neither lists nor dictionaries.
+    private static MethodInfo CollectionAdd(Type type)
+    {
+        foreach (var i in type.GetInterfaces())
+            if (i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>) && !IsKeyValuePair(i.GetGenericArguments()[0]))
+                return i.GetMethod(nameof(ICollection<object>.Add));
+        return null;
+    }
+
+    private static bool IsKeyValuePair(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(KeyValuePair<,>);
+
+    // An empty collection of the same type, with the same comparer where the type has one.
+    private static object NewLike(object value, Type type, Component owner, FieldInfo field)
+    {
+        var comparer = type.GetProperty("Comparer", BindingFlags.Instance | BindingFlags.Public)?.GetValue(value);
+        if (comparer != null)
+        {
+            var withComparer = type.GetConstructors().FirstOrDefault(c =>
+                c.GetParameters() is [var p] && p.ParameterType.IsInstanceOfType(comparer) && p.ParameterType.IsInterface);
+            if (withComparer != null) return withComparer.Invoke([comparer]);
+        }
+        if (type.GetConstructor(Type.EmptyTypes) == null) throw Refused(owner, field, type);
+        return Activator.CreateInstance(type);
+    }
+
+    private static NotSupportedException Refused(Component owner, FieldInfo field, Type type) =>
+        new($"cannot copy {owner.GetType().Name}.{field.Name} ({type.Name}): a template's copy would share it; hold a list, array, dictionary or set instead");
 
     private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
     {

@@ -42,6 +42,63 @@ public class SceneAndTemplateTests
         Assert.DoesNotContain(template, host.Runtime.Roots);
     }
 
+    private sealed class Collections : Component
+    {
+        public Dictionary<string, Transform> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<GameObject> Seen = new();
+        public OrderedDictionary<string, int> Order = new();
+        public SortedSet<int> Sorted = new();
+        public Transform[] Slots = new Transform[1];
+    }
+
+    private sealed class Waiting : Component
+    {
+        public Queue<int> Pending = new();
+    }
+
+    [Fact]
+    public void A_copy_owns_every_collection_with_its_items_remapped_and_its_comparer_kept()
+    {
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        var template = GameObject.CreateTemplate("T");
+        var child = new GameObject("wheel", template.Transform);
+        var c = template.AddComponent<Collections>();
+        c.ByName["Wheel"] = child.Transform;
+        c.Seen.Add(child);
+        c.Order["a"] = 1;
+        c.Order["b"] = 2;
+        c.Sorted.Add(3);
+        c.Slots[0] = child.Transform;
+
+        var copy = GameObject.Instantiate(template).GetComponent<Collections>();
+        var copyChild = copy.GameObject.Transform.Find("wheel");
+        Assert.Same(copyChild, copy.ByName["WHEEL"]);
+        Assert.Same(copyChild.GameObject, Assert.Single(copy.Seen));
+        Assert.Equal(["a", "b"], copy.Order.Keys);
+        Assert.Same(copyChild, copy.Slots[0]);
+
+        copy.ByName["tender"] = copyChild;
+        copy.Seen.Clear();
+        copy.Order["c"] = 3;
+        copy.Sorted.Add(4);
+        copy.Slots[0] = null;
+        Assert.Equal(["Wheel"], c.ByName.Keys);
+        Assert.Same(child, Assert.Single(c.Seen));
+        Assert.Equal(["a", "b"], c.Order.Keys);
+        Assert.Equal([3], c.Sorted);
+        Assert.Same(child.Transform, c.Slots[0]);
+    }
+
+    [Fact]
+    public void A_collection_the_copy_cannot_copy_is_refused_rather_than_shared()
+    {
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        var template = GameObject.CreateTemplate("T");
+        template.AddComponent<Waiting>();
+        var e = Assert.Throws<NotSupportedException>(() => GameObject.Instantiate(template));
+        Assert.Contains("Waiting.Pending", e.Message);
+    }
+
     [Fact]
     public void Loading_a_scene_replaces_objects_but_keeps_survivors()
     {
