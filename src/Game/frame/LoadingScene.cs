@@ -34,11 +34,11 @@ public sealed class LoadingScene : Component
     public IEnumerator LoadingCall()
     {
         var name = SceneMng.Instance.SceneName;
+        // The reading started at the jump is taken over; the scene is switched in the frame after it is read and the ride is over.
         var op = SceneManager.LoadSceneAsync(name);
-        op.AllowSceneActivation = false;
         while (!op.IsDone && !op.Failed)
         {
-            if (op.Progress >= 0.9f && m_finished) SceneManager.LoadScene(name);
+            op.AllowSceneActivation = m_finished;
             yield return null;
         }
         if (!op.Failed || name == SceneMng.SCENE_HOME) yield break;

@@ -42,11 +42,15 @@ public sealed class SceneMng
     /// <summary>Forgets the manager, so the next run starts afresh.</summary>
     internal static void ResetForNewRun() => _instance = null;
 
-    /// <summary>Goes to the named scene through the loading scene; the screen is photographed at the end of this frame.</summary>
+    /// <summary>
+    /// Goes to the named scene through the loading scene; the screen is photographed at the end of this frame. The
+    /// scene's background reading starts now and goes on under the loading scene, which switches it in when it is read.
+    /// </summary>
     public void JumpScene(string scene_name)
     {
         NoJump = false;
         SceneName = scene_name;
+        if (scene_name != SCENE_LOADING) SceneManager.LoadSceneAsync(scene_name, acrossSceneChange: true).AllowSceneActivation = false;
         MusicManager.Instance.StartCoroutine(captureAndLoad());
     }
 

@@ -22,6 +22,8 @@ public static class CommonControls
         UIArt.Preload("back", "music_on", "music_off", "next", "rate");
         ParentalGateTemplate.Preload();
         FrameTemplates.Preload();
+        // The labels' font is rasterised in the background reading, not in the scene's first frame.
+        if (Font.DefaultPath != null) Font.Load(Font.DefaultPath);
     }
 
     public static void Build(SceneBase scene, Transform canvas, bool withBack = true)

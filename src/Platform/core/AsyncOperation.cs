@@ -12,6 +12,9 @@ public sealed class AsyncOperation
     /// <summary>While false, the load stops at 0.9 and the scene is not switched in.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>Whether the load goes on when another scene is switched in before it (it is started ahead of a change).</summary>
+    public bool AcrossSceneChange { get; internal set; }
+
     internal Task<Scene> Preparing;
     /// <summary>Whether the scene is not in the build or its reading failed; such an operation is done at once and loads nothing.</summary>
     public bool Failed { get; internal set; }

@@ -22,9 +22,15 @@ internal sealed class SceneLoader
         _requested = name;
     }
 
-    public AsyncOperation StartAsync(string name)
+    public AsyncOperation StartAsync(string name, bool acrossSceneChange = false)
     {
-        var op = new AsyncOperation(name);
+        var running = _loads.Find(o => o.SceneName == name);
+        if (running != null)
+        {
+            running.AcrossSceneChange |= acrossSceneChange;
+            return running;
+        }
+        var op = new AsyncOperation(name) { AcrossSceneChange = acrossSceneChange };
         if (!List.Contains(name))
         {
             Log.Error($"Scene '{name}' is not in the build; background load ignored.");
@@ -82,8 +88,19 @@ internal sealed class SceneLoader
     /// <summary>Loads a scene now: the current scene's objects are destroyed, persistent ones stay.</summary>
     public void Switch(string name, Scene prepared = null)
     {
-        foreach (var op in _loads) { op.IsDone = true; op.Failed = true; }
-        _loads.Clear();
+        // Loads of the old scene end with it; one started ahead of a change goes on through this one switch.
+        for (int i = _loads.Count - 1; i >= 0; i--)
+        {
+            var op = _loads[i];
+            if (op.AcrossSceneChange && op.SceneName != name)
+            {
+                op.AcrossSceneChange = false;
+                continue;
+            }
+            op.IsDone = true;
+            op.Failed = true;
+            _loads.RemoveAt(i);
+        }
         _runtime.UnloadScene();
         ActiveName = name;
         var scene = prepared;

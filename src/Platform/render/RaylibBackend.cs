@@ -197,6 +197,8 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         Raylib.EndDrawing();
     }
 
+    protected override void Upload(Texture2D texture) => TextureId(texture);
+
     public override void Release(Texture2D texture)
     {
         if (texture?.Native is RlTexture t) _released.Add(t);

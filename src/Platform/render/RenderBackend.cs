@@ -43,6 +43,23 @@ public abstract class RenderBackend : IDisposable
     /// <summary>Ends the frame and shows it.</summary>
     public abstract void EndFrame();
 
+    /// <summary>
+    /// Uploads pictures queued by their loading (read in the background, not drawn yet) until the budget is spent, so a
+    /// scene's pictures reach the GPU over the frames of the loading ride and not all in its first frame.
+    /// </summary>
+    internal void UploadQueued(double budgetMs)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (Texture2D.TryTakeQueuedUpload(out var texture))
+        {
+            Upload(texture);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return;
+        }
+    }
+
+    /// <summary>Uploads a picture now if it is not uploaded yet.</summary>
+    protected virtual void Upload(Texture2D texture) { }
+
     /// <summary>Frees a texture's uploaded copy.</summary>
     public virtual void Release(Texture2D texture) { }
 

@@ -44,9 +44,13 @@ internal sealed class SceneRenderer
         }
     }
 
+    /// <summary>Main-thread milliseconds a frame may spend uploading pictures ahead of their first draw.</summary>
+    private const double UploadBudgetMs = 3.0;
+
     public void DrawFrame()
     {
         var backend = _runtime.Graphics;
+        backend.UploadQueued(UploadBudgetMs);
         // Cameras that draw into textures go first so the screen can show their results this frame.
         foreach (var cam in _cameras)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Render;
@@ -27,6 +28,13 @@ public sealed class Texture2D
         Name = name;
         _pixels = pixels;
     }
+
+    private static readonly ConcurrentQueue<Texture2D> ToUpload = new();
+
+    /// <summary>Asks the backend to upload the picture ahead of its first draw, a few at a time (from any thread).</summary>
+    internal void QueueUpload() => ToUpload.Enqueue(this);
+
+    internal static bool TryTakeQueuedUpload(out Texture2D texture) => ToUpload.TryDequeue(out texture);
 
     /// <summary>A picture whose pixels are made only when something reads them.</summary>
     internal static Texture2D WithPixelsOnDemand(int width, int height, string name, Func<Texture2D, Color32[]> pixels) =>
@@ -157,6 +165,7 @@ public sealed class Texture2D
         }
         // Once uploaded, the file gives the pixels again if they are read.
         tex._restore = _ => (Assets.ReadBytes(p) is { } again ? Decode(again, p) : null)?._pixels;
+        tex.QueueUpload();
         return tex;
     });
 }

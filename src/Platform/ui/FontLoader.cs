@@ -45,6 +45,7 @@ internal static unsafe class FontLoader
             var texture = new Texture2D(atlas.Width, atlas.Height, name + " atlas");
             new ReadOnlySpan<Color32>(atlas.Data, atlas.Width * atlas.Height).CopyTo(texture.RawPixels);
             texture.Apply();
+            texture.QueueUpload();
             var table = new FontGlyph[codepoints.Length];
             for (int i = 0; i < table.Length; i++)
             {
