@@ -20,4 +20,15 @@ public class HelpTextTests
         Assert.Contains("close the window", help);
         Assert.All(help.Split('\n'), line => Assert.True(line.Length <= 110, line));
     }
+
+    [Fact]
+    public void The_readme_names_every_scene_for_the_scene_option()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "TinyTrains.sln"))) folder = folder.Parent;
+        Assert.NotNull(folder);
+        string row = File.ReadLines(Path.Combine(folder.FullName, "README.md")).Single(l => l.StartsWith("| `--scene NAME`"));
+
+        Assert.All(TinyTrainsGame.CreateScenes().Names, scene => Assert.Contains("`" + scene + "`", row));
+    }
 }
