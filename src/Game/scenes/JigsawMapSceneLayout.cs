@@ -42,7 +42,6 @@ public sealed class JigsawMapSceneLayout : Scene
 
     public override void Build()
     {
-        if (m_levels == null) Prepare();
         SceneKit.MainCamera(m_art.MapView.Y / 2, new Color(0.78f, 0.9f, 0.72f));
         if (m_background != null) SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10);
         var scene = new GameObject("JigsawMapScene").AddComponent<JigsawMapScene>();

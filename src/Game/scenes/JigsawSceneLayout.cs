@@ -46,7 +46,6 @@ public sealed class JigsawSceneLayout : Scene
 
     public override void Build()
     {
-        if (m_levels == null) Prepare();
         var art = m_art;
         SceneKit.MainCamera(art.TableView.Y / 2, new Color(0.95f, 0.84f, 0.68f));
         var blankAt = new Vector3(art.BlankAt, 0);

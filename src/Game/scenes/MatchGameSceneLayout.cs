@@ -61,7 +61,6 @@ public sealed class MatchGameSceneLayout : Scene
 
     public override void Build()
     {
-        if (m_art == null) Prepare();
         var art = m_art;
         SceneKit.MainCamera(art.View.Y / 2, new Color(0.58f, 0.45f, 0.78f));
         if (m_table != null) SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), kOrderTable);

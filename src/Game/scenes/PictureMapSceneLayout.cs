@@ -43,7 +43,6 @@ public sealed class PictureMapSceneLayout : Scene
 
     public override void Build()
     {
-        if (m_level == null) Prepare();
         SceneKit.MainCamera(kView.Y / 2, new Color(0.98f, 0.93f, 0.84f));
         SceneKit.SpriteObject("Wall", m_wall, new Vector3(0, 0, 1), -10);
         var scene = new GameObject("PictureMapScene").AddComponent<PictureMapScene>();

@@ -70,7 +70,6 @@ public sealed class TrainSceneLayout : Scene
 
     public override void Build()
     {
-        if (m_catalog == null) Prepare();
         var level = m_catalog.At(m_level_idx);
         float cell = level?.CellWorld ?? 3f, loopW = level?.Width ?? 12f, loopH = level?.Height ?? 9f;
         float slot = cell * kSlotScale;

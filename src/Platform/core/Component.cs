@@ -3,10 +3,11 @@ using System.Collections;
 namespace TinyTrains.Platform.Core;
 
 /// <summary>
-/// Behaviour attached to a scene object. The engine calls the steps below in this order:
-/// Awake when the object first becomes active, OnEnable/OnDisable as it is switched on and off,
-/// Start once before the first Update, then Update, FixedUpdate (each physics step), LateUpdate,
-/// OnPreRender (on a camera's object, before drawing), and OnDestroy when removed.
+/// Behaviour attached to a scene object. Awake runs when the object first becomes active, then OnEnable; OnEnable and
+/// OnDisable follow each switch on and off. Each frame runs, in this order: Start for components that became ready,
+/// the fixed steps that fell due (FixedUpdate, then the physics step, repeated; none in some frames, several in others),
+/// Update, routines, LateUpdate, OnPreRender (on a camera's object), the drawing, end-of-frame routines, and last the
+/// removals marked during the frame (OnDisable, then OnDestroy). OnDestroy runs only after Awake.
 /// A step that throws is logged with the object's name and ends only that step.
 /// </summary>
 public abstract class Component : EngineObject

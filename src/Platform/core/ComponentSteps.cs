@@ -21,10 +21,10 @@ internal static class ComponentStepsOf
     public static ComponentSteps Get(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var steps = ComponentSteps.None;
-        if (Overrides(t, "Update")) steps |= ComponentSteps.Update;
-        if (Overrides(t, "FixedUpdate")) steps |= ComponentSteps.FixedUpdate;
-        if (Overrides(t, "LateUpdate")) steps |= ComponentSteps.LateUpdate;
-        if (Overrides(t, "OnPreRender")) steps |= ComponentSteps.PreRender;
+        if (Overrides(t, nameof(Component.Update))) steps |= ComponentSteps.Update;
+        if (Overrides(t, nameof(Component.FixedUpdate))) steps |= ComponentSteps.FixedUpdate;
+        if (Overrides(t, nameof(Component.LateUpdate))) steps |= ComponentSteps.LateUpdate;
+        if (Overrides(t, nameof(Component.OnPreRender))) steps |= ComponentSteps.PreRender;
         return steps;
     });
 

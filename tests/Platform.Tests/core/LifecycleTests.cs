@@ -17,6 +17,7 @@ public class LifecycleTests
         protected internal override void OnEnable() => Note("OnEnable");
         protected internal override void Start() => Note("Start");
         protected internal override void Update() { Note("Update"); OnUpdate?.Invoke(this); }
+        protected internal override void FixedUpdate() => Note("FixedUpdate");
         protected internal override void LateUpdate() => Note("LateUpdate");
         protected internal override void OnDisable() => Note("OnDisable");
         protected internal override void OnDestroy() => Note("OnDestroy");
@@ -58,7 +59,27 @@ public class LifecycleTests
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "b.Awake", "b.OnEnable", "a.LateUpdate" }, j);
         j.Clear();
         host.Step();
-        Assert.Equal(new[] { "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, j);
+        Assert.Equal(new[] { "b.Start", "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, j);
+    }
+
+    [Theory]
+    // Frame lengths against the 0.02 s fixed step: the steps due in a frame all run after Start and before Update.
+    [InlineData(0.01f, new[] { 0, 1, 0, 1 })]
+    [InlineData(0.02f, new[] { 1, 1, 1, 1 })]
+    [InlineData(0.05f, new[] { 2, 3, 2, 3 })]
+    public void Fixed_steps_due_in_a_frame_run_after_Start_and_before_Update(float frame, int[] fixedPerFrame)
+    {
+        var j = new List<string>();
+        using var host = Run(() => AddProbe(new GameObject("a"), j, "a"));
+        host.FrameTime = frame;
+        for (int f = 0; f < fixedPerFrame.Length; f++)
+        {
+            j.Clear();
+            host.Step();
+            var expected = (f == 0 ? ["a.Start"] : Array.Empty<string>())
+                .Concat(Enumerable.Repeat("a.FixedUpdate", fixedPerFrame[f])).Append("a.Update").Append("a.LateUpdate");
+            Assert.Equal(expected, j);
+        }
     }
 
     [Fact]
@@ -71,7 +92,7 @@ public class LifecycleTests
         a.OnUpdate = p => GameObject.Destroy(b.GameObject);
         j.Clear();
         host.Step();
-        Assert.Equal(new[] { "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "b.OnDisable", "b.OnDestroy" }, j);
+        Assert.Equal(new[] { "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "b.OnDisable", "b.OnDestroy" }, j);
         Assert.True(b.GameObject == null);
         j.Clear();
         host.Step();
@@ -96,7 +117,7 @@ public class LifecycleTests
         j.Clear();
         parent.SetActive(true);
         host.Step();
-        Assert.Equal(new[] { "c.OnEnable", "c.Update", "c.LateUpdate" }, j);
+        Assert.Equal(new[] { "c.OnEnable", "c.FixedUpdate", "c.Update", "c.LateUpdate" }, j);
     }
 
     [Fact]
@@ -111,7 +132,21 @@ public class LifecycleTests
         Assert.Empty(j);
         o.SetActive(true);
         host.Step();
-        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.Start", "p.Update", "p.LateUpdate" }, j);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.Start", "p.FixedUpdate", "p.Update", "p.LateUpdate" }, j);
+    }
+
+    [Fact]
+    public void A_component_that_never_woke_is_destroyed_without_OnDestroy()
+    {
+        var j = new List<string>();
+        GameObject o = null;
+        using var host = Run(() => { o = new GameObject("o"); o.SetActive(false); });
+        var p = o.AddComponent<Probe>();
+        p.Journal = j; p.Id = "p";
+        GameObject.Destroy(o);
+        host.Step();
+        Assert.Empty(j);
+        Assert.True(p.IsDestroyed);
     }
 
     [Fact]
