@@ -36,6 +36,7 @@ public static class ParentalGateTemplate
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = kSortingOrder;
         canvas.ReferenceHeight = art.ReferenceHeight;
+        canvas.MatchShorterSide = true;
         var gate = root.AddComponent<ParentalGate>();
 
         // The dimmer takes every tap that misses the panel, so nothing behind the gate reacts.

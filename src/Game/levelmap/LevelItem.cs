@@ -47,10 +47,17 @@ public sealed class LevelItem : Component
         if (m_barrier != null && m_barrier_open != null) m_barrier.Sprite = m_barrier_open;
     }
 
+    /// <summary>The grown flag's picture relative to the flag's own position, for the window test.</summary>
+    public RectF m_flag_extent;
+
     protected override void Update()
     {
-        var p = Transform.Position;
-        bool show = ScreenWindow.Contains(p.X, p.Z, ScreenWindow.kStation);
+        // The window test takes the grown flag, which stands to the right of the station, not the station's own x.
+        var p = m_startFlag != null ? m_startFlag.Position : Transform.Position;
+        var e = m_flag_extent;
+        bool show = e.Width > 0
+            ? ScreenWindow.ContainsWhole(new RectF(p.X + e.X, p.Y + e.Y, e.Width, e.Height), p.Z, ScreenWindow.kStation)
+            : ScreenWindow.Contains(p.X, p.Z, ScreenWindow.kStation);
         if (show == m_showed) return;
         m_showed = show;
         showFlag(show);

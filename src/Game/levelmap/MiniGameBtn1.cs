@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;
 
 namespace TinyTrains.Game.LevelMap;
@@ -12,6 +13,9 @@ public sealed class MiniGameBtn1 : Component
     public List<GameObject> m_btns = new();
     public bool m_showed;
     public List<Vector3> m_btn_pos = new();
+
+    /// <summary>What the fanned-out buttons cover, relative to the group's origin; the window test takes all of it.</summary>
+    public RectF m_extent;
 
     protected override void Start()
     {
@@ -28,7 +32,8 @@ public sealed class MiniGameBtn1 : Component
     protected override void Update()
     {
         var p = Transform.Position;
-        bool show = ScreenWindow.Contains(p.X, p.Z, ScreenWindow.kMiniGame);
+        var e = m_extent;
+        bool show = ScreenWindow.ContainsWhole(new RectF(p.X + e.X, p.Y + e.Y, e.Width, e.Height), p.Z, ScreenWindow.kMiniGame);
         if (show == m_showed) return;
         m_showed = show;
         if (show)

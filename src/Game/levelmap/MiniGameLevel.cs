@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;
 
 namespace TinyTrains.Game.LevelMap;
@@ -18,11 +19,16 @@ public sealed class MiniGameLevel : Component
     public bool AutoShowHide = true;
     public bool m_showed;
 
+    /// <summary>Half the button's width in world units, for the window test.</summary>
+    public float m_radius;
+
     protected override void Update()
     {
         if (!AutoShowHide) return;
         var p = Transform.Position;
-        bool show = ScreenWindow.Contains(p.X, p.Z, ScreenWindow.kMiniGame);
+        // The whole button must be in the window and clear of the corner buttons, not only its middle.
+        float r = m_radius;
+        bool show = ScreenWindow.ContainsWhole(new RectF(p.X - r, p.Y - r, 2 * r, 2 * r), p.Z, ScreenWindow.kMiniGame);
         if (show == m_showed) return;
         m_showed = show;
         Tweens.Scale(Transform, show ? Vector3.One : new Vector3(0, 0, 1), 0.5f);

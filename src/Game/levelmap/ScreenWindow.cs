@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Game.LevelMap;
@@ -19,5 +20,26 @@ public static class ScreenWindow
         float left = LevelItem.GetWorldPositionOnPlane(Vector3.Zero, z).X;
         float right = LevelItem.GetWorldPositionOnPlane(new Vector3(Screen.Width, 0, 0), z).X;
         return left <= x && x <= left + factor * (right - left);
+    }
+
+    /// <summary>
+    /// True when the whole world rectangle lies in the window (its left side at or right of the left edge, its right side
+    /// within the share of the width), inside the screen's height, and clear of the controls the view fit keeps clear of.
+    /// </summary>
+    public static bool ContainsWhole(RectF world, float z, float factor)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return false;
+        float left = LevelItem.GetWorldPositionOnPlane(Vector3.Zero, z).X;
+        float right = LevelItem.GetWorldPositionOnPlane(new Vector3(Screen.Width, 0, 0), z).X;
+        if (world.X < left || world.XMax > left + factor * (right - left)) return false;
+        var lo = cam.WorldToScreenPoint(new Vector3(world.X, world.Y, z));
+        var hi = cam.WorldToScreenPoint(new Vector3(world.XMax, world.YMax, z));
+        if (lo.Y < 0 || hi.Y > Screen.Height) return false;
+        var onScreen = new RectF(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+        if (cam.GetComponent<ViewFit>() is { } fit)
+            foreach (var c in fit.ControlRects)
+                if (onScreen.Overlaps(c)) return false;
+        return true;
     }
 }

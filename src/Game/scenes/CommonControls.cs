@@ -41,6 +41,18 @@ public static class CommonControls
         UIKit.ButtonAt(canvas, "Rate", UIArt.Sprite("rate"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.DoRate);
     }
 
+    /// <summary>The names of the corner buttons that <see cref="Build"/> makes.</summary>
+    public static readonly string[] CornerNames = { "Back", "Music", "Rate" };
+
+    /// <summary>The corner buttons found on a canvas, for the view fit to keep the scene clear of.</summary>
+    public static List<GameObject> Corners(Transform canvas, params string[] more)
+    {
+        var found = new List<GameObject>();
+        foreach (var name in CornerNames.Concat(more))
+            if (canvas.Find(name)?.GameObject is { } go) found.Add(go);
+        return found;
+    }
+
     /// <summary>The music button with its picture following whether music plays.</summary>
     public static UIButton Music(SceneBase scene, Transform canvas, Vector2 anchor, Vector2 centre)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Home;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
@@ -10,11 +11,12 @@ namespace TinyTrains.Game.Scenes;
 /// <summary>The home scene's controls: title, music, the two languages, the play button and the grown-ups' corner.</summary>
 public static class HomeControls
 {
-    private static readonly string[] Pictures = { "play", "lang_en", "lang_cn", "reward" };
+    private static readonly string[] Pictures = { "play", "lang_en", "lang_cn", "reward", "cloud_puff" };
 
     public static void Preload() => UIArt.Preload(Pictures);
 
-    public static void Build(SceneHome home)
+    /// <summary>Builds the controls; the play button takes the world square at <paramref name="play"/>. Returns the controls the scene keeps clear of.</summary>
+    public static List<GameObject> Build(SceneHome home, Vector3 play, float playSize)
     {
         var canvas = UIKit.Canvas("Canvas", 10);
         var root = canvas.Transform;
@@ -34,14 +36,55 @@ public static class HomeControls
         // The home scene has no back button; the grown-ups' corner is top-right.
         CommonControls.Build(home, root, withBack: false);
 
-        // The languages sit top-right under the grown-ups' corner, clear of the characters' feet.
-        UIKit.ButtonAt(root, "English", UIArt.Sprite("lang_en"), Vector2.One, new Vector2(-187, -120), CommonControls.ButtonSize, home.OnChangeEn);
-        UIKit.ButtonAt(root, "Chinese", UIArt.Sprite("lang_cn"), Vector2.One, new Vector2(-73, -120), CommonControls.ButtonSize, home.OnChangeCn);
+        // The languages sit top-right under the grown-ups' corner; the one in use wears a ring, the other stands back.
+        var cur = MultiLang.Instance.GetCurLang();
+        Language(root, "English", "lang_en", new Vector2(-187, -120), cur == LangName.En, home.OnChangeEn);
+        Language(root, "Chinese", "lang_cn", new Vector2(-73, -120), cur == LangName.Cn, home.OnChangeCn);
 
-        var play = UIKit.Button(root, "Play", UIArt.Sprite("play"), UIAnchor.Center, new Vector2(180, 180), new Vector2(0, 60), home.OnPlayClick);
-        home.m_btnPlay = play.GameObject;
-        play.GameObject.SetActive(false);
+        var button = UIKit.Button(root, "Play", UIArt.Sprite("play"), UIAnchor.Center, new Vector2(180, 180), default, home.OnPlayClick);
+        var anchored = button.GameObject.AddComponent<WorldAnchoredControl>();
+        anchored.m_world = play;
+        anchored.m_world_size = playSize;
+        home.m_btnPlay = button.GameObject;
+        button.GameObject.SetActive(false);
 
         MngPanel.Build(root);
+        var controls = CommonControls.Corners(root, "English", "Chinese", "MngOpen");
+        controls.Add(title.GameObject);
+        controls.Add(hint.GameObject);
+        return controls;
+    }
+
+    /// <summary>Where the title and hint stand: beside the corner buttons in a wide window, under them in a narrow one.</summary>
+    public static void PlaceTitle(Transform canvas)
+    {
+        var c = canvas.GameObject.GetComponent<Canvas>();
+        bool narrow = c != null && c.ReferenceSize.X < kNarrow;
+        float drop = narrow ? kDrop : 0f;
+        if (canvas.Find("Title")?.GameObject.GetComponent<RectTransform>() is { } t) t.AnchoredPosition = new Vector2(0, -70 - drop);
+        if (canvas.Find("Hint")?.GameObject.GetComponent<RectTransform>() is { } h) h.AnchoredPosition = new Vector2(0, -145 - drop);
+    }
+
+    /// <summary>Below this canvas width (reference pixels) the title no longer fits between the corner groups.</summary>
+    private const float kNarrow = 1120f;
+    private const float kDrop = 160f;
+
+    private static void Language(Transform root, string name, string picture, Vector2 at, bool current, Action onClick)
+    {
+        if (current)
+        {
+            var ring = UIKit.Image(root, name + " ring", EffectArt.Ring(), UIAnchor.TopRight, new Vector2(128, 128));
+            var r = ring.GetComponent<RectTransform>();
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.AnchoredPosition = at;
+            ring.Color = new Color(1f, 0.86f, 0.2f);
+            ring.RaycastTarget = false;
+        }
+        var button = UIKit.ButtonAt(root, name, UIArt.Sprite(picture), Vector2.One, at, CommonControls.ButtonSize, onClick);
+        if (!current)
+        {
+            button.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            button.GetComponent<UIImage>().Color = new Color(1f, 1f, 1f, 0.7f);
+        }
     }
 }

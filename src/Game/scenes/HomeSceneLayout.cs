@@ -43,17 +43,57 @@ public sealed class HomeSceneLayout : Scene
         home.TransitionEnter = FrameTemplates.EntryEffect();
         home.ClickEffect = FrameTemplates.TapEffect();
 
-        MapScenery.Build(map, cam.HalfWidth, map.Home?.Layers);
+        var layers = (map.Home?.Layers ?? new List<string>()).Where(l => l != "sky").ToList();
+        var made = MapScenery.Build(map, kSceneryReach, layers);
+        if (made.TryGetValue("ground", out var ground) && ground.Transform.ChildCount > 0
+            && ground.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() is { } tile)
+            ViewBackdrop.Extend(tile, EffectArt.Block(), top: false, sides: false);
         var heads = BuildTrain(map);
         BuildCharacters(map, home, heads);
-        HomeControls.Build(home);
+        var content = Content();
+        var play = new Vector3(content.X + content.Width * 0.5f, content.YMax + kPlaySize / 2, 0);
+        content = new RectF(content.X, content.Y, content.Width, content.Height + kPlaySize + 0.3f);
+        var sky = map.LayerNamed("sky")?.Sprite is { } skyArt ? HomeSky.Build(skyArt, map.Order("sky")) : null;
+        if (sky != null) cam.BackgroundColor = sky.Top;
+        var controls = HomeControls.Build(home, play, kPlaySize);
+        var canvas = controls[0].Transform.Parent;
+        HomeControls.PlaceTitle(canvas);
+        var fit = ViewFit.Attach(cam, content, controls);
+        fit.BeforeFit = () => HomeControls.PlaceTitle(canvas);
+        if (sky != null)
+        {
+            fit.Fitted = sky.Place;
+            sky.Place(fit);
+        }
         // Ads: the settings check of the run, the settings object and the reward button (hidden until a video is ready).
         new GameObject("AppSetting").AddComponent<AppSettingObj>();
         AdControls.SettingsObject();
-        AdControls.RewardButton(home, UIKit.Canvas("Ads", 10).Transform);
+        var ads = UIKit.Canvas("Ads", 10).Transform;
+        AdControls.RewardButton(home, ads);
+        foreach (var reward in ads.Children) fit.m_controls.Add(reward.GameObject);
+        fit.Fit();
         // While nobody taps, the characters stretch one after another, as if each hoped to be chosen.
         PropKit.Manager(home.m_characters.Select(c => (ClickPlayBase)PropKit.Stretch(c, c.Transform.Find("meshes"), 1.08f)));
         TestModeNotice();
+    }
+
+    /// <summary>How far each way the scenery strips reach: past the widest view the fit chooses.</summary>
+    private const float kSceneryReach = 60f;
+
+    /// <summary>Side of the play button in world units; it shows above the middle of the row, in room kept for it.</summary>
+    private const float kPlaySize = 2.2f;
+
+    /// <summary>Height a chosen character jumps, with a little room to spare.</summary>
+    private const float kJump = 1.15f;
+
+    // The characters and the train, with room above for a character's jump.
+    private static RectF Content()
+    {
+        var b = ShowBoundary.GetMixBounds(GameObject.Find("Characters"));
+        b.Encapsulate(ShowBoundary.GetMixBounds(GameObject.Find("Train")));
+        var min = b.Min;
+        var max = b.Max;
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y + kJump);
     }
 
     /// <summary>The notice shown only when the build's debug switch is on.</summary>

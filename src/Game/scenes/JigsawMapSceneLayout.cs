@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
@@ -42,8 +43,8 @@ public sealed class JigsawMapSceneLayout : Scene
 
     public override void Build()
     {
-        SceneKit.MainCamera(m_art.MapView.Y / 2, new Color(0.78f, 0.9f, 0.72f));
-        if (m_background != null) SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10);
+        var cam = SceneKit.MainCamera(m_art.MapView.Y / 2, new Color(0.78f, 0.9f, 0.72f));
+        if (m_background != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10), EffectArt.Block());
         var scene = new GameObject("JigsawMapScene").AddComponent<JigsawMapScene>();
         scene.BackSceneName = SceneMng.SCENE_LEVELMAP;
         scene.TransitionEnter = FrameTemplates.EntryEffect();
@@ -58,7 +59,16 @@ public sealed class JigsawMapSceneLayout : Scene
 
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
+        ViewFit.Attach(cam, m_content, CommonControls.Corners(canvas.Transform));
     }
+
+    private RectF m_content;
+
+    /// <summary>Silhouettes of vehicles still to do: a slate shade that stands out on every level's pads.</summary>
+    public static readonly Color kSilhouette = new(0.42f, 0.47f, 0.6f);
+
+    /// <summary>Share of its pad a vehicle's picture may take, so no vehicle hangs over its pad.</summary>
+    public const float kOnPad = 0.86f;
 
     /// <summary>Where vehicle slot j (from 0) of n stands when the art gives no place for it: rows of three.</summary>
     public static Vector2 DefaultSlot(int j, int n)
@@ -70,18 +80,27 @@ public sealed class JigsawMapSceneLayout : Scene
     private void BuildSlots(Transform group, List<CarItem> cars, JigsawMapArt art)
     {
         var padSize = m_pad?.Size ?? new Vector2(4f, 2.8f);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         for (int j = 0; j < cars.Count; j++)
         {
             var car = cars[j];
             var slot = new GameObject("Item" + car.ItemID, group) { Tag = "Player" };
             var at = j < art.Slots.Count ? art.Slots[j] : DefaultSlot(j, cars.Count);
             slot.Transform.Position = new Vector3(at, 0);
+            // Room above the pad for the next vehicle's arrow.
+            min = Vector2.Min(min, at - padSize / 2);
+            max = Vector2.Max(max, at + padSize / 2 + new Vector2(0, kArrowRoom));
             var pad = SceneKit.SpriteObject("Pad", m_pad ?? JigsawArt.Panel(padSize.X, padSize.Y, 0.45f), new Vector3(0, 0, 0.5f), 0, slot.Transform);
             if (m_pad == null) pad.Color = new Color(0.62f, 0.64f, 0.66f);
             // The pictures sit at scale 1 under a shrunk holder, so the pulse's scale of 1.05 is relative to their size here.
             var holder = new GameObject("Vehicle", slot.Transform);
-            holder.Transform.LocalScale = new Vector3(art.VehicleScale, art.VehicleScale, 1);
+            float scale = art.VehicleScale;
+            if (car.Img != null && car.Img.Size.X > 0 && car.Img.Size.Y > 0)
+                scale = Math.Min(scale, kOnPad * Math.Min(padSize.X / car.Img.Size.X, padSize.Y / car.Img.Size.Y));
+            holder.Transform.LocalScale = new Vector3(scale, scale, 1);
             var blank = SceneKit.SpriteObject("Blank", car.ImgBlank, Vector3.Zero, 2, holder.Transform);
+            blank.Color = kSilhouette;
             var finished = SceneKit.SpriteObject("Finished", car.Img, Vector3.Zero, 2, holder.Transform);
 
             var box = slot.AddComponent<BoxCollider2D>();
@@ -91,6 +110,25 @@ public sealed class JigsawMapSceneLayout : Scene
             item.m_caritem = car;
             item.m_item_blank = blank.GameObject;
             item.m_item_finished = finished.GameObject;
+            BuildCue(slot, padSize);
         }
+        m_content = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private const float kArrowRoom = 0.9f;
+
+    // A soft glow round the pad and an arrow over it, shown only on the vehicle to play next.
+    private static void BuildCue(GameObject slot, Vector2 padSize)
+    {
+        var cue = slot.AddComponent<NextCue>();
+        var glow = SceneKit.SpriteObject("Glow", EffectArt.Disc(), new Vector3(0, 0, 0.6f), -1, slot.Transform);
+        glow.Color = new Color(1f, 0.93f, 0.45f, 0.75f);
+        glow.Transform.LocalScale = new Vector3(padSize.X * 1.15f, padSize.Y * 1.3f, 1);
+        cue.m_glow = glow.GameObject;
+        var arrow = SceneKit.SpriteObject("Arrow", UIArt.Sprite("next"), new Vector3(0, padSize.Y / 2 + 0.2f, 0), 6, slot.Transform);
+        arrow.Transform.LocalRotation = -90f;
+        float d = 0.9f / Math.Max(0.01f, arrow.Sprite?.Size.X ?? 1f);
+        arrow.Transform.LocalScale = new Vector3(d, d, 1);
+        cue.m_arrow = arrow.GameObject;
     }
 }

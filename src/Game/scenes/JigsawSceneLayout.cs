@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Pictures;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -47,9 +48,9 @@ public sealed class JigsawSceneLayout : Scene
     public override void Build()
     {
         var art = m_art;
-        SceneKit.MainCamera(art.TableView.Y / 2, new Color(0.95f, 0.84f, 0.68f));
+        var cam = SceneKit.MainCamera(art.TableView.Y / 2, new Color(0.95f, 0.84f, 0.68f));
         var blankAt = new Vector3(art.BlankAt, 0);
-        if (m_table != null) SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), -10);
+        if (m_table != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), -10), EffectArt.Block());
         else BuildPlainTable(art, blankAt);
 
         var go = new GameObject("JigsawMaker");
@@ -79,7 +80,6 @@ public sealed class JigsawSceneLayout : Scene
         }
         maker.mat = new Material("pieces");
         maker.m_finished_pos = new GameObject("FinishedPos").Transform;
-        maker.m_finished_pos.Position = RestAbove(art);
         maker.m_sound_fit = AudioClip.Load("sounds/piece_fits.wav");
         maker.m_sound_click = AudioClip.Load("sounds/piece_picked.wav");
         maker.m_sound_back = AudioClip.Load("sounds/piece_back.wav");
@@ -87,15 +87,36 @@ public sealed class JigsawSceneLayout : Scene
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(maker, canvas.Transform);
         maker.m_finishboard = BuildBoard(art, m_board, maker);
+        var fit = ViewFit.Attach(cam, Content(art), CommonControls.Corners(canvas.Transform));
+        fit.Fitted = f => maker.m_finished_pos.Position = RestAbove(art, f);
+        fit.Fitted(fit);
     }
 
-    // The finished vehicle rests centred in the space above the shown board, so the board never hides it.
-    private static Vector3 RestAbove(JigsawArtSheet art)
+    /// <summary>The part of the table that must stay in view: the picture card round the blank and the tray of slots.</summary>
+    public static RectF Content(JigsawArtSheet art)
     {
-        float half = art.TableView.Y / 2;
-        float boardTop = (art.BoardShownAt.Y + art.BoardSize.Y / 2) / art.BoardCanvasHeight;
-        float top = -half + 2 * half * Math.Clamp(boardTop, 0f, 1f);
-        return new Vector3(0, (top + half) / 2, 0);
+        var min = art.BlankAt - kCardHalf;
+        var max = art.BlankAt + kCardHalf;
+        foreach (var s in art.TableSlots)
+        {
+            min = Vector2.Min(min, s - kSlotHalf);
+            max = Vector2.Max(max, s + kSlotHalf);
+        }
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>Half the picture card and half a slot's tray cell, in world units.</summary>
+    private static readonly Vector2 kCardHalf = new(2.8f, 2.75f), kSlotHalf = new(1.25f, 1.2f);
+
+    // The finished vehicle rests centred in the room above the shown board and below the corner buttons, so neither hides it.
+    private static Vector3 RestAbove(JigsawArtSheet art, ViewFit fit)
+    {
+        var cam = fit.GetComponent<Camera>();
+        float scale = Math.Min(Screen.Width, Screen.Height) / art.BoardCanvasHeight;
+        float boardTop = (art.BoardShownAt.Y + art.BoardSize.Y / 2) * scale;
+        float top = Math.Min(Screen.Height, fit.Result.Room.YMax);
+        var p = cam.ScreenToWorldPoint(new Vector3(Screen.Width / 2f, (boardTop + top) / 2, 0));
+        return new Vector3(p.X, p.Y, 0);
     }
 
     private static void BuildPlainTable(JigsawArtSheet art, Vector3 blankAt)

@@ -84,9 +84,43 @@ public sealed class LevelMapSceneLayout : Scene
             LevelMapStations.Buttons(map, art.CardGame, "CardGame", MiniGameLevel.kCardGame, games.Transform);
         if (art.TrackGame != null && SceneManager.SceneNames.Contains(SceneMng.SCENE_TRAIN))
             LevelMapStations.Buttons(map, art.TrackGame, "TrackGame", MiniGameLevel.kTrackGame, games.Transform);
-        BuildControls(scene);
+        var corners = BuildControls(scene);
         BuildProps(stations.Transform, games.Transform);
+        // The fit sizes the two virtual cameras and lifts them so the line, the stations and the buttons show below the corner buttons.
+        var content = new RectF(camStart.X - kContentHalfWidth, railY - kBelowRail, 2 * kContentHalfWidth, kAboveRail + kBelowRail);
+        var fit = ViewFit.Attach(cam, content, corners, map.HalfViewHeight * 2, moveCamera: false);
+        fit.Fitted = f => Refit(f, cam, train, lift, map);
+        Refit(fit, cam, train, lift, map);
         HomeSceneLayout.TestModeNotice();
+    }
+
+    /// <summary>Half the width of line the view shows at least, about the train's length.</summary>
+    private const float kContentHalfWidth = 8f;
+
+    /// <summary>How far below the rail top and above it the view must reach: the wheels and ground, and the highest game button.</summary>
+    private const float kBelowRail = 1.05f, kAboveRail = 8.4f;
+
+    // The cameras take the fitted size and height; the sky, which moves with the camera, grows to cover the view.
+    private static void Refit(ViewFit fit, Camera cam, Train train, float lift, MapArt map)
+    {
+        var r = fit.Result;
+        float dy = r.Centre.Y;
+        foreach (var v in new[] { train.m_cm_front, train.m_cm_back })
+        {
+            v.OrthographicSize = r.OrthographicSize;
+            var o = v.FollowOffset;
+            v.FollowOffset = new Vector3(o.X, lift + dy, o.Z);
+        }
+        cam.OrthographicSize = r.OrthographicSize;
+        var p = cam.Transform.Position;
+        cam.Transform.Position = new Vector3(p.X, train.m_front_head.Transform.Position.Y + lift + dy, p.Z);
+        if (GameObject.Find("Layer sky")?.Transform is { } sky && map.LayerNamed("sky")?.Sprite is { } art)
+        {
+            float h = art.Height / art.Ppu, w = art.Width / art.Ppu;
+            float aspect = Screen.Width / (float)Math.Max(1, Screen.Height);
+            float s = Math.Max(1f, 1.02f * Math.Max(2 * (r.OrthographicSize + Math.Abs(dy)) / h, 2 * r.OrthographicSize * aspect / w));
+            foreach (var child in sky.Children) child.LocalScale = new Vector3(s, s, 1);
+        }
     }
 
     /// <summary>Station houses and game signs bounce when tapped and, from left to right, while nobody taps.</summary>
@@ -125,16 +159,22 @@ public sealed class LevelMapSceneLayout : Scene
         return vcam;
     }
 
+    /// <summary>Half the widest view the layers are laid out for, in world units.</summary>
+    private const float kLayerReach = 32f;
+
     /// <summary>Each layer covers what the camera can see of it between the two ends of its travel.</summary>
     private static void BuildLayers(MapArt map, SceneLevelMap scene, Camera cam, float camMin, float camMax)
     {
         var start = cam.Transform.Position;
-        float hw = cam.HalfWidth + 1f;
+        // Wide enough for the widest view the fit may choose, whatever the window is now.
+        float hw = Math.Max(cam.HalfWidth, kLayerReach) + 1f;
         foreach (var layer in map.Layers)
         {
             float fx = layer.FollowX, fy = layer.FollowY;
             var made = MapScenery.Build(map, hw, new[] { layer.Name }, camMin * fx - hw, camMax * fx + hw);
             if (!made.TryGetValue(layer.Name, out var root)) continue;
+            if (layer.Name == "ground" && root.Transform.ChildCount > 0 && root.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() is { } tile)
+                ViewBackdrop.Extend(tile, EffectArt.Block(), top: false, sides: false);
             // Placed as if the layer had followed the camera from the origin to where the camera starts.
             root.Transform.Position = new Vector3(start.X * (1 - fx), start.Y * (1 - fy), 0);
             var follow = root.AddComponent<FollowMoving>();
@@ -163,11 +203,12 @@ public sealed class LevelMapSceneLayout : Scene
         }
     }
 
-    private static void BuildControls(SceneLevelMap scene)
+    private static List<GameObject> BuildControls(SceneLevelMap scene)
     {
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
         AdControls.SettingsObject();
         AdControls.Banner(canvas.Transform, "levelmap");
+        return CommonControls.Corners(canvas.Transform);
     }
 }

@@ -20,7 +20,9 @@ public static class LevelMapStations
         item.m_level_id = art.Level;
         item.m_rotate_flag_finished = art.Done?.FlagRotation ?? 0f;
 
-        SceneKit.SpriteObject("House", art.Picture.ToSprite(), At(art.StationOffset), map.Order("station"), root.Transform);
+        var house = SceneKit.SpriteObject("House", art.Picture.ToSprite(), At(art.StationOffset), map.Order("station"), root.Transform);
+        // The house opens the station as the flag does (its collider comes with its tap bounce): it is the more obvious target.
+        house.GameObject.Tag = "Player";
 
         var barrier = SceneKit.SpriteObject("Barrier", art.BarrierClosed.ToSprite(), At(art.BarrierOffset), map.Order("barrier"), root.Transform);
         item.m_barrier = barrier;
@@ -42,6 +44,7 @@ public static class LevelMapStations
         hit.Offset = new Vector2((0.5f - pivot.X) * b.X, (0.5f - pivot.Y) * b.Y);
         hit.IsTrigger = true;
         item.m_startFlag = flag.Transform;
+        item.m_flag_extent = new RectF(flag.Sprite.LocalMin.X, flag.Sprite.LocalMin.Y, b.X, b.Y);
 
         var done = new GameObject("Station" + art.Level + " finished", finishedParent);
         var doneOffset = art.Done?.StationOffset ?? art.StationOffset;
@@ -49,6 +52,21 @@ public static class LevelMapStations
         done.Transform.Position = root.Transform.Position + shift;
         item.m_unlocked_pos = done.Transform;
         return item;
+    }
+
+    // What the buttons cover at their laid-out places, relative to the group.
+    private static RectF Extent(List<GameObject> buttons)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var b in buttons)
+        {
+            var p = b.Transform.LocalPosition;
+            float r = b.GetComponent<MiniGameLevel>().m_radius;
+            min = Vector2.Min(min, new Vector2(p.X - r, p.Y - r));
+            max = Vector2.Max(max, new Vector2(p.X + r, p.Y + r));
+        }
+        return buttons.Count == 0 ? default : new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>A group of mini-game buttons around its sign; each button opens one level of the game.</summary>
@@ -68,13 +86,16 @@ public static class LevelMapStations
             var level = btn.GameObject.AddComponent<MiniGameLevel>();
             level.GameId = gameId;
             level.Level = b.Level;
+            level.m_radius = Math.Max(circle.Radius, btn.Sprite.Size.X / 2);
             made.Add(btn.GameObject);
         }
         if (gameId == MiniGameLevel.kCardGame)
         {
             // Gathered card buttons would stack at the sign's foot; they start unseen and grow as they fan out.
             foreach (var btn in made) btn.Transform.LocalScale = new Vector3(0, 0, 1);
-            group.AddComponent<MiniGameBtn1>().m_btns = made;
+            var fan = group.AddComponent<MiniGameBtn1>();
+            fan.m_btns = made;
+            fan.m_extent = Extent(made);
         }
         else
         {

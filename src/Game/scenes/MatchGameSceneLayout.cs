@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Game.Cards;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
@@ -62,8 +63,8 @@ public sealed class MatchGameSceneLayout : Scene
     public override void Build()
     {
         var art = m_art;
-        SceneKit.MainCamera(art.View.Y / 2, new Color(0.58f, 0.45f, 0.78f));
-        if (m_table != null) SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), kOrderTable);
+        var cam = SceneKit.MainCamera(art.View.Y / 2, new Color(0.58f, 0.45f, 0.78f));
+        if (m_table != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), kOrderTable), EffectArt.Block());
 
         var game = new GameObject("MatchGame").AddComponent<MatchGame>();
         game.BackSceneName = SceneMng.SCENE_LEVELMAP;
@@ -88,6 +89,29 @@ public sealed class MatchGameSceneLayout : Scene
         CommonControls.Build(game, canvas.Transform);
         game.m_btn_back = canvas.Transform.Find("Back")?.GameObject;
         game.m_btn_next_ani = BuildNext(game, canvas.Transform);
+        ViewFit.Attach(cam, Content(art, Chosen(art)), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
+    }
+
+    /// <summary>Share of the table's height that the view keeps at least, so the small levels' cards are not blown up.</summary>
+    public const float kLeastView = 0.8f;
+
+    // The level the game will deal, from 0: the scene manager's, else the game's test level 1.
+    private static int Chosen(CardArtSheet art) =>
+        Math.Clamp(SceneMng.Instance.CurItemId >= 1 ? SceneMng.Instance.CurItemId - 1 : 0, 0, Math.Max(0, art.Levels.Count - 1));
+
+    /// <summary>The table area a level's cards cover, with room for a card's pop when it turns.</summary>
+    public static RectF Content(CardArtSheet art, int level)
+    {
+        if (art.Levels.Count == 0) return new RectF(-art.View.X / 2, -art.View.Y / 2, art.View.X, art.View.Y);
+        var half = art.CardSize / 2 * 1.08f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var at in art.Levels[level])
+        {
+            min = Vector2.Min(min, at - half);
+            max = Vector2.Max(max, at + half);
+        }
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private void BuildCard(Transform level, string name, Vector2 at, CardArtSheet art)

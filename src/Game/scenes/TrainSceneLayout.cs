@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Game.Track;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
@@ -13,13 +14,11 @@ public sealed class TrainSceneLayout : Scene
 {
     public const int kSlots = 3;
 
-    /// <summary>Share of the screen's height that the corner buttons take at the top; the loop stays below it.</summary>
-    public const float kButtonBand = 136f / 720f;
     public const float kGap = 0.5f, kMargin = 0.3f, kTrayPad = 0.22f, kSlotGap = 0.14f;
     public const float kSlotScale = 1.08f;
 
-    /// <summary>The screen shape the layout is made for; narrower windows see it whole, a little smaller.</summary>
-    public const float kWide = 16f / 9f;
+    /// <summary>The least the view's shorter side spans, so the small first loops are not blown up.</summary>
+    public const float kLeastView = 10f;
 
     public const float kTrainSpeed = 1.2f, kTrainMaxPower = 4f;
     public const float kPitchLow = 0.9f, kPitchHigh = 1.5f, kVolumeLow = 0.45f, kVolumeHigh = 0.85f;
@@ -74,17 +73,12 @@ public sealed class TrainSceneLayout : Scene
         float cell = level?.CellWorld ?? 3f, loopW = level?.Width ?? 12f, loopH = level?.Height ?? 9f;
         float slot = cell * kSlotScale;
         float trayW = slot + 2 * kTrayPad, trayH = kSlots * slot + (kSlots - 1) * kSlotGap + 2 * kTrayPad;
-        float halfH = Math.Max(6f, Math.Max((loopH + 2 * kMargin) / (2 * (1 - kButtonBand)), trayH / 2 + kMargin));
-        // Laid out for a wide screen: the tray keeps to the right edge, the loop sits in the middle of what is left, below the buttons.
-        float halfW = Math.Max((kMargin + loopW + kGap + trayW + kMargin) / 2, halfH * kWide);
-        var trayAt = new Vector3(halfW - kMargin - trayW / 2, 0, 0);
-        float loopLeft = -halfW + kMargin, loopRight = trayAt.X - trayW / 2 - kGap;
-        var loopAt = new Vector3((loopLeft + loopRight) / 2, -kButtonBand * halfH, 0);
-
+        // The loop at the origin, the tray at its right; the view fit shows both, clear of the corner buttons.
+        var loopAt = Vector3.Zero;
+        var trayAt = new Vector3(loopW / 2 + kGap + trayW / 2, 0, 0);
+        float halfH = Math.Max(loopH, trayH) / 2 + kMargin;
+        var content = new RectF(-loopW / 2 - kMargin, -halfH, loopW + kGap + trayW + 2 * kMargin, 2 * halfH);
         var cam = SceneKit.MainCamera(halfH, Meadow);
-        var fit = cam.GameObject.AddComponent<TrackCameraFit>();
-        fit.HalfWidth = halfW;
-        fit.HalfHeight = halfH;
 
         var go = new GameObject("TrainScene");
         go.AddComponent<AudioSource>();
@@ -105,6 +99,10 @@ public sealed class TrainSceneLayout : Scene
 
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
+        var fit = ViewFit.Attach(cam, content, CommonControls.Corners(canvas.Transform), kLeastView);
+        // Once the tray has gone, the finished loop takes the middle of the view.
+        var loopOnly = new RectF(-loopW / 2 - kMargin, -loopH / 2 - kMargin, loopW + 2 * kMargin, loopH + 2 * kMargin);
+        scene.m_on_tray_gone = () => fit.MoveTo(loopOnly, 0.8f);
     }
 
     // One child per level in level order; only the level to be played carries its pictures, the others their documents.

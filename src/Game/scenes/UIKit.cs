@@ -8,11 +8,12 @@ namespace TinyTrains.Game.Scenes;
 /// <summary>Builds on-screen controls for the scene layouts: canvases, images, buttons and labels.</summary>
 public static class UIKit
 {
-    /// <summary>A canvas 720 reference pixels tall.</summary>
+    /// <summary>A canvas whose shorter side is 720 reference pixels, so controls keep one size on screen in wide and tall windows alike.</summary>
     public static Canvas Canvas(string name = "Canvas", int order = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.SortingOrder = order;
+        canvas.MatchShorterSide = true;
         return canvas;
     }
 

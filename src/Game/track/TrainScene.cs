@@ -24,6 +24,9 @@ public sealed class TrainScene : SceneBase
 
     /// <summary>Shrinks away once the last piece is in; may be absent.</summary>
     public Transform m_slotTray;
+
+    /// <summary>Runs once the tray has shrunk away; may be absent.</summary>
+    public Action m_on_tray_gone;
     public AudioClip m_sound_fit;
     public AudioClip m_sound_click;
     public AudioClip m_sound_back;
@@ -125,10 +128,19 @@ public sealed class TrainScene : SceneBase
             var piece = m_trackPieces[0];
             m_trackPieces.RemoveAt(0);
             piece.ImgShow.SetActive(true);
-            var at = m_piecePos[slot].Position;
+            // The picture's middle goes on the slot: a curve's pivot sits at its corner, off the arc it draws.
+            var at = m_piecePos[slot].Position - PictureMiddle(piece);
             piece.Transform.Position = new Vector3(at.X, at.Y, 0);
             m_showPieces[slot] = piece;
         }
+    }
+
+    private static Vector3 PictureMiddle(TrackPiece piece)
+    {
+        var sprite = piece.GetComponent<SpriteRenderer>()?.Sprite;
+        if (sprite == null) return Vector3.Zero;
+        var m = (sprite.LocalMin + sprite.Size / 2) * new Vector2(piece.Transform.LocalScale.X, piece.Transform.LocalScale.Y);
+        return new Vector3(m, 0);
     }
 
     protected override void Update()
@@ -234,7 +246,7 @@ public sealed class TrainScene : SceneBase
         // Recorded now, not when the train comes: leaving before then must not lose the level.
         recordProgress();
         play(m_sound_finished);
-        if (m_slotTray != null) Tweens.Scale(m_slotTray, 0f, 0.4f).SetEase(Ease.InOutQuad);
+        if (m_slotTray != null) Tweens.Scale(m_slotTray, 0f, 0.4f).SetEase(Ease.InOutQuad).OnComplete(() => m_on_tray_gone?.Invoke());
         Tweens.DelayedCall(0.5f, initTrain, true);
     }
 

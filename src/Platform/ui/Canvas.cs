@@ -21,8 +21,11 @@ public sealed class Canvas : Component
         set => _referenceHeight = value > 0f && float.IsFinite(value) ? value : 720f;
     }
 
+    /// <summary>When set, the reference height spans the window's shorter side, so a tall window keeps controls as wide as a wide one does.</summary>
+    public bool MatchShorterSide { get; set; }
+
     /// <summary>Screen pixels per reference pixel.</summary>
-    public float ScaleFactor => Screen.Height / _referenceHeight;
+    public float ScaleFactor => (MatchShorterSide ? Math.Min(Screen.Width, Screen.Height) : Screen.Height) / _referenceHeight;
 
     /// <summary>The canvas size in reference pixels; the width follows the window's shape.</summary>
     public System.Numerics.Vector2 ReferenceSize => new(Screen.Width / ScaleFactor, _referenceHeight);

@@ -77,8 +77,6 @@ public class TrackSceneTests
         Assert.True(view.Contains(new Vector2(loop.X, loop.Y)) && view.Contains(new Vector2(loop.XMax, loop.YMax)), $"loop {loop} leaves the view {view}");
         Assert.True(view.Contains(new Vector2(tray.X, tray.Y)) && view.Contains(new Vector2(tray.XMax, tray.YMax)), $"tray {tray} leaves the view {view}");
         Assert.False(loop.Overlaps(tray), $"loop {loop} meets the waiting pieces {tray}");
-        float bandBottom = view.YMax - TrainSceneLayout.kButtonBand * view.Height;
-        Assert.True(loop.YMax <= bandBottom, $"loop top {loop.YMax} reaches the buttons below {view.YMax}");
     }
 
     [Fact]

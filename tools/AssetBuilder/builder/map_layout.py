@@ -62,9 +62,9 @@ def train():
 def _button_layout(kind, count, origin):
     recs = [m.game_button(kind, n) for n in range(1, count + 1)]
     if kind == "card":
-        # Card buttons fan out in an arc above the sign from the group's origin.
+        # Card buttons fan out in an arc above the sign from the group's origin, high enough to clear the train.
         xs = [(i - (count - 1) / 2) * 1.9 for i in range(count)]
-        ys = [3.6 - 0.1 * x * x for x in xs]
+        ys = [5.1 - 0.1 * x * x for x in xs]
     else:
         xs = [(i % 3 - 1) * 2.0 for i in range(count)]
         ys = [5.3 - (i // 3) * 1.9 for i in range(count)]

@@ -1,0 +1,75 @@
+using System.Numerics;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+
+namespace TinyTrains.Game.Presentation;
+
+/// <summary>
+/// Carries a background picture on past its edges with plain panels in the colours of its outer rows and columns, so a
+/// window of any shape sees background round the picture instead of bare camera colour.
+/// </summary>
+public static class ViewBackdrop
+{
+    /// <summary>How far the panels reach beyond the picture, in world units: past any view the fit can choose.</summary>
+    public const float kReach = 400f;
+
+    /// <summary>Adds the four panels under the picture's renderer, one sorting order below it; returns the average edge colour.</summary>
+    public static Color Extend(SpriteRenderer picture, Sprite block, bool top = true, bool bottom = true, bool sides = true)
+    {
+        var sprite = picture?.Sprite;
+        if (sprite?.Texture == null || block == null) return new Color(0.5f, 0.5f, 0.5f);
+        var size = sprite.Size * new Vector2(picture.Transform.LocalScale.X, picture.Transform.LocalScale.Y);
+        var min = new Vector2(picture.Transform.Position.X, picture.Transform.Position.Y) + sprite.LocalMin * new Vector2(picture.Transform.LocalScale.X, picture.Transform.LocalScale.Y);
+        var max = min + size;
+        var cTop = EdgeColour(sprite, 0, 1);
+        var cBottom = EdgeColour(sprite, 0, -1);
+        var cLeft = EdgeColour(sprite, -1, 0);
+        var cRight = EdgeColour(sprite, 1, 0);
+        int order = picture.SortingOrder - 1;
+        float midX = (min.X + max.X) / 2;
+        if (top) Panel(picture, block, "Above", new Vector2(midX, max.Y + kReach / 2), new Vector2(size.X + 2 * kReach, kReach), cTop, order);
+        if (bottom) Panel(picture, block, "Below", new Vector2(midX, min.Y - kReach / 2), new Vector2(size.X + 2 * kReach, kReach), cBottom, order);
+        if (sides)
+        {
+            Panel(picture, block, "Left", new Vector2(min.X - kReach / 2, (min.Y + max.Y) / 2), new Vector2(kReach, size.Y), cLeft, order);
+            Panel(picture, block, "Right", new Vector2(max.X + kReach / 2, (min.Y + max.Y) / 2), new Vector2(kReach, size.Y), cRight, order);
+        }
+        return new Color((cTop.R + cBottom.R) / 2, (cTop.G + cBottom.G) / 2, (cTop.B + cBottom.B) / 2);
+    }
+
+    // World-placed panels under the picture's own parent, so they travel with it.
+    private static void Panel(SpriteRenderer picture, Sprite block, string name, Vector2 centre, Vector2 size, Color colour, int order)
+    {
+        var go = new GameObject(picture.Name + " " + name, picture.Transform.Parent);
+        go.Transform.Position = new Vector3(centre, picture.Transform.Position.Z);
+        var b = block.Size;
+        go.Transform.LocalScale = new Vector3(size.X / b.X, size.Y / b.Y, 1);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = block;
+        r.Color = colour;
+        r.SortingOrder = order;
+    }
+
+    /// <summary>The average colour of a band of pixels along one edge of the sprite (dx, dy: which edge), a few pixels in from it.</summary>
+    public static Color EdgeColour(Sprite sprite, int dx, int dy)
+    {
+        var tex = sprite.Texture;
+        var rect = sprite.Rect;
+        int x0 = (int)rect.X, y0 = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
+        int inset = Math.Min(3, Math.Min(w, h) / 4);
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        int count = dy != 0 ? w : h;
+        int step = Math.Max(1, count / 64);
+        for (int i = 0; i < count; i += step)
+        {
+            int x = dx < 0 ? x0 + inset : dx > 0 ? x0 + w - 1 - inset : x0 + i;
+            int y = dy < 0 ? y0 + inset : dy > 0 ? y0 + h - 1 - inset : y0 + i;
+            var p = tex.GetPixel(x, y);
+            if (p.A < 128) continue;
+            r += p.R; g += p.G; b += p.B;
+            n++;
+        }
+        return n == 0 ? new Color(0.5f, 0.5f, 0.5f) : new Color(r / n / 255f, g / n / 255f, b / n / 255f);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.LevelMap;
+using TinyTrains.Game.Scenes;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.UI;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Layout;
+
+/// <summary>
+/// Every scene at every window shape: whatever a child can tap lies wholly in view, no two controls overlap, and no
+/// control covers anything tappable.
+/// </summary>
+public sealed class SceneFitTests
+{
+    public static readonly (int w, int h)[] Sizes =
+    {
+        (1280, 720), (1280, 800), (1024, 768), (960, 960), (720, 1280), (2560, 1080), (3840, 2160), (800, 600), (600, 800),
+    };
+
+    public static IEnumerable<object[]> Cases()
+    {
+        foreach (var (w, h) in Sizes)
+        {
+            yield return new object[] { w, h, "home", 0 };
+            for (int s = 1; s <= 4; s++) yield return new object[] { w, h, "levelmap", s };
+            for (int l = 1; l <= VehicleCatalog.kLevelCount; l++) yield return new object[] { w, h, "vehiclemap", l };
+            for (int l = 1; l <= VehicleCatalog.kLevelCount; l++) yield return new object[] { w, h, "jigsaw", l };
+            for (int l = 1; l <= 6; l++) yield return new object[] { w, h, "track", l };
+            for (int l = 1; l <= 5; l++) yield return new object[] { w, h, "cards", l };
+            yield return new object[] { w, h, "gate", 0 };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EverythingTappableIsInViewAndClearOfTheControls(int w, int h, string scene, int n)
+    {
+        using var host = Open(w, h, scene, n);
+        var controls = Controls();
+        var tappables = scene == "gate" ? new List<(string, RectF)>() : Tappables(scene);
+        Assert.NotEmpty(controls);
+        if (scene != "gate") Assert.NotEmpty(tappables);
+
+        var screen = new RectF(-0.5f, -0.5f, w + 1, h + 1);
+        foreach (var (name, r) in tappables.Concat(controls))
+            Assert.True(Inside(screen, r), $"{scene} {n} at {w}x{h}: {name} {r} is not wholly on the screen");
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                Assert.False(controls[i].rect.Overlaps(controls[j].rect), $"{scene} {n} at {w}x{h}: {controls[i].name} {controls[i].rect} overlaps {controls[j].name} {controls[j].rect}");
+        foreach (var (cn, c) in controls)
+            foreach (var (tn, t) in tappables)
+                Assert.False(c.Overlaps(t), $"{scene} {n} at {w}x{h}: control {cn} {c} covers {tn} {t}");
+    }
+
+    private static bool Inside(RectF outer, RectF r) => r.X >= outer.X && r.Y >= outer.Y && r.XMax <= outer.XMax && r.YMax <= outer.YMax;
+
+    private static HeadlessHost Open(int w, int h, string scene, int n)
+    {
+        var host = HeadlessHost.Start(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, null, w, h);
+        host.Step(2);
+        // Everything open, so every station, vehicle and game button is there to be checked.
+        var level = UserData.Instance().Level;
+        level.CurLevel = 4;
+        level.CurLevelItem = 0;
+        level.MiniLevel1 = 5;
+        level.MiniLevel3 = 6;
+        switch (scene)
+        {
+            case "home":
+                Go(host, SceneMng.SCENE_HOME);
+                break;
+            case "levelmap":
+                Go(host, SceneMng.SCENE_LEVELMAP);
+                AtStation(host, n);
+                break;
+            case "vehiclemap":
+                SceneMng.Instance.CurLevelId = n;
+                Go(host, JigsawMapSceneLayout.SceneName(n));
+                break;
+            case "jigsaw":
+                // The level's vehicle with the most pieces.
+                var cars = VehicleCatalog.Levels()[n - 1];
+                int most = Enumerable.Range(0, cars.Count).OrderByDescending(i => Pieces(cars[i])).First();
+                SceneMng.Instance.CurLevelId = n;
+                SceneMng.Instance.CurItemId = most + 1;
+                Go(host, SceneMng.SCENE_JIGSAW);
+                break;
+            case "track":
+                SceneMng.Instance.CurItemId = n;
+                Go(host, SceneMng.SCENE_TRAIN);
+                break;
+            case "cards":
+                SceneMng.Instance.CurItemId = n;
+                Go(host, SceneMng.SCENE_MATCH);
+                break;
+            case "gate":
+                Go(host, JigsawMapSceneLayout.SceneName(1));
+                var rate = Runtime.Current.FindAll<UIButton>().First(b => b.Name == "Rate");
+                foreach (var click in rate.OnClick) click();
+                host.Step(5);
+                break;
+        }
+        return host;
+    }
+
+    private static int Pieces(CarItem car) => car.XmlData.Split("<objectgroup").Length - 1;
+
+    private static void Go(HeadlessHost host, string scene)
+    {
+        SceneMng.Instance.JumpScene(scene);
+        host.Step();
+        host.StepUntilScene(scene, 1200);
+        host.StepSeconds(3f);
+    }
+
+    // Pushes the train up to the station's barrier (or past the finished ones) and lets the cameras settle.
+    private static void AtStation(HeadlessHost host, int station)
+    {
+        var train = Runtime.Current.FindAll<Train>().Single();
+        var item = Runtime.Current.FindAll<LevelItem>().Single(s => s.m_level_id == station);
+        float target = item.m_startFlag.Position.X - 6f;
+        float dx = target - train.m_front_head.Transform.Position.X;
+        Train.m_train_posItems.Clear();
+        foreach (var car in train.Transform.Children) Train.m_train_posItems.Add(car.Position + new Vector3(dx, 0, 0));
+        SceneMng.Instance.RestoreTrainPos = true;
+        Go(host, SceneMng.SCENE_LEVELMAP);
+        host.StepSeconds(3f);
+    }
+
+    /// <summary>The buttons on screen, by name, with their screen rectangles.</summary>
+    private static List<(string name, RectF rect)> Controls()
+    {
+        var list = new List<(string, RectF)>();
+        foreach (var b in Runtime.Current.FindAll<UIButton>())
+        {
+            if (!b.GameObject.ActiveInHierarchy || !b.Enabled) continue;
+            var rt = b.GetComponent<RectTransform>();
+            if (rt == null) continue;
+            var r = rt.ScreenRect;
+            if (r.Width < 1 || r.Height < 1) continue;
+            // A control waiting wholly off the screen (the finish board before it rises) is not there to tap.
+            if (r.XMax <= 0 || r.YMax <= 0 || r.X >= Screen.Width || r.Y >= Screen.Height) continue;
+            list.Add((b.Name, r));
+        }
+        return list;
+    }
+
+    /// <summary>What a child can tap in the world, with its screen rectangle.</summary>
+    private static List<(string name, RectF rect)> Tappables(string scene)
+    {
+        var cam = Camera.Main;
+        var list = new List<(string, RectF)>();
+        foreach (var c in Runtime.Current.FindAll<Collider2D>())
+        {
+            var go = c.GameObject;
+            if (!go.ActiveInHierarchy || !c.Enabled || go.Tag != "Player") continue;
+            // On the scrolling map only what has shown itself counts: grown flags and buttons; houses come and go at the edges.
+            if (scene == "levelmap" && (go.Name == "House" || go.Transform.LocalScale.Y < 0.99f)) continue;
+            var b = c.Bounds;
+            if (b.Extents.X <= 0 || b.Extents.Y <= 0) continue;
+            var lo = cam.WorldToScreenPoint(b.Min);
+            var hi = cam.WorldToScreenPoint(b.Max);
+            list.Add((go.Name, new RectF(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y)));
+        }
+        // The slots pieces wait in count as tappable places too.
+        foreach (var r in Runtime.Current.FindAll<SpriteRenderer>())
+        {
+            if (!r.GameObject.ActiveInHierarchy || !r.Enabled || r.Sprite == null) continue;
+            if (!r.Name.StartsWith("SlotBg") && !r.Name.StartsWith("SlotPad")) continue;
+            var b = r.Bounds;
+            var lo = cam.WorldToScreenPoint(b.Min);
+            var hi = cam.WorldToScreenPoint(b.Max);
+            list.Add((r.Name, new RectF(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y)));
+        }
+        return list;
+    }
+}
