@@ -58,7 +58,14 @@ public sealed class ViewFit : Component
         return fit;
     }
 
-    protected override void Start() => Fit();
+    /// <summary>When set, gives the content on the first frame, for scenes that settle what they show only as they start.</summary>
+    public Func<RectF> ContentAtStart;
+
+    protected override void Start()
+    {
+        if (ContentAtStart != null) m_content = ContentAtStart();
+        Fit();
+    }
 
     /// <summary>Moves the fit to another content rectangle over some seconds, refitting every frame on the way.</summary>
     public void MoveTo(RectF content, float seconds)

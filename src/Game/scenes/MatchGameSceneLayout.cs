@@ -89,7 +89,8 @@ public sealed class MatchGameSceneLayout : Scene
         CommonControls.Build(game, canvas.Transform);
         game.m_btn_back = canvas.Transform.Find("Back")?.GameObject;
         game.m_btn_next_ani = BuildNext(game, canvas.Transform);
-        ViewFit.Attach(cam, Content(art, Chosen(art)), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
+        var fit = ViewFit.Attach(cam, Content(art, Chosen(art)), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
+        fit.ContentAtStart = () => Content(art, Chosen(art));
     }
 
     /// <summary>Share of the table's height that the view keeps at least, so the small levels' cards are not blown up.</summary>
