@@ -38,8 +38,12 @@ public static class ScreenWindow
         if (lo.Y < 0 || hi.Y > Screen.Height) return false;
         var onScreen = new RectF(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
         if (cam.GetComponent<ViewFit>() is { } fit)
-            foreach (var c in fit.ControlRects)
-                if (onScreen.Overlaps(c)) return false;
+        {
+            // Indexed: this runs every frame for every button, and an interface's enumerator would allocate.
+            var rects = fit.ControlRects;
+            for (int i = 0; i < rects.Count; i++)
+                if (onScreen.Overlaps(rects[i])) return false;
+        }
         return true;
     }
 }
