@@ -18,6 +18,7 @@ public sealed class PicturePanel : Component
     public UIText m_message;
     public List<UIImage> m_piece_buttons = new();
     public int m_pieces = PictureLimits.kDefaultPieces;
+    public PictureListView m_list;
 
     /// <summary>Whether the grown-ups' panel is open; a drop counts then too.</summary>
     public Func<bool> m_panel_open = () => false;
@@ -102,6 +103,7 @@ public sealed class PicturePanel : Component
 
     private void showCount()
     {
+        m_list?.Refresh();
         int n = new PictureStore(Runtime.Current?.DataFolder ?? Path.GetTempPath()).List().Count;
         m_count.Text = PictureTexts.Count(Lang, n) + (n >= PictureLimits.kMaxPictures ? " " + Say(PicturePanelTexts.Full) : "");
     }
@@ -111,7 +113,7 @@ public sealed class PicturePanel : Component
     /// <summary>Builds the hidden page under the grown-ups' panel's root; the panel's button opens it.</summary>
     public static PicturePanel Build(Transform root, GameObject panel, UIButton opener)
     {
-        var page = Control(root, "PicturesPage", UIAnchor.Center, new Vector2(980, 640), Vector2.Zero);
+        var page = Control(root, "PicturesPage", UIAnchor.Center, new Vector2(1200, 680), Vector2.Zero);
         page.AddComponent<UIImage>().Color = new Color(0.16f, 0.2f, 0.3f, 0.96f);
         var me = root.GameObject.AddComponent<PicturePanel>();
         me.m_page = page;
@@ -124,23 +126,26 @@ public sealed class PicturePanel : Component
             me.Open();
         });
 
-        Label(page.Transform, Say(PicturePanelTexts.Title), 44f, UIAnchor.Top, new Vector2(900, 60), new Vector2(0, -24));
-        me.m_count = Label(page.Transform, "", 24f, UIAnchor.Top, new Vector2(900, 36), new Vector2(0, -92));
-        Label(page.Transform, Say(PicturePanelTexts.Pieces), 26f, UIAnchor.Top, new Vector2(160, 56), new Vector2(-300, -148));
+        Label(page.Transform, Say(PicturePanelTexts.Title), 34f, UIAnchor.Top, new Vector2(900, 50), new Vector2(0, -14));
+        me.m_count = Label(page.Transform, "", 20f, UIAnchor.Top, new Vector2(1150, 30), new Vector2(0, -64));
+        // The kept pictures on the left; the pieces, the Add button and what became of dropped files on the right.
+        me.m_list = PictureListView.Build(page.Transform, new Vector2(-290, -108), Button, Label);
+        me.m_list.m_changed = me.showCount;
+        Label(page.Transform, Say(PicturePanelTexts.Pieces), 22f, UIAnchor.Top, new Vector2(500, 34), new Vector2(300, -108));
         for (int i = 0; i < PictureLimits.kPieceCounts.Length; i++)
         {
             int n = PictureLimits.kPieceCounts[i];
-            var b = Button(page.Transform, "Pieces" + n, UIAnchor.Top, new Vector2(96, 56), new Vector2(-150 + i * 112, -148), kOther, () => me.ChoosePieces(n));
-            Label(b.Transform, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+            var b = Button(page.Transform, "Pieces" + n, UIAnchor.Top, new Vector2(96, 52), new Vector2(300 - 165 + i * 110, -146), kOther, () => me.ChoosePieces(n));
+            Label(b.Transform, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 26f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
             me.m_piece_buttons.Add(b.GetComponent<UIImage>());
         }
         me.ChoosePieces(me.m_pieces);
-        var add = Button(page.Transform, "Add", UIAnchor.Top, new Vector2(320, 64), new Vector2(0, -230), new Color(0.3f, 0.62f, 0.4f), me.OnAdd);
-        Label(add.Transform, Say(PicturePanelTexts.Add), 28f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        me.m_message = Label(page.Transform, "", 22f, UIAnchor.Top, new Vector2(920, 250), new Vector2(0, -310));
+        var add = Button(page.Transform, "Add", UIAnchor.Top, new Vector2(320, 60), new Vector2(300, -220), new Color(0.3f, 0.62f, 0.4f), me.OnAdd);
+        Label(add.Transform, Say(PicturePanelTexts.Add), 26f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        me.m_message = Label(page.Transform, "", 18f, UIAnchor.Top, new Vector2(560, 300), new Vector2(300, -296));
         me.m_message.Alignment = TextAlignment.UpperCenter;
-        var back = Button(page.Transform, "PicturesBack", UIAnchor.Bottom, new Vector2(160, 52), new Vector2(0, 24), kOther, me.OnBack);
-        Label(back.Transform, Say(PicturePanelTexts.Back), 24f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var back = Button(page.Transform, "PicturesBack", UIAnchor.Bottom, new Vector2(150, 48), new Vector2(0, 16), kOther, me.OnBack);
+        Label(back.Transform, Say(PicturePanelTexts.Back), 22f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         page.SetActive(false);
         return me;
     }
@@ -156,7 +161,8 @@ public sealed class PicturePanel : Component
     {
         var go = Control(parent, name, anchor, size, offset);
         go.AddComponent<UIImage>().Color = color;
-        go.AddComponent<UIButton>().OnClick.Add(onClick);
+        var button = go.AddComponent<UIButton>();
+        if (onClick != null) button.OnClick.Add(onClick);
         return go;
     }
 

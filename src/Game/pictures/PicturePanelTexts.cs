@@ -8,5 +8,7 @@ public static class PicturePanelTexts
     public static readonly (string En, string Cn) Pieces = ("Pieces:", "块数：");
     public static readonly (string En, string Cn) Back = ("Back", "返回");
     public static readonly (string En, string Cn) Adding = ("Adding…", "正在添加……");
+    public static readonly (string En, string Cn) Remove = ("Remove", "删除");
+    public static readonly (string En, string Cn) Sure = ("Tap to remove", "再点删除");
     public static readonly (string En, string Cn) Full = ("The picture book is full: remove a picture to add another.", "图片已满：删掉一张才能再添加。");
 }

@@ -13,7 +13,7 @@ namespace TinyTrains.Game.Pictures;
 public sealed class PictureStore
 {
     /// <summary>The longer side of the small copy shown on the map.</summary>
-    public const int kThumbSide = 384;
+    public const int kThumbSide = 320;
 
     /// <summary>The pictures folder.</summary>
     public readonly string Folder;
@@ -122,13 +122,22 @@ public sealed class PictureStore
     /// <summary>The picture's outline document.</summary>
     public string ReadOutline(PictureEntry entry) => File.ReadAllText(PictureFiles.Outline(Folder, entry.Name));
 
-    /// <summary>One of the picture's pictures as a sprite of the picture's world size; null (logged) when it cannot be read.</summary>
-    public Sprite LoadSprite(PictureEntry entry, string path)
+    /// <summary>
+    /// One of the picture's pictures as a sprite of the picture's world size, at most maxSide pixels on its longer side;
+    /// null (logged) when it cannot be read.
+    /// </summary>
+    public Sprite LoadSprite(PictureEntry entry, string path, int maxSide = int.MaxValue)
     {
         try
         {
             var tex = Texture2D.Decode(File.ReadAllBytes(path), Path.GetFileName(path));
             if (tex == null) return null;
+            if (Math.Max(tex.Width, tex.Height) > maxSide)
+            {
+                float s = maxSide / (float)Math.Max(tex.Width, tex.Height);
+                tex = PixelResize.Area(tex, 0, 0, tex.Width, tex.Height, Math.Max(1, (int)(tex.Width * s)), Math.Max(1, (int)(tex.Height * s)), tex.Name);
+                tex.Apply();
+            }
             return Sprite.Create(tex, entry.PixelsPerUnit * tex.Width / entry.Width, Path.GetFileName(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

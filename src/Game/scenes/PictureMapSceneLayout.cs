@@ -27,8 +27,8 @@ public sealed class PictureMapSceneLayout : Scene
         m_level = PictureLevel.Read();
         m_sprites.Clear();
         foreach (var e in m_level.Entries)
-            m_sprites.Add((m_level.Store.LoadSprite(e, PictureFiles.Blank(m_level.Store.Folder, e.Name)),
-                m_level.Store.LoadSprite(e, PictureFiles.Thumb(m_level.Store.Folder, e.Name))));
+            m_sprites.Add((m_level.Store.LoadSprite(e, PictureFiles.Blank(m_level.Store.Folder, e.Name), PictureStore.kThumbSide),
+                m_level.Store.LoadSprite(e, PictureFiles.Thumb(m_level.Store.Folder, e.Name), PictureStore.kThumbSide)));
         m_wall = PictureArt.Wall();
         JigsawArt.Panel(kFrame.X, kFrame.Y, 0.3f);
         CommonControls.Preload();

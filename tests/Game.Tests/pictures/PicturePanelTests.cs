@@ -114,4 +114,30 @@ public sealed class PicturePanelTests : IDisposable
         Assert.Equal("more.png: there are already 60 pictures; remove one first.", m_page.m_message.Text);
         Assert.Equal(PictureLimits.kMaxPictures, Kept().Count);
     }
+
+    [Fact]
+    public void The_page_lists_the_pictures_and_removes_one_on_a_second_tap()
+    {
+        var store = new PictureStore(m_run.Folder);
+        var photo = PictureFixtures.Png(PictureFixtures.Photo(120, 90));
+        foreach (var name in new[] { "cat.png", "tractor.png" }) Assert.NotNull(store.Add(photo, name, 4, 1).Entry);
+        Tap("MngOpen");
+        Tap("MyPictures");
+        var list = m_page.m_list;
+        Assert.Equal(new[] { "cat", "tractor" }, list.m_rows.Where(r => r.ActiveSelf).Select((r, i) => list.m_names[i].Text));
+        Assert.Equal("2 of 60 pictures.", m_page.m_count.Text);
+
+        Tap("Remove0");
+        Assert.Equal("Tap to remove", list.m_remove_labels[0].Text);
+        Assert.Equal(2, Kept().Count);
+        // The second tap must come soon: after the wait the button is at rest again.
+        m_run.Host.StepSeconds(PictureListView.kConfirmSeconds + 0.2f);
+        Assert.Equal("Remove", list.m_remove_labels[0].Text);
+        Tap("Remove0");
+        Tap("Remove0");
+        Assert.Equal("tractor", Assert.Single(Kept()).Name);
+        Assert.Equal("tractor", list.m_names[0].Text);
+        Assert.False(list.m_rows[1].ActiveSelf);
+        Assert.Equal("1 of 60 pictures.", m_page.m_count.Text);
+    }
 }
