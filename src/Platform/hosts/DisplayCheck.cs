@@ -23,16 +23,33 @@ public static class DisplayCheck
         return TryConnect(display);
     }
 
-    private static unsafe string TryConnect(string display)
+    private static string TryConnect(string display)
     {
-        // Stays loaded: the window library loads the same library next.
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        try
+        {
+            // A busy X server turns away some of a burst of new connections (EAGAIN, ECONNRESET): that is not "no display".
+            for (int attempt = 1; ; attempt++)
+            {
+                var connection = XOpenDisplay(null);
+                if (connection != 0)
+                {
+                    XCloseDisplay(connection);
+                    return null;
+                }
+                int errno = Marshal.GetLastPInvokeError();
+                if (attempt == Attempts || errno is not (EINTR or EAGAIN or ECONNRESET)) return $"cannot open DISPLAY={display}";
+                Thread.Sleep(20 * attempt);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
             return $"cannot load libX11.so.6 to reach DISPLAY={display}";
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-            return "libX11.so.6 has no XOpenDisplay";
-        var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-        if (connection == 0) return $"cannot open DISPLAY={display}";
-        ((delegate* unmanaged<nint, int>)close)(connection);
-        return null;
+        }
     }
+
+    private const int Attempts = 8;
+    private const int EINTR = 4, EAGAIN = 11, ECONNRESET = 104;
+
+    [DllImport("libX11.so.6", SetLastError = true)] private static extern nint XOpenDisplay(string name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
 }
