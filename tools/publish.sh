@@ -47,6 +47,20 @@ publish_into() {
     "${extra[@]}"
 }
 
+# The native window library of the platform, of the right kind: the build is useless without it.
+check_native() {
+  local rid=$1 dir=$2 file want got
+  case $rid in
+    linux-x64) file=libraylib.so; want="7f454c46 0201" ;;                 # ELF, 64-bit little-endian
+    win-x64) file=raylib.dll; want="4d5a" ;;                               # MZ (PE)
+    osx-x64) file=libraylib.dylib; want="cffaedfe 07000001" ;;             # Mach-O 64, x86_64
+    osx-arm64) file=libraylib.dylib; want="cffaedfe 0c000001" ;;           # Mach-O 64, arm64
+  esac
+  [ -f "$dir/$file" ] || { echo "publish: $rid build has no $file" >&2; exit 1; }
+  got=$(od -An -tx1 -N8 "$dir/$file" | tr -d ' \n')
+  case $got in "${want// /}"*) ;; *) echo "publish: $dir/$file is not a $rid library ($got)" >&2; exit 1 ;; esac
+}
+
 player_files() {
   local rid=$1 into=$2
   cp packaging/common/README.txt "$into/README.txt"
@@ -70,6 +84,7 @@ metainfo() {
 linux() {
   local rid=$1 out=artifacts/$1
   publish_into "$rid" "$out"
+  check_native "$rid" "$out"
   player_files "$rid" "$out"
   mkdir -p "$out/share/applications" "$out/share/metainfo" "$out/share/icons/hicolor"
   cp "packaging/linux/$ID.desktop" "$out/share/applications/"
@@ -87,6 +102,7 @@ linux() {
 windows() {
   local rid=$1 out=artifacts/$1
   publish_into "$rid" "$out"
+  check_native "$rid" "$out"
   player_files "$rid" "$out"
   (cd artifacts && rm -f "tiny-trains-$rid.zip" && mv "$rid" tiny-trains && zip -qr -X "tiny-trains-$rid.zip" tiny-trains; mv tiny-trains "$rid")
 }
@@ -94,6 +110,7 @@ windows() {
 macos() {
   local rid=$1 out=artifacts/$1 app="artifacts/$1/Tiny Trains.app"
   publish_into "$rid" "$app/Contents/MacOS"
+  check_native "$rid" "$app/Contents/MacOS"
   mkdir -p "$app/Contents/Resources"
   cp packaging/macos/tiny-trains.icns "$app/Contents/Resources/"
   sed "s/@VERSION@/$version/g" packaging/macos/Info.plist.in > "$app/Contents/Info.plist"
