@@ -113,7 +113,7 @@ public sealed class PicturePanel : Component
     /// <summary>Builds the hidden page under the grown-ups' panel's root; the panel's button opens it.</summary>
     public static PicturePanel Build(Transform root, GameObject panel, UIButton opener)
     {
-        var page = Control(root, "PicturesPage", UIAnchor.Center, new Vector2(1200, 680), Vector2.Zero);
+        var page = Control(root, "PicturesPage", UIAnchor.Center, new Vector2(1200, 640), new Vector2(0, -20));
         page.AddComponent<UIImage>().Color = new Color(0.16f, 0.2f, 0.3f, 0.96f);
         var me = root.GameObject.AddComponent<PicturePanel>();
         me.m_page = page;

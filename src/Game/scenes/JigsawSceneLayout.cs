@@ -148,7 +148,8 @@ public sealed class JigsawSceneLayout : Scene
         var anim = panel.GameObject.AddComponent<TweenAnimation>();
         anim.AutoPlay = false;
         anim.Description = TweenDescription.MoveLocal(new Vector3(art.BoardShownAt, 0), 0.7f) with { Ease = Ease.OutBounce };
-        anim.Completed = () => board.m_audiosource.Play();
+        // A picture has no spoken name: the board then stays quiet.
+        anim.Completed = () => { if (board.m_audiosource.Clip != null) board.m_audiosource.Play(); };
         return board;
     }
 }

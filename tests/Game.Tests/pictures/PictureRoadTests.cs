@@ -93,6 +93,7 @@ public sealed class PictureRoadTests : IDisposable
         var board = Runtime.Current.FindAll<FinishBoard>().Single();
         Assert.Equal(PictureTexts.WellDone.En, board.m_text.Text);
         Assert.Null(board.m_audiosource.Clip);
+        Assert.DoesNotContain(GameRun.Lines(), l => l.Contains("has no clip"));
         Assert.Equal((1, 0), (UserData.Instance().Level.CurLevel, UserData.Instance().Level.CurLevelItem));
         Assert.True(File.Exists(Path.Combine(m_dir, "pictures", "progress.json")));
 
