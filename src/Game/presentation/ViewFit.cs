@@ -48,7 +48,7 @@ public sealed class ViewFit : Component
     /// <summary>Puts a fit on the camera and fits it at once, so the rest of the build sees the fitted view.</summary>
     public static ViewFit Attach(Camera camera, RectF content, IEnumerable<GameObject> controls = null, float minShortSide = 0f, bool moveCamera = true)
     {
-        var fit = camera.GameObject.AddComponent<ViewFit>();
+        var fit = camera.GetComponent<ViewFit>() ?? camera.GameObject.AddComponent<ViewFit>();
         fit.m_columns = moveCamera;
         fit.m_content = content;
         fit.m_min_short_side = minShortSide;
@@ -98,11 +98,12 @@ public sealed class ViewFit : Component
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    /// <summary>Fits the view to the screen as it is now.</summary>
+    /// <summary>Fits the view to the screen as it is now; a fit with no content leaves the camera alone.</summary>
     public void Fit()
     {
         m_width = Screen.Width;
         m_height = Screen.Height;
+        if (m_content.Width <= 0 || m_content.Height <= 0) return;
         m_camera ??= GetComponent<Camera>();
         BeforeFit?.Invoke();
         m_rects.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
@@ -13,6 +14,8 @@ public static class SceneKit
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         go.Transform.Position = new Vector3(0, 0, -10);
         var cam = go.AddComponent<Camera>();
+        // The view fit comes first of the scene's components, so a frame's drags and taps already see a refitted view.
+        go.AddComponent<ViewFit>();
         cam.OrthographicSize = orthographicSize;
         if (background.HasValue) cam.BackgroundColor = background.Value;
         return cam;

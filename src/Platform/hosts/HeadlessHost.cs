@@ -83,6 +83,9 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Gives the view a new size from the next frame on, as resizing the window does.</summary>
+    public void Resize(int width, int height) => Graphics.Resize(width, height);
+
     public void MovePointer(float x, float y) => Runtime.Input.Move(new Vector2(x, y));
     public void PointerDown(float x, float y) => Runtime.Input.Press(new Vector2(x, y));
     public void PointerUp(float x, float y) => Runtime.Input.Release(new Vector2(x, y));

@@ -11,12 +11,21 @@ public sealed class RecordingBackend : RenderBackend
 
     public RecordingBackend(int width = 1280, int height = 720)
     {
-        Width = width;
-        Height = height;
+        _width = width;
+        _height = height;
     }
 
-    public override int Width { get; }
-    public override int Height { get; }
+    public override int Width => _width;
+    public override int Height => _height;
+
+    private int _width, _height;
+
+    /// <summary>Changes the size of the drawing area, as a window being resized does.</summary>
+    public void Resize(int width, int height)
+    {
+        _width = Math.Max(1, width);
+        _height = Math.Max(1, height);
+    }
 
     /// <summary>The draws of the last frame (render textures first, then the screen), in drawing order.</summary>
     public IReadOnlyList<DrawRecord> Draws => _frame;
