@@ -3,6 +3,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Scenes;
@@ -31,15 +32,32 @@ public static class CommonControls
         float x = CornerInset;
         if (withBack)
         {
+            Rim(canvas, new Vector2(x, -CornerInset));
             UIKit.ButtonAt(canvas, "Back", UIArt.Sprite("back"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.OnBackClick);
             x += ButtonSize.X + 14f;
         }
+        Rim(canvas, new Vector2(x, -CornerInset));
         Music(scene, canvas, new Vector2(0, 1), new Vector2(x, -CornerInset));
         x += ButtonSize.X + 14f;
         scene.ParentGatePrefab ??= ParentalGateTemplate.Create();
         if (!StoreRating.Available) return;
+        Rim(canvas, new Vector2(x, -CornerInset));
         UIKit.ButtonAt(canvas, "Rate", UIArt.Sprite("rate"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.DoRate);
     }
+
+    // A white rim behind a corner button, so a button of the background's own colour still stands out.
+    private static void Rim(Transform canvas, Vector2 centre)
+    {
+        var rim = UIKit.Image(canvas, "Rim", EffectArt.Disc(), UIAnchor.TopLeft, ButtonSize + new Vector2(kRim, kRim));
+        var r = rim.GetComponent<RectTransform>();
+        r.AnchorMin = r.AnchorMax = new Vector2(0, 1);
+        r.Pivot = new Vector2(0.5f, 0.5f);
+        r.AnchoredPosition = centre;
+        rim.Color = new Color(1f, 1f, 1f, 0.92f);
+        rim.RaycastTarget = false;
+    }
+
+    private const float kRim = 10f;
 
     /// <summary>The names of the corner buttons that <see cref="Build"/> makes.</summary>
     public static readonly string[] CornerNames = { "Back", "Music", "Rate" };

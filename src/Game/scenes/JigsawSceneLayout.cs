@@ -90,6 +90,14 @@ public sealed class JigsawSceneLayout : Scene
         var fit = ViewFit.Attach(cam, Content(art), CommonControls.Corners(canvas.Transform));
         fit.Fitted = f => maker.m_finished_pos.Position = RestAbove(art, f);
         fit.Fitted(fit);
+        // As the slots shrink away at the end, wood covers the empty tray and the view settles on the picture card.
+        if (m_table != null && maker.m_piece_bgs.Count > 0)
+        {
+            var cover = TrayCover(art, m_table);
+            var fade = cover.GameObject.AddComponent<FadeInAsShrinks>();
+            fade.m_watched = maker.m_piece_bgs[0];
+            fade.m_half_way = () => fit.MoveTo(CardOnly(art), 0.6f);
+        }
     }
 
     /// <summary>The part of the table that must stay in view: the picture card round the blank and the tray of slots.</summary>
@@ -105,6 +113,28 @@ public sealed class JigsawSceneLayout : Scene
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>The picture card alone, where the finished vehicle is shown.</summary>
+    public static RectF CardOnly(JigsawArtSheet art) =>
+        new(art.BlankAt.X - kCardHalf.X, art.BlankAt.Y - kCardHalf.Y, 2 * kCardHalf.X, 2 * kCardHalf.Y);
+
+    // A strip of the table's own wood from between the card and the tray, stretched along the grain over the tray.
+    private static SpriteRenderer TrayCover(JigsawArtSheet art, Sprite table)
+    {
+        var size = table.Size;
+        float left = -size.X / 2;
+        float trayX = art.TableSlots.Count > 0 ? art.TableSlots[0].X : 4.6f;
+        float from = art.BlankAt.X + kCardHalf.X + 0.3f, to = trayX - kSlotHalf.X - 0.1f;
+        float coverFrom = trayX - kSlotHalf.X - 0.1f, coverTo = Math.Min(size.X / 2, trayX + kSlotHalf.X + 0.2f);
+        var r = table.Rect;
+        float px = r.Width / size.X;
+        var strip = new Sprite(table.Texture, new RectF(r.X + (from - left) * px, r.Y, Math.Max(1f, (to - from) * px), r.Height),
+            new System.Numerics.Vector2(0.5f, 0.5f), table.PixelsPerUnit, "tray cover");
+        var cover = SceneKit.SpriteObject("TrayCover", strip, new Vector3((coverFrom + coverTo) / 2, 0, 0.9f), -9);
+        cover.Transform.LocalScale = new Vector3((coverTo - coverFrom) / Math.Max(0.01f, strip.Size.X), 1, 1);
+        cover.Color = new Color(1, 1, 1, 0);
+        return cover;
+    }
+
     /// <summary>Half the picture card and half a slot's tray cell, in world units.</summary>
     private static readonly Vector2 kCardHalf = new(2.8f, 2.75f), kSlotHalf = new(1.25f, 1.2f);
 
@@ -115,6 +145,8 @@ public sealed class JigsawSceneLayout : Scene
         float scale = Math.Min(Screen.Width, Screen.Height) / art.BoardCanvasHeight;
         float boardTop = (art.BoardShownAt.Y + art.BoardSize.Y / 2) * scale;
         float top = Math.Min(Screen.Height, fit.Result.Room.YMax);
+        foreach (var r in fit.ControlRects)
+            if (r.Center.Y > Screen.Height / 2f) top = Math.Min(top, r.Y);
         var p = cam.ScreenToWorldPoint(new Vector3(Screen.Width / 2f, (boardTop + top) / 2, 0));
         return new Vector3(p.X, p.Y, 0);
     }

@@ -90,11 +90,49 @@ public sealed class MatchGameSceneLayout : Scene
         game.m_btn_back = canvas.Transform.Find("Back")?.GameObject;
         game.m_btn_next_ani = BuildNext(game, canvas.Transform);
         var fit = ViewFit.Attach(cam, Content(art, Chosen(art)), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
-        fit.ContentAtStart = () => Content(art, Chosen(art));
+        var confetti = BuildConfetti();
+        fit.ContentAtStart = () =>
+        {
+            var c = Content(art, Chosen(art));
+            confetti.Transform.Position = new Vector3(c.Center, 0);
+            confetti.m_reach = Math.Max(c.Width, c.Height) * 0.6f;
+            return c;
+        };
+        var done = game.m_btn_next_ani.Completed;
+        game.m_btn_next_ani.Completed = () =>
+        {
+            done?.Invoke();
+            confetti.Burst();
+            Tweens.DelayedCall(0.9f, confetti.Burst);
+        };
     }
 
     /// <summary>Share of the table's height that the view keeps at least, so the small levels' cards are not blown up.</summary>
     public const float kLeastView = 0.8f;
+
+    private static readonly Color[] kConfetti =
+    {
+        Color.FromHex("#ff5a5f"), Color.FromHex("#ffc43d"), Color.FromHex("#2fc76a"), Color.FromHex("#1ea7fd"), Color.FromHex("#ffffff"), Color.FromHex("#ff8a3d"),
+    };
+
+    // A cheer of bright discs and strips over the emptied table when the last pair has gone.
+    private static Confetti BuildConfetti()
+    {
+        var go = new GameObject("Confetti");
+        var confetti = go.AddComponent<Confetti>();
+        for (int i = 0; i < 30; i++)
+        {
+            var sprite = i % 3 == 0 ? EffectArt.Block() : EffectArt.Disc();
+            var piece = SceneKit.SpriteObject("Piece" + i, sprite, Vector3.Zero, 40, go.Transform);
+            float s = (i % 3 == 0 ? 0.28f : 0.42f) / Math.Max(0.01f, sprite.Size.X);
+            piece.Transform.LocalScale = new Vector3(s, i % 3 == 0 ? s * 2.2f : s, 1);
+            piece.Transform.LocalRotation = i * 37f;
+            piece.Color = kConfetti[i % kConfetti.Length];
+            piece.GameObject.SetActive(false);
+            confetti.m_pieces.Add(piece);
+        }
+        return confetti;
+    }
 
     // The level the game will deal, from 0: the scene manager's, else the game's test level 1.
     private static int Chosen(CardArtSheet art) =>
