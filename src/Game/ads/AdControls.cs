@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
+using System.Text.Json.Serialization;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
@@ -90,33 +91,50 @@ public static class AdControls
 
     // The reward parts of the controls manifest; a missing or broken part keeps its defaults.
     private static RewardArt ReadArt() => Assets.Get(GateArt.Manifest, static p =>
+        Manifest.Read<ControlsDocument, RewardArt>(Manifest.Text(p), $"Controls manifest '{p}': the reward button's part",
+            "it keeps its defaults", FromDocument, static () => new RewardArt()));
+
+    private static RewardArt FromDocument(ControlsDocument doc)
     {
         var art = new RewardArt();
-        if (!Assets.Exists(p)) return art;
-        try
+        var canvas = Manifest.Required(doc.Canvas, "canvas");
+        if (canvas.ReferenceResolution is { Length: 2 } res && res[1] > 0) art.ReferenceHeight = res[1];
+        if (canvas.Reward is { } picture)
         {
-            using var doc = JsonDocument.Parse(Assets.ReadText(p));
-            var canvas = doc.RootElement.GetProperty("canvas");
-            if (canvas.TryGetProperty("referenceResolution", out var res) && res.GetArrayLength() == 2 && res[1].GetSingle() > 0)
-                art.ReferenceHeight = res[1].GetSingle();
-            if (canvas.TryGetProperty(kRewardArt, out var picture))
-            {
-                art.Width = picture.GetProperty("width").GetInt32();
-                art.Height = picture.GetProperty("height").GetInt32();
-                if (picture.TryGetProperty("textRect", out var rect) && rect.GetArrayLength() == 4)
-                    art.TextRect = rect.EnumerateArray().Select(e => e.GetSingle()).ToArray();
-            }
-            if (canvas.TryGetProperty("placement", out var places) && places.TryGetProperty(kRewardArt, out var place))
-            {
-                art.Anchor = new Vector2(place.GetProperty("anchor")[0].GetSingle(), place.GetProperty("anchor")[1].GetSingle());
-                art.Centre = new Vector2(place.GetProperty("centre")[0].GetSingle(), place.GetProperty("centre")[1].GetSingle());
-            }
+            art.Width = picture.Width ?? throw new FormatException("\"reward\" has no width");
+            art.Height = picture.Height ?? throw new FormatException("\"reward\" has no height");
+            if (picture.TextRect is { Length: 4 } rect) art.TextRect = rect;
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
+        if (canvas.Placement != null && canvas.Placement.TryGetValue(kRewardArt, out var place))
         {
-            Log.Error($"Controls manifest '{p}': the reward button's part cannot be read ({e.Message}); it keeps its defaults.");
-            return new RewardArt();
+            art.Anchor = Manifest.Vec(place.Anchor, "anchor");
+            art.Centre = Manifest.Vec(place.Centre, "centre");
         }
         return art;
-    });
+    }
+
+    private sealed class ControlsDocument
+    {
+        [JsonPropertyName("canvas")] public ControlsCanvas Canvas { get; set; }
+    }
+
+    private sealed class ControlsCanvas
+    {
+        [JsonPropertyName("referenceResolution")] public float[] ReferenceResolution { get; set; }
+        [JsonPropertyName(kRewardArt)] public RewardPicture Reward { get; set; }
+        [JsonPropertyName("placement")] public Dictionary<string, RewardPlace> Placement { get; set; }
+    }
+
+    private sealed class RewardPicture
+    {
+        [JsonPropertyName("width")] public int? Width { get; set; }
+        [JsonPropertyName("height")] public int? Height { get; set; }
+        [JsonPropertyName("textRect")] public float[] TextRect { get; set; }
+    }
+
+    private sealed class RewardPlace
+    {
+        [JsonPropertyName("anchor")] public float[] Anchor { get; set; }
+        [JsonPropertyName("centre")] public float[] Centre { get; set; }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
+using System.Text.Json.Serialization;
+using TinyTrains.Game.Art;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Cards;
@@ -7,7 +8,7 @@ namespace TinyTrains.Game.Cards;
 /// <summary>
 /// The card game's art and levels, read from the sheet that ships with it: pictures, card size, the fly-in point,
 /// each level's card centres and the vehicles that can be dealt.
-/// A missing or damaged sheet is logged and leaves the defaults: rows of cards on a plain table and every vehicle in the library.
+/// A missing or damaged sheet is logged once and gives the defaults: rows of cards on a plain table and every vehicle in the library.
 /// </summary>
 public sealed class CardArtSheet
 {
@@ -36,7 +37,7 @@ public sealed class CardArtSheet
     public List<string> Library = new();
 
     /// <summary>The sheet that ships with the game, read once.</summary>
-    public static CardArtSheet Current => Assets.Get(kAssetPath, static p => Read(Assets.Exists(p) ? Assets.ReadText(p) : null));
+    public static CardArtSheet Current => Assets.Get(kAssetPath, static p => Read(Manifest.Text(p)));
 
     /// <summary>Five levels of 4, 6, 8, 10 and 12 cards: one or two rows of up to five, the last level three rows of four.</summary>
     public static List<List<Vector2>> DefaultLevels()
@@ -53,44 +54,58 @@ public sealed class CardArtSheet
         return levels;
     }
 
-    public static CardArtSheet Read(string text)
+    public static CardArtSheet Read(string text) =>
+        Manifest.Read<Document, CardArtSheet>(text, $"Card art sheet {kAssetPath}", "the card game uses its default levels on a plain table",
+            From, static () => new CardArtSheet());
+
+    private static CardArtSheet From(Document d)
     {
-        var sheet = new CardArtSheet();
-        if (string.IsNullOrEmpty(text))
+        var sheet = new CardArtSheet
         {
-            Log.Warning($"Card art sheet {kAssetPath} is missing; the card game uses its default levels on a plain table.");
-            return sheet;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            sheet.View = Vec(root.GetProperty("view"));
-            (sheet.Back, sheet.BackPpu) = Picture(root.GetProperty("back"));
-            (sheet.Frame, sheet.FramePpu) = Picture(root.GetProperty("frame"));
-            (sheet.Table, sheet.TablePpu) = Picture(root.GetProperty("table"));
-            var card = root.GetProperty("card");
-            sheet.CardSize = Vec(card.GetProperty("size"));
-            sheet.ColliderSize = Vec(card.GetProperty("collider"));
-            sheet.PictureScale = card.GetProperty("pictureScale").GetSingle();
-            sheet.FlyFrom = Vec(root.GetProperty("flyFrom"));
-            var levels = new List<List<Vector2>>();
-            foreach (var l in root.GetProperty("levels").EnumerateArray())
-                levels.Add(l.GetProperty("positions").EnumerateArray().Select(Vec).ToList());
-            if (levels.Count > 0) sheet.Levels = levels;
-            else Log.Warning($"Card art sheet {kAssetPath} has no levels; the default levels are used.");
-            sheet.Library = root.GetProperty("library").EnumerateArray().Select(e => e.GetString()).Where(s => !string.IsNullOrEmpty(s)).ToList();
-            sheet.Loaded = true;
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
-        {
-            Log.Error($"Card art sheet {kAssetPath} cannot be read ({e.Message}); what was read before the fault is kept, the rest stays default.");
-        }
+            View = Manifest.Vec(d.View, "view"),
+            Back = d.Back.File, BackPpu = d.Back.Ppu,
+            Frame = d.Frame.File, FramePpu = d.Frame.Ppu,
+            Table = d.Table.File, TablePpu = d.Table.Ppu,
+            CardSize = Manifest.Vec(d.Card.Size, "size"),
+            ColliderSize = Manifest.Vec(d.Card.Collider, "collider"),
+            PictureScale = d.Card.PictureScale,
+            FlyFrom = Manifest.Vec(d.FlyFrom, "flyFrom"),
+            Library = d.Library.Where(s => !string.IsNullOrEmpty(s)).ToList(),
+        };
+        var levels = d.Levels.Select(l => Manifest.Vecs(l.Positions, "positions")).ToList();
+        if (levels.Count > 0) sheet.Levels = levels;
+        else Log.Warning($"Card art sheet {kAssetPath} has no levels; the default levels are used.");
+        sheet.Loaded = true;
         return sheet;
     }
 
-    private static (string file, float ppu) Picture(JsonElement e) =>
-        (e.GetProperty("file").GetString(), e.TryGetProperty("ppu", out var p) ? p.GetSingle() : 100f);
+    private sealed class Document
+    {
+        [JsonRequired, JsonPropertyName("view")] public float[] View { get; set; }
+        [JsonRequired, JsonPropertyName("back")] public PictureFile Back { get; set; }
+        [JsonRequired, JsonPropertyName("frame")] public PictureFile Frame { get; set; }
+        [JsonRequired, JsonPropertyName("table")] public PictureFile Table { get; set; }
+        [JsonRequired, JsonPropertyName("card")] public CardPart Card { get; set; }
+        [JsonRequired, JsonPropertyName("flyFrom")] public float[] FlyFrom { get; set; }
+        [JsonRequired, JsonPropertyName("levels")] public List<LevelPart> Levels { get; set; }
+        [JsonRequired, JsonPropertyName("library")] public List<string> Library { get; set; }
+    }
 
-    private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
+    private sealed class PictureFile
+    {
+        [JsonRequired, JsonPropertyName("file")] public string File { get; set; }
+        [JsonPropertyName("ppu")] public float Ppu { get; set; } = 100f;
+    }
+
+    private sealed class CardPart
+    {
+        [JsonRequired, JsonPropertyName("size")] public float[] Size { get; set; }
+        [JsonRequired, JsonPropertyName("collider")] public float[] Collider { get; set; }
+        [JsonRequired, JsonPropertyName("pictureScale")] public float PictureScale { get; set; }
+    }
+
+    private sealed class LevelPart
+    {
+        [JsonRequired, JsonPropertyName("positions")] public List<float[]> Positions { get; set; }
+    }
 }

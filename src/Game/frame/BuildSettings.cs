@@ -1,4 +1,5 @@
-using System.Text.Json;
+using System.Text.Json.Serialization;
+using TinyTrains.Game.Art;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Frame;
@@ -32,37 +33,20 @@ public sealed class BuildSettings
     public bool Debug { get; }
 
     /// <summary>Reads the settings file that ships with the game.</summary>
-    public static BuildSettings Load()
-    {
-        if (!Assets.Exists(kAssetPath))
-        {
-            Log.Error($"Build settings: {kAssetPath} is missing; no store id, no settings server, debug off.");
-            return new BuildSettings("", "", false);
-        }
-        return Parse(Assets.ReadText(kAssetPath), kDebugAllowed);
-    }
+    public static BuildSettings Load() => Read(Manifest.Text(kAssetPath), kDebugAllowed);
 
-    /// <summary>Reads settings from the file's text, refusing (with a log line) values that cannot be used.</summary>
+    /// <summary>Reads settings from the file's text (none counts as an unreadable file), refusing (with a log line) values that cannot be used.</summary>
     /// <param name="debug_allowed">Whether the file may switch the debug mode on; only debug builds allow it.</param>
-    public static BuildSettings Parse(string text, bool debug_allowed)
-    {
-        string id = "", server = "";
-        bool debug = false;
-        try
-        {
-            using var doc = JsonDocument.Parse(text ?? "");
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
-            id = ReadString(root, "storeId");
-            server = ReadString(root, "settingsServer");
-            debug = ReadDebug(root);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Build settings cannot be read ({e.Message}); no store id, no settings server, debug off.");
-            return new BuildSettings("", "", false);
-        }
+    public static BuildSettings Parse(string text, bool debug_allowed) => Read(text ?? "", debug_allowed);
 
+    private static BuildSettings Read(string text, bool debug_allowed) =>
+        Manifest.Read<Document, BuildSettings>(text, "Build settings", "no store id, no settings server, debug off",
+            d => Checked(d, debug_allowed), static () => new BuildSettings("", "", false), LogLevel.Error);
+
+    private static BuildSettings Checked(Document d, bool debug_allowed)
+    {
+        string id = d.StoreId ?? "", server = d.SettingsServer ?? "";
+        bool debug = d.Debug;
         if (id.Length == 0)
             Log.Info("Build settings: no store id; the rate button is hidden.");
         else if (!IsStoreId(id))
@@ -86,22 +70,11 @@ public sealed class BuildSettings
         return new BuildSettings(id, server, debug);
     }
 
-    private static string ReadString(JsonElement root, string name)
+    private sealed class Document
     {
-        if (!root.TryGetProperty(name, out var value)) return "";
-        if (value.ValueKind != JsonValueKind.String) throw new JsonException($"\"{name}\" must be a string");
-        return value.GetString();
-    }
-
-    private static bool ReadDebug(JsonElement root)
-    {
-        if (!root.TryGetProperty("debug", out var value)) return false;
-        return value.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw new JsonException("\"debug\" must be true or false"),
-        };
+        [JsonPropertyName("storeId")] public string StoreId { get; set; }
+        [JsonPropertyName("settingsServer")] public string SettingsServer { get; set; }
+        [JsonPropertyName("debug")] public bool Debug { get; set; }
     }
 
     private static bool IsStoreId(string id) => id.Length == 10 && id.All(char.IsAsciiDigit);

@@ -50,59 +50,59 @@ public sealed class GateArt
     public Vector2 FromPanelCentre(float x, float y) => new(x - PanelSize.X / 2f, PanelSize.Y / 2f - y);
 
     /// <summary>The manifest's gate section, read once; a broken or missing part is logged and keeps its defaults.</summary>
-    public static GateArt Load() => Assets.Get(Manifest, static p => Parse(Assets.ReadText(p)));
+    public static GateArt Load() => Assets.Get(Manifest, static p => Parse(Art.Manifest.Text(p)));
 
     /// <summary>Reads the gate section from the manifest's text.</summary>
-    public static GateArt Parse(string text)
+    public static GateArt Parse(string text) =>
+        Art.Manifest.Read<Document, GateArt>(text, $"Controls manifest '{Manifest}'", "the gate is drawn without pictures", From, static () => new GateArt());
+
+    private static GateArt From(Document doc)
     {
         var art = new GateArt();
-        if (text == null) return art;
-        try
+        var canvas = doc.Canvas;
+        if (canvas?.Gate == null)
         {
-            var doc = JsonSerializer.Deserialize<Document>(text);
-            var canvas = doc?.Canvas;
-            if (canvas?.Gate == null)
-            {
-                Log.Error($"Controls manifest '{Manifest}' has no gate section; the gate is drawn without pictures.");
-                return art;
-            }
-            if (canvas.ReferenceResolution is { Length: 2 } res && res[1] > 0) art.ReferenceHeight = res[1];
-            var g = canvas.Gate;
-            var rects = g.Panel.ValueKind == JsonValueKind.Object ? g.Panel.Deserialize<PanelRects>() : null;
-            var number = g.NumberButton.ValueKind == JsonValueKind.Object ? g.NumberButton.Deserialize<NumberColour>() : null;
-            art.Panel = g.Panel.ValueKind == JsonValueKind.Object ? g.Panel.Deserialize<ArtSprite>() : null;
-            art.NumberButton = g.NumberButton.ValueKind == JsonValueKind.Object ? g.NumberButton.Deserialize<ArtSprite>() : null;
-            art.Right = g.Right;
-            art.Wrong = g.Wrong;
-            art.Dim = g.Dim;
-            art.TitleRect = Rect(rects?.TitleRect, art.TitleRect);
-            art.QuestionRect = Rect(rects?.QuestionRect, art.QuestionRect);
-            art.AnswerRect = Rect(rects?.AnswerRect, art.AnswerRect);
-            art.ButtonContainer = Point(rects?.ButtonContainer, art.ButtonContainer);
-            art.MarksAt = Point(rects?.MarksAt, art.MarksAt);
-            if (number?.TextColour != null) art.NumberText = Color.FromHex(number.TextColour);
-            if (canvas.TextColours != null && canvas.TextColours.TryGetValue("label", out var label)) art.LabelText = Color.FromHex(label);
-            if (canvas.TextColours != null && canvas.TextColours.TryGetValue("title", out var title)) art.TitleText = Color.FromHex(title);
-            if (canvas.Buttons != null)
-            {
-                canvas.Buttons.TryGetValue("close", out var close);
-                canvas.Buttons.TryGetValue("rate", out var rate);
-                art.Close = close;
-                art.Rate = rate;
-            }
-            if (canvas.Placement != null && canvas.Placement.TryGetValue("rate", out var place)
-                && place.Anchor is { Length: 2 } a && place.Centre is { Length: 2 } c)
-            {
-                art.RateAnchor = new Vector2(a[0], a[1]);
-                art.RateCentre = new Vector2(c[0], c[1]);
-            }
+            Log.Error($"Controls manifest '{Manifest}' has no gate section; the gate is drawn without pictures.");
+            return art;
         }
-        catch (Exception e) when (e is JsonException or FormatException or ArgumentOutOfRangeException)
+        if (canvas.ReferenceResolution is { Length: 2 } res && res[1] > 0) art.ReferenceHeight = res[1];
+        var g = canvas.Gate;
+        var rects = g.Panel.ValueKind == JsonValueKind.Object ? g.Panel.Deserialize<PanelRects>() : null;
+        var number = g.NumberButton.ValueKind == JsonValueKind.Object ? g.NumberButton.Deserialize<NumberColour>() : null;
+        art.Panel = g.Panel.ValueKind == JsonValueKind.Object ? g.Panel.Deserialize<ArtSprite>() : null;
+        art.NumberButton = g.NumberButton.ValueKind == JsonValueKind.Object ? g.NumberButton.Deserialize<ArtSprite>() : null;
+        art.Right = g.Right;
+        art.Wrong = g.Wrong;
+        art.Dim = g.Dim;
+        art.TitleRect = Rect(rects?.TitleRect, art.TitleRect);
+        art.QuestionRect = Rect(rects?.QuestionRect, art.QuestionRect);
+        art.AnswerRect = Rect(rects?.AnswerRect, art.AnswerRect);
+        art.ButtonContainer = Point(rects?.ButtonContainer, art.ButtonContainer);
+        art.MarksAt = Point(rects?.MarksAt, art.MarksAt);
+        if (number?.TextColour != null) art.NumberText = Colour(number.TextColour);
+        if (canvas.TextColours != null && canvas.TextColours.TryGetValue("label", out var label)) art.LabelText = Colour(label);
+        if (canvas.TextColours != null && canvas.TextColours.TryGetValue("title", out var title)) art.TitleText = Colour(title);
+        if (canvas.Buttons != null)
         {
-            Log.Error($"Controls manifest '{Manifest}' is broken ({e.Message}); the gate is drawn without pictures.");
-            return new GateArt();
+            canvas.Buttons.TryGetValue("close", out var close);
+            canvas.Buttons.TryGetValue("rate", out var rate);
+            art.Close = close;
+            art.Rate = rate;
+        }
+        if (canvas.Placement != null && canvas.Placement.TryGetValue("rate", out var place)
+            && place.Anchor is { Length: 2 } a && place.Centre is { Length: 2 } c)
+        {
+            art.RateAnchor = new Vector2(a[0], a[1]);
+            art.RateCentre = new Vector2(c[0], c[1]);
         }
         return art;
+    }
+
+    // A colour the manifest cannot spell is a format fault of the manifest.
+    private static Color Colour(string hex)
+    {
+        try { return Color.FromHex(hex); }
+        catch (ArgumentOutOfRangeException e) { throw new FormatException($"colour \"{hex}\": {e.Message}"); }
     }
 
     private static float[] Rect(float[] value, float[] fallback) => value is { Length: 4 } ? value : fallback;

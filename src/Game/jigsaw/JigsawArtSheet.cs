@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
+using System.Text.Json.Serialization;
+using TinyTrains.Game.Art;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
@@ -33,7 +34,7 @@ public sealed class JigsawArtSheet
     public Vector2 BoardHiddenAt = new(0, -400);
 
     /// <summary>The sheet that ships with the game, read once.</summary>
-    public static JigsawArtSheet Current => Assets.Get(kAssetPath, static p => Read(Assets.Exists(p) ? Assets.ReadText(p) : null));
+    public static JigsawArtSheet Current => Assets.Get(kAssetPath, static p => Read(Manifest.Text(p)));
 
     /// <summary>The map of a level (from 1), or an empty one.</summary>
     public JigsawMapArt Map(int level) => level >= 1 && level <= Maps.Count ? Maps[level - 1] : new JigsawMapArt();
@@ -45,60 +46,93 @@ public sealed class JigsawArtSheet
     public static Sprite Picture(string path, float ppu) =>
         path != null && Assets.Exists(path) ? Sprite.Create(Texture2D.Load(path), ppu, path) : null;
 
-    public static JigsawArtSheet Read(string text)
+    public static JigsawArtSheet Read(string text) =>
+        Manifest.Read<Document, JigsawArtSheet>(text, $"Jigsaw art sheet {kAssetPath}", "the jigsaw scenes draw plain panels",
+            From, static () => new JigsawArtSheet());
+
+    private static JigsawArtSheet From(Document d)
     {
-        var sheet = new JigsawArtSheet();
-        if (string.IsNullOrEmpty(text))
-        {
-            Log.Warning($"Jigsaw art sheet {kAssetPath} is missing; the jigsaw scenes draw plain panels.");
-            return sheet;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            var map = root.GetProperty("vehicleMap");
-            sheet.MapView = Vec(map.GetProperty("view"));
-            foreach (var l in map.GetProperty("levels").EnumerateArray())
+        var sheet = new JigsawArtSheet { MapView = Manifest.Vec(d.VehicleMap.View, "view") };
+        foreach (var l in d.VehicleMap.Levels)
+            sheet.Maps.Add(new JigsawMapArt
             {
-                var m = new JigsawMapArt
-                {
-                    Background = l.GetProperty("background").GetProperty("file").GetString(),
-                    BackgroundPpu = l.GetProperty("background").GetProperty("ppu").GetSingle(),
-                    Pad = l.GetProperty("pad").GetProperty("file").GetString(),
-                    PadPpu = l.GetProperty("pad").GetProperty("ppu").GetSingle(),
-                    VehicleScale = l.GetProperty("vehicleScale").GetSingle(),
-                };
-                foreach (var s in l.GetProperty("slots").EnumerateArray()) m.Slots.Add(Vec(s));
-                sheet.Maps.Add(m);
-            }
-            var table = root.GetProperty("table");
-            sheet.TableView = Vec(table.GetProperty("view"));
-            sheet.TablePpu = table.GetProperty("ppu").GetSingle();
-            sheet.SlotBackground = table.GetProperty("slotBackground").GetProperty("file").GetString();
-            sheet.SlotBackgroundPpu = table.GetProperty("slotBackground").GetProperty("ppu").GetSingle();
-            sheet.TableSlots = table.GetProperty("slots").EnumerateArray().Select(Vec).ToList();
-            sheet.BlankAt = Vec(table.GetProperty("blank"));
-            sheet.FinishedAt = Vec(table.GetProperty("finished"));
-            foreach (var t in root.GetProperty("bgItems").EnumerateArray()) sheet.Tables.Add(t.GetString());
-            var board = root.GetProperty("finishBoard");
-            sheet.Board = board.GetProperty("file").GetString();
-            sheet.BoardSize = new Vector2(board.GetProperty("width").GetSingle(), board.GetProperty("height").GetSingle());
-            var r = board.GetProperty("textRect").EnumerateArray().Select(e => e.GetSingle()).ToArray();
-            sheet.BoardText = new Vector4(r[0], r[1], r[2], r[3]);
-            sheet.BoardNext = Vec(board.GetProperty("nextButton"));
-            sheet.BoardCanvasHeight = Vec(board.GetProperty("canvas")).Y;
-            sheet.BoardShownAt = Vec(board.GetProperty("shownAt"));
-            sheet.BoardHiddenAt = Vec(board.GetProperty("hiddenAt"));
-            sheet.Loaded = true;
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
-        {
-            Log.Error($"Jigsaw art sheet {kAssetPath} cannot be read ({e.Message}); the jigsaw scenes draw plain panels.");
-            return new JigsawArtSheet();
-        }
+                Background = l.Background.File,
+                BackgroundPpu = l.Background.Ppu,
+                Pad = l.Pad.File,
+                PadPpu = l.Pad.Ppu,
+                VehicleScale = l.VehicleScale,
+                Slots = Manifest.Vecs(l.Slots, "slots"),
+            });
+        var table = d.Table;
+        sheet.TableView = Manifest.Vec(table.View, "view");
+        sheet.TablePpu = table.Ppu;
+        sheet.SlotBackground = table.SlotBackground.File;
+        sheet.SlotBackgroundPpu = table.SlotBackground.Ppu;
+        sheet.TableSlots = Manifest.Vecs(table.Slots, "slots");
+        sheet.BlankAt = Manifest.Vec(table.Blank, "blank");
+        sheet.FinishedAt = Manifest.Vec(table.Finished, "finished");
+        sheet.Tables.AddRange(d.BgItems);
+        var board = d.FinishBoard;
+        sheet.Board = board.File;
+        sheet.BoardSize = new Vector2(board.Width, board.Height);
+        var r = board.TextRect is { Length: 4 } rect ? rect : throw new FormatException("\"textRect\" must hold four numbers");
+        sheet.BoardText = new Vector4(r[0], r[1], r[2], r[3]);
+        sheet.BoardNext = Manifest.Vec(board.NextButton, "nextButton");
+        sheet.BoardCanvasHeight = Manifest.Vec(board.Canvas, "canvas").Y;
+        sheet.BoardShownAt = Manifest.Vec(board.ShownAt, "shownAt");
+        sheet.BoardHiddenAt = Manifest.Vec(board.HiddenAt, "hiddenAt");
+        sheet.Loaded = true;
         return sheet;
     }
 
-    private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
+    // The sheet's shape; every part is required, as the scenes are placed from all of them.
+    private sealed class Document
+    {
+        [JsonRequired, JsonPropertyName("vehicleMap")] public VehicleMapPart VehicleMap { get; set; }
+        [JsonRequired, JsonPropertyName("table")] public TablePart Table { get; set; }
+        [JsonRequired, JsonPropertyName("bgItems")] public List<string> BgItems { get; set; }
+        [JsonRequired, JsonPropertyName("finishBoard")] public BoardPart FinishBoard { get; set; }
+    }
+
+    private sealed class PictureFile
+    {
+        [JsonRequired, JsonPropertyName("file")] public string File { get; set; }
+        [JsonRequired, JsonPropertyName("ppu")] public float Ppu { get; set; }
+    }
+
+    private sealed class VehicleMapPart
+    {
+        [JsonRequired, JsonPropertyName("view")] public float[] View { get; set; }
+        [JsonRequired, JsonPropertyName("levels")] public List<LevelPart> Levels { get; set; }
+    }
+
+    private sealed class LevelPart
+    {
+        [JsonRequired, JsonPropertyName("background")] public PictureFile Background { get; set; }
+        [JsonRequired, JsonPropertyName("pad")] public PictureFile Pad { get; set; }
+        [JsonRequired, JsonPropertyName("vehicleScale")] public float VehicleScale { get; set; }
+        [JsonRequired, JsonPropertyName("slots")] public List<float[]> Slots { get; set; }
+    }
+
+    private sealed class TablePart
+    {
+        [JsonRequired, JsonPropertyName("view")] public float[] View { get; set; }
+        [JsonRequired, JsonPropertyName("ppu")] public float Ppu { get; set; }
+        [JsonRequired, JsonPropertyName("slotBackground")] public PictureFile SlotBackground { get; set; }
+        [JsonRequired, JsonPropertyName("slots")] public List<float[]> Slots { get; set; }
+        [JsonRequired, JsonPropertyName("blank")] public float[] Blank { get; set; }
+        [JsonRequired, JsonPropertyName("finished")] public float[] Finished { get; set; }
+    }
+
+    private sealed class BoardPart
+    {
+        [JsonRequired, JsonPropertyName("file")] public string File { get; set; }
+        [JsonRequired, JsonPropertyName("width")] public float Width { get; set; }
+        [JsonRequired, JsonPropertyName("height")] public float Height { get; set; }
+        [JsonRequired, JsonPropertyName("textRect")] public float[] TextRect { get; set; }
+        [JsonRequired, JsonPropertyName("nextButton")] public float[] NextButton { get; set; }
+        [JsonRequired, JsonPropertyName("canvas")] public float[] Canvas { get; set; }
+        [JsonRequired, JsonPropertyName("shownAt")] public float[] ShownAt { get; set; }
+        [JsonRequired, JsonPropertyName("hiddenAt")] public float[] HiddenAt { get; set; }
+    }
 }

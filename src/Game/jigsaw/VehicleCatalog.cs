@@ -1,4 +1,5 @@
-using System.Text.Json;
+using System.Text.Json.Serialization;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Home;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
@@ -18,54 +19,48 @@ public static class VehicleCatalog
     public const int kLevelCount = 4;
 
     /// <summary>The vehicles of each level, in item order; always four lists (a level missing from the file is empty, logged).</summary>
-    public static List<List<CarItem>> Levels() => Assets.Get(kAssetPath, static p => Read(Assets.ReadText(p))).Levels;
+    public static List<List<CarItem>> Levels() => Assets.Get(kAssetPath, static p => Read(Manifest.Text(p))).Levels;
 
     /// <summary>The level's themes (English, Chinese), by level number from 1.</summary>
     public static (string En, string Cn) Theme(int level)
     {
-        var themes = Assets.Get(kAssetPath, static p => Read(Assets.ReadText(p))).Themes;
+        var themes = Assets.Get(kAssetPath, static p => Read(Manifest.Text(p))).Themes;
         return level >= 1 && level <= themes.Count ? themes[level - 1] : ("", "");
     }
 
     private sealed class Catalog
     {
-        public List<List<CarItem>> Levels = new();
-        public List<(string, string)> Themes = new();
-    }
+        public readonly List<List<CarItem>> Levels = new();
+        public readonly List<(string, string)> Themes = new();
 
-    private static Catalog Read(string text)
-    {
-        var catalog = new Catalog();
-        for (int i = 0; i < kLevelCount; i++)
+        public Catalog()
         {
-            catalog.Levels.Add(new List<CarItem>());
-            catalog.Themes.Add(("", ""));
-        }
-        if (string.IsNullOrEmpty(text))
-        {
-            Log.Error($"Vehicle list {kAssetPath} is missing; the jigsaw has no vehicles.");
-            return catalog;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            foreach (var level in doc.RootElement.GetProperty("levels").EnumerateArray())
+            for (int i = 0; i < kLevelCount; i++)
             {
-                int n = level.GetProperty("level").GetInt32();
-                if (n < 1 || n > kLevelCount)
-                {
-                    Log.Warning($"Vehicle list: level {n} is outside 1..{kLevelCount}; skipped.");
-                    continue;
-                }
-                catalog.Themes[n - 1] = (Str(level, "themeEn"), Str(level, "themeCn"));
-                int item = 0;
-                foreach (var v in level.GetProperty("vehicles").EnumerateArray())
-                    catalog.Levels[n - 1].Add(Make(v, n, ++item));
+                Levels.Add(new List<CarItem>());
+                Themes.Add(("", ""));
             }
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+    }
+
+    private static Catalog Read(string text) =>
+        Manifest.Read<Document, Catalog>(text, $"Vehicle list {kAssetPath}", "the jigsaw has no vehicles", From, static () => new Catalog(),
+            LogLevel.Error);
+
+    private static Catalog From(Document d)
+    {
+        var catalog = new Catalog();
+        foreach (var level in d.Levels)
         {
-            Log.Error($"Vehicle list {kAssetPath} cannot be read ({e.Message}); the vehicles read so far are kept.");
+            int n = level.Level;
+            if (n < 1 || n > kLevelCount)
+            {
+                Log.Warning($"Vehicle list: level {n} is outside 1..{kLevelCount}; skipped.");
+                continue;
+            }
+            catalog.Themes[n - 1] = (level.ThemeEn, level.ThemeCn);
+            int item = 0;
+            foreach (var v in level.Vehicles) catalog.Levels[n - 1].Add(Make(v, n, ++item));
         }
         for (int i = 0; i < kLevelCount; i++)
             if (catalog.Levels[i].Count == 0) Log.Error($"Vehicle list: level {i + 1} has no vehicles.");
@@ -73,23 +68,22 @@ public static class VehicleCatalog
     }
 
     // Items are numbered by their order in the list, so the ids run 1, 2, 3 ... without gaps whatever the file says.
-    private static CarItem Make(JsonElement v, int level, int item)
+    private static CarItem Make(Vehicle v, int level, int item)
     {
-        string id = Str(v, "id");
-        var t = GameObject.CreateTemplate("car_" + id);
+        var t = GameObject.CreateTemplate("car_" + v.Id);
         var car = t.AddComponent<CarItem>();
         car.LevelID = level;
         car.ItemID = item;
-        car.XmlDataPath = Str(v, "outline");
-        car.ImgPath = Str(v, "img");
-        car.ImgBlankPath = Str(v, "imgBlank");
-        car.CardImgPath = Str(v, "cardImg");
+        car.XmlDataPath = v.Outline;
+        car.ImgPath = v.Img;
+        car.ImgBlankPath = v.ImgBlank;
+        car.CardImgPath = v.CardImg;
         car.CarName = t.AddComponent<LangText>();
-        car.CarName.m_langs[LangName.En] = Str(v, "nameEn");
-        car.CarName.m_langs[LangName.Cn] = Str(v, "nameCn");
+        car.CarName.m_langs[LangName.En] = v.NameEn;
+        car.CarName.m_langs[LangName.Cn] = v.NameCn;
         car.CarNameAudio = t.AddComponent<LangAudioClip>();
-        addVoice(car.CarNameAudio, LangName.En, Str(v, "voiceEn"));
-        addVoice(car.CarNameAudio, LangName.Cn, Str(v, "voiceCn"));
+        addVoice(car.CarNameAudio, LangName.En, v.VoiceEn);
+        addVoice(car.CarNameAudio, LangName.Cn, v.VoiceCn);
         return car;
     }
 
@@ -98,6 +92,29 @@ public static class VehicleCatalog
         if (path != null) voice.m_langs[lang] = AudioClip.Load(path);
     }
 
-    private static string Str(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() : null;
+    private sealed class Document
+    {
+        [JsonRequired, JsonPropertyName("levels")] public List<LevelPart> Levels { get; set; }
+    }
+
+    private sealed class LevelPart
+    {
+        [JsonRequired, JsonPropertyName("level")] public int Level { get; set; }
+        [JsonPropertyName("themeEn")] public string ThemeEn { get; set; }
+        [JsonPropertyName("themeCn")] public string ThemeCn { get; set; }
+        [JsonRequired, JsonPropertyName("vehicles")] public List<Vehicle> Vehicles { get; set; }
+    }
+
+    private sealed class Vehicle
+    {
+        [JsonPropertyName("id")] public string Id { get; set; }
+        [JsonPropertyName("outline")] public string Outline { get; set; }
+        [JsonPropertyName("img")] public string Img { get; set; }
+        [JsonPropertyName("imgBlank")] public string ImgBlank { get; set; }
+        [JsonPropertyName("cardImg")] public string CardImg { get; set; }
+        [JsonPropertyName("nameEn")] public string NameEn { get; set; }
+        [JsonPropertyName("nameCn")] public string NameCn { get; set; }
+        [JsonPropertyName("voiceEn")] public string VoiceEn { get; set; }
+        [JsonPropertyName("voiceCn")] public string VoiceCn { get; set; }
+    }
 }

@@ -45,16 +45,6 @@ public sealed class CharacterArt
 
     /// <summary>Every character of the manifest; an unreadable manifest is logged and gives none.</summary>
     public static List<CharacterArt> LoadAll() => Assets.Get(Manifest, static p =>
-    {
-        try
-        {
-            var text = Assets.ReadText(p);
-            return text == null ? new List<CharacterArt>() : JsonSerializer.Deserialize<Document>(text)?.Characters ?? new List<CharacterArt>();
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Characters manifest '{p}' is broken: {e.Message}");
-            return new List<CharacterArt>();
-        }
-    });
+        Art.Manifest.Read<Document, List<CharacterArt>>(Art.Manifest.Text(p), $"Characters manifest '{p}'", "there are no characters",
+            static d => d.Characters ?? new List<CharacterArt>(), static () => new List<CharacterArt>()));
 }

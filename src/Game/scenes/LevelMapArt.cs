@@ -63,27 +63,13 @@ public sealed class LevelMapArt
     public static LevelMapArt From(MapArt map)
     {
         var art = new LevelMapArt();
-        art.Stations = Read<List<Station>>(map.Stations, "stations") ?? new List<Station>();
+        art.Stations = Art.Manifest.Part<List<Station>>(map.Stations, "Map manifest: 'stations'") ?? new List<Station>();
         art.Stations.Sort((a, b) => a.X.CompareTo(b.X));
-        art.CardGame = Read<ButtonGroup>(map.CardGame, "cardGame");
-        art.TrackGame = Read<ButtonGroup>(map.TrackGame, "trackGame");
+        art.CardGame = Art.Manifest.Part<ButtonGroup>(map.CardGame, "Map manifest: 'cardGame'");
+        art.TrackGame = Art.Manifest.Part<ButtonGroup>(map.TrackGame, "Map manifest: 'trackGame'");
         return art;
     }
 
     /// <summary>The typed parts of the game's map manifest, read once.</summary>
     public static LevelMapArt Load() => Assets.Get("levelmap:" + MapArt.Manifest, _ => From(MapArt.Load()));
-
-    private static T Read<T>(JsonElement element, string what) where T : class
-    {
-        if (element.ValueKind == JsonValueKind.Undefined || element.ValueKind == JsonValueKind.Null) return null;
-        try
-        {
-            return element.Deserialize<T>();
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Map manifest: '{what}' cannot be read: {e.Message}");
-            return null;
-        }
-    }
 }

@@ -88,16 +88,5 @@ public sealed class MapArt
 
     /// <summary>The manifest, read once; an unreadable one is logged and gives an empty map.</summary>
     public static MapArt Load() => Assets.Get(Manifest, static p =>
-    {
-        try
-        {
-            var text = Assets.ReadText(p);
-            return text == null ? new MapArt() : JsonSerializer.Deserialize<MapArt>(text) ?? new MapArt();
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Map manifest '{p}' is broken: {e.Message}");
-            return new MapArt();
-        }
-    });
+        Art.Manifest.Read(Art.Manifest.Text(p), $"Map manifest '{p}'", "the map is empty", static () => new MapArt()));
 }

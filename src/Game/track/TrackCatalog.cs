@@ -44,16 +44,7 @@ public sealed class TrackCatalog
 
     /// <summary>The manifest, read once; an unreadable one is logged and gives no levels.</summary>
     public static TrackCatalog Load() => Assets.Get(Manifest, static path =>
-    {
-        var text = Assets.ReadText(path);
-        if (text == null) return new TrackCatalog();
-        try { return JsonSerializer.Deserialize<TrackCatalog>(text) ?? new TrackCatalog(); }
-        catch (JsonException e)
-        {
-            Log.Error($"The tracks manifest cannot be read: {e.Message}");
-            return new TrackCatalog();
-        }
-    });
+        Art.Manifest.Read(Art.Manifest.Text(path), $"Tracks manifest '{path}'", "there are no track levels", static () => new TrackCatalog()));
 
     /// <summary>The level with the given index from 0, or null.</summary>
     public Level At(int index) => index >= 0 && index < Levels.Count ? Levels[index] : null;

@@ -1,0 +1,73 @@
+using System.Text.Json.Serialization;
+using TinyTrains.Game.Art;
+using TinyTrains.Game.Cards;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Gate;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Platform.Core;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Art;
+
+public sealed class ManifestTests
+{
+    private sealed class Doc
+    {
+        [JsonRequired, JsonPropertyName("at")] public float[] At { get; set; }
+        [JsonPropertyName("part")] public Doc Part { get; set; }
+    }
+
+    private sealed record Result(float X, bool Defaults);
+
+    private static Result Convert(Doc d) => new(Manifest.Vec(d.At, "at").X + (d.Part == null ? 0 : Manifest.Vec(d.Part.At, "at").X), false);
+
+    [Theory]
+    [InlineData(null, LogLevel.Warning, "is missing; defaults")]
+    [InlineData("", LogLevel.Error, "cannot be read")]
+    [InlineData("{\"at\":[1,2]", LogLevel.Error, "cannot be read")]
+    [InlineData("null", LogLevel.Error, "cannot be read")]
+    [InlineData("{}", LogLevel.Error, "cannot be read")]
+    [InlineData("{\"at\":\"x\"}", LogLevel.Error, "cannot be read")]
+    [InlineData("{\"at\":[1]}", LogLevel.Error, "\"at\" must hold two numbers")]
+    [InlineData("{\"at\":[1,2],\"part\":{\"at\":null}}", LogLevel.Error, "cannot be read")]
+    public void A_bad_manifest_gives_one_log_line_and_the_defaults(string text, LogLevel level, string logged)
+    {
+        Log.ClearMemory();
+        var r = Manifest.Read<Doc, Result>(text, "Test manifest", "defaults", Convert, static () => new Result(0, true));
+        Assert.True(r.Defaults);
+        var line = Assert.Single(Log.Entries(), e => e.Level >= LogLevel.Warning);
+        Assert.Equal(level, line.Level);
+        Assert.StartsWith("Test manifest ", line.Message);
+        Assert.Contains(logged, line.Message);
+    }
+
+    [Fact]
+    public void A_good_manifest_is_converted_without_a_log_line()
+    {
+        Log.ClearMemory();
+        var r = Manifest.Read<Doc, Result>("{\"at\":[1,2],\"part\":{\"at\":[3,4]}}", "Test manifest", "defaults", Convert, static () => new Result(0, true));
+        Assert.Equal(new Result(4, false), r);
+        Assert.DoesNotContain(Log.Entries(), e => e.Level >= LogLevel.Warning);
+    }
+
+    public static TheoryData<string, Func<string, bool>> Readers => new()
+    {
+        { "Jigsaw art sheet", t => JigsawArtSheet.Read(t).Loaded },
+        { "Card art sheet", t => CardArtSheet.Read(t).Loaded },
+        { "Controls manifest", t => GateArt.Parse(t).Panel != null },
+        { "Build settings", t => BuildSettings.Parse(t, true).AppId.Length > 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void Every_art_reader_keeps_the_rule(string what, Func<string, bool> read)
+    {
+        foreach (var broken in new[] { "{", "[1]", "{\"canvas\":7,\"view\":[1],\"storeId\":5}" })
+        {
+            Log.ClearMemory();
+            Assert.False(read(broken));
+            var line = Assert.Single(Log.Entries(), e => e.Level >= LogLevel.Warning);
+            Assert.StartsWith(what, line.Message);
+        }
+    }
+}
