@@ -1,17 +1,91 @@
+using TinyTrains.Game.Bench;
+
 namespace TinyTrains.App;
 
-/// <summary>The bench command: frame costs of the engine and the game's busiest scenes.</summary>
+/// <summary>
+/// The bench command: the engine against a bare raylib loop, bytes per frame in every scene and scenario, scene changes,
+/// reading outlines, cold start, a road through the game in a window (in a process of its own, so that its memory is the
+/// game's alone) and the game's scenes headless; every figure with its goal, printed and optionally written as JSON.
+/// </summary>
 internal static class Bench
 {
-    public static int Run(TinyTrains.Platform.Hosts.WindowOptions options)
+    public static readonly string[] Parts = { "engine", "play", "changes", "outlines", "cold", "road", "scenes" };
+
+    public static int Run(TinyTrains.Platform.Hosts.WindowOptions options, string jsonPath, string only)
     {
-        Console.WriteLine(TinyTrains.Platform.Hosts.EngineBench.Run());
-        Console.WriteLine(SceneChangeBench.Run());
-        Console.WriteLine(TinyTrains.Game.Jigsaw.JigsawBench.Run());
-        Console.WriteLine(TinyTrains.Game.LevelMap.LevelMapBench.Run());
-        Console.WriteLine(TinyTrains.Game.Cards.CardsBench.Run());
-        Console.WriteLine(TinyTrains.Game.Track.TrackBench.Run());
-        Console.WriteLine(TinyTrains.Game.Pictures.PictureBench.Run());
+        if (only != null && !Parts.Contains(only))
+        {
+            Console.Error.WriteLine($"tiny-trains: no bench part '{only}'; the parts are {string.Join(", ", Parts)}");
+            return 2;
+        }
+        TinyTrains.Platform.Hosts.WindowBench.QuietNativeLog();
+        var report = new BenchReport();
+        bool Part(string name) => only == null || only == name;
+        if (Part("engine")) report.Line(TinyTrains.Platform.Hosts.EngineBench.Run());
+        if (Part("play"))
+        {
+            report.Line("bytes per frame, every scene and scenario, headless:");
+            PlayBench.Run(report);
+        }
+        if (Part("changes"))
+        {
+            report.Line("\nscene changes, headless at 60 frames a second, pictures not read yet:");
+            SceneChangeBench.Run(report);
+        }
+        if (Part("outlines"))
+        {
+            report.Line("\nreading outlines:");
+            OutlineBench.Run(report);
+        }
+        if (Part("cold"))
+        {
+            report.Line("\ncold start:");
+            ColdStartBench.Run(report);
+        }
+        if (only == "road")
+        {
+            report.Line($"\na road through the game in a window, 4x multisampling {(options.Msaa ? "on" : "off")}:");
+            RoadBench.Run(report, 20, options.Msaa);
+        }
+        else if (only == null) RoadInItsOwnProcess(report, options.Msaa);
+        if (Part("scenes"))
+        {
+            report.Line("");
+            report.Line(TinyTrains.Game.Jigsaw.JigsawBench.Run());
+            report.Line(TinyTrains.Game.LevelMap.LevelMapBench.Run());
+            report.Line(TinyTrains.Game.Cards.CardsBench.Run());
+            report.Line(TinyTrains.Game.Track.TrackBench.Run());
+        }
+        int missed = report.Figures.Count(f => !f.Met);
+        report.Line($"{report.Figures.Count} figures, {missed} missed");
+        if (jsonPath != null)
+        {
+            report.WriteJson(jsonPath);
+            report.Line("figures written to " + jsonPath);
+        }
         return 0;
+    }
+
+    private static void RoadInItsOwnProcess(BenchReport report, bool msaa)
+    {
+        string json = Path.Combine(Path.GetTempPath(), "tiny-trains-road-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var (code, output) = ColdStartBench.RunSelf($"bench --only road --msaa {(msaa ? "on" : "off")} --json \"{json}\"");
+            // Its figures come from its JSON; the rest of what it printed is shown as it is.
+            foreach (var line in output.TrimEnd().Split('\n'))
+                if (!line.StartsWith("  met ", StringComparison.Ordinal) && !line.StartsWith("  MISS", StringComparison.Ordinal) &&
+                    !line.Contains(" figures, ", StringComparison.Ordinal) && !line.StartsWith("figures written", StringComparison.Ordinal))
+                    report.Line(line);
+            if (code != 0 || !File.Exists(json))
+            {
+                report.Line($"  road: its process ended with code {code} and no figures");
+                return;
+            }
+            int before = report.Figures.Count;
+            report.AddFrom(json);
+            foreach (var f in report.Figures.Skip(before)) report.Line(f.ToString());
+        }
+        finally { File.Delete(json); }
     }
 }

@@ -8,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: tiny-trains [--help] [--version] [--data-dir DIR] [--scene NAME] [--size WxH] [--fullscreen] [--mute]\n" +
-        "                   [--msaa on|off] [--frames N --screenshot FILE] [bench [--json FILE]]";
+        "                   [--msaa on|off] [--frames N --screenshot FILE] [bench [--only PART] [--json FILE]]";
 
     /// <summary>What --help prints: the usage, every option, the scene names for --scene, and how to quit.</summary>
     public static string HelpText(IEnumerable<string> scenes) =>
@@ -27,6 +27,7 @@ internal sealed class CommandLine
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  with --frames, save the last frame as a PNG\n" +
         "  bench              measure frame costs and print a report\n" +
+        "  --only PART        with bench, run one part: engine, play, changes, outlines, cold, road, scenes\n" +
         "  --json FILE        with bench, also write the figures, each with its goal, as JSON\n\n" +
         "To quit, close the window: Esc does nothing, so small hands cannot quit by accident.\n" +
         "Without a display the game says so in one line and exits with code 4.\n";
@@ -53,6 +54,7 @@ internal sealed class CommandLine
     public bool Version { get; private set; }
     public bool Bench { get; private set; }
     public string BenchJson { get; private set; }
+    public string BenchOnly { get; private set; }
     public string Error { get; private set; }
 
     public static CommandLine Parse(string[] args)
@@ -72,6 +74,7 @@ internal sealed class CommandLine
                 case "--data-dir": cl.Window.DataDir = Next() ?? cl.Fail("--data-dir needs a folder"); break;
                 case "--scene": cl.Window.Scene = Next() ?? cl.Fail("--scene needs a scene name"); break;
                 case "--json": cl.BenchJson = Next() ?? cl.Fail("--json needs a file"); break;
+                case "--only": cl.BenchOnly = Next() ?? cl.Fail("--only needs a part of the bench"); break;
                 case "--msaa":
                     switch (Next())
                     {
@@ -95,7 +98,7 @@ internal sealed class CommandLine
             }
         }
         if (cl.Error == null && cl.Window.ScreenshotPath != null && cl.Window.Frames == 0) cl.Fail("--screenshot needs --frames N");
-        if (cl.Error == null && cl.BenchJson != null && !cl.Bench) cl.Fail("--json goes with bench");
+        if (cl.Error == null && (cl.BenchJson != null || cl.BenchOnly != null) && !cl.Bench) cl.Fail("--json and --only go with bench");
         return cl;
     }
 

@@ -14,6 +14,7 @@ internal static class Program
             ConsoleTool.Begin();
             return PictureCommand.Run(args, Console.Out, Console.Error);
         }
+        if (args.Length == 1 && args[0] == ColdStartBench.BareCommand) return WindowBench.BareFirstFrame();
         var cl = CommandLine.Parse(args);
         if (cl.Error != null)
         {
@@ -33,7 +34,7 @@ internal static class Program
             Console.WriteLine("tiny-trains " + v.Split('+')[0]);
             return 0;
         }
-        if (cl.Bench) return Bench.Run(cl.Window);
+        if (cl.Bench) return Bench.Run(cl.Window, cl.BenchJson, cl.BenchOnly);
         return WindowHost.Run(TinyTrainsGame.Definition(), cl.Window);
     }
 }

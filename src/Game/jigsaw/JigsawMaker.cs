@@ -124,19 +124,7 @@ public sealed class JigsawMaker : SceneBase
         piece.AddComponent<PieceItem>();
         piece.Transform.SetParent(m_piecesContainer);
 
-        var mesh = new Mesh(piece.Name) { Vertices = Vector2ToVector3(vertices) };
-        var triangles = new int[vertices.Length];
-        for (int i = 0; i < triangles.Length; i++) triangles[i] = i;
-        if (triangles.Length % 3 == 0) mesh.Triangles = triangles;
-        else Log.Warning($"Outline of {piece.Name}: {vertices.Length} points do not make whole triangles; it draws nothing.");
-
-        var p = Transform.Position;
-        var e = Img.Size / 2;
-        var o = new Vector2(p.X - e.X, p.Y - e.Y);
-        var uv = new Vector2[vertices.Length];
-        for (int i = 0; i < uv.Length; i++)
-            uv[i] = new Vector2((vertices[i].X - o.X) / e.X * 0.5f, (vertices[i].Y - o.Y) / e.Y * 0.5f);
-        mesh.Uv = uv;
+        var mesh = PieceMesh.Build(piece.Name, vertices, Transform.Position, Img);
 
         mat ??= new Material("pieces");
         mat.MainTexture = Img.Texture;

@@ -12,12 +12,13 @@ public static class OutlineDocument
     internal static readonly XmlReaderSettings Settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
 
     /// <summary>
-    /// Appends the pieces of <paramref name="xml"/> to <paramref name="shapes"/>. The origin's position is read afresh for
-    /// each coordinate. A malformed document or a value that is not a finite number throws.
+    /// Appends the pieces of <paramref name="xml"/> to <paramref name="shapes"/>, around the origin's position (read once:
+    /// nothing can move it during the read). A malformed document or a value that is not a finite number throws.
     /// </summary>
     public static void Read(string xml, float scale, TinyTrains.Platform.Core.Transform origin, List<List<Vector2>> shapes)
     {
         var points = new List<Vector2>();
+        var at = origin.Position;
         // Values are copied into one buffer and parsed from there: no string is made for an attribute.
         char[] buffer = ArrayPool<char>.Shared.Rent(64);
         try
@@ -36,8 +37,8 @@ public static class OutlineDocument
                 while (reader.MoveToNextAttribute())
                 {
                     string name = reader.Name;
-                    if (name == "x") x = parse(reader, ref buffer) * scale + origin.Position.X;
-                    else if (name == "y") y = parse(reader, ref buffer) * scale + origin.Position.Y;
+                    if (name == "x") x = parse(reader, ref buffer) * scale + at.X;
+                    else if (name == "y") y = parse(reader, ref buffer) * scale + at.Y;
                 }
                 reader.MoveToElement();
                 points.Add(new Vector2(x, y));

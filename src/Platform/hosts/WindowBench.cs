@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TinyTrains.Platform.Audio;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Store;
+
+namespace TinyTrains.Platform.Hosts;
+
+/// <summary>
+/// Runs a game in a window for the benches, frame by frame with scripted input and no frame rate cap, and measures
+/// each frame's wall time and main-thread CPU (the buffer swap included).
+/// </summary>
+public static class WindowBench
+{
+    /// <summary>One measured stretch: per-frame wall and main-thread CPU milliseconds, in frame order.</summary>
+    public sealed record Frames(double[] WallMs, double[] CpuMs);
+
+    /// <summary>
+    /// Opens a window, starts the game in a scene and calls <paramref name="play"/> with the runtime, which runs frames
+    /// through the given step function (it scripts the input between steps); null when no window can be opened.
+    /// </summary>
+    public static T Run<T>(GameDefinition game, string scene, Func<Runtime, Func<int, Action<int>, Frames>, T> play, bool msaa = true, int width = 1280, int height = 720)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.InitWindow(width, height, game.Title + " bench");
+        if (!Raylib.IsWindowReady()) return default;
+        bool toConsole = Log.ToConsole;
+        try
+        {
+            Raylib.SetTargetFPS(0);
+            Log.ToConsole = false;
+            Prefs.Use(KeyValueStore.Open(folder));
+            using var runtime = new Runtime(game.CreateScenes(), new RaylibBackend()) { DataFolder = folder, Muted = true };
+            runtime.GetSystem<AudioSystem>().Output = new SilentAudioOutput();
+            game.OnStart?.Invoke(runtime);
+            runtime.Start(scene);
+            var sw = new Stopwatch();
+            Frames Step(int frames, Action<int> beforeFrame)
+            {
+                var wall = new double[frames];
+                var cpu = new double[frames];
+                for (int i = 0; i < frames; i++)
+                {
+                    beforeFrame?.Invoke(i);
+                    double cpu0 = ThreadCpuClock.NowMs();
+                    sw.Restart();
+                    runtime.Frame(1f / 60f);
+                    wall[i] = sw.Elapsed.TotalMilliseconds;
+                    cpu[i] = ThreadCpuClock.NowMs() - cpu0;
+                }
+                return new Frames(wall, cpu);
+            }
+            return play(runtime, Step);
+        }
+        finally
+        {
+            Log.ToConsole = toConsole;
+            Prefs.Use(null);
+            Raylib.CloseWindow();
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Keeps raylib's own log to warnings, so a bench's report is not drowned in its lines.</summary>
+    public static void QuietNativeLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>Opens a window, shows one cleared frame and closes it: the floor of a game's cold start.</summary>
+    public static int BareFirstFrame()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "bare window");
+        if (!Raylib.IsWindowReady()) return 4;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
