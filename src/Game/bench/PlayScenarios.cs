@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Cards;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Hints;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Track;
 using TinyTrains.Platform.Hosts;
@@ -29,7 +30,24 @@ public static class PlayScenarios
         new PlayScenario("track level 6, pieces waiting", () => Track(false)),
         new PlayScenario("track level 6, dragging a piece", StartDragInTrack, (h, i) => Circle(h, i)),
         new PlayScenario("track level 6, train running", () => Track(true)),
+        // Nobody touches: the idle hints come every few seconds and play.
+        new PlayScenario(kJigsawHint, () => Up(SceneMng.SCENE_JIGSAW)),
+        new PlayScenario(kTrackHint, () => Track(false)),
+        new PlayScenario(kCardsHint, () => Cards()),
     };
+
+    public const string kJigsawHint = "jigsaw, a hint playing", kTrackHint = "track level 6, a hint playing", kCardsHint = "cards, a hint playing";
+
+    /// <summary>Whether an idle hint plays in the run's scene now.</summary>
+    public static bool HintPlaying(HeadlessHost host)
+    {
+        foreach (var h in host.Runtime.FindAll<DragHint>()) if (h.IsPlaying) return true;
+        foreach (var h in host.Runtime.FindAll<CardHinter>()) if (h.IsPlaying) return true;
+        return false;
+    }
+
+    /// <summary>A run in the track game at level 6, its pieces waiting, or with the line laid and the train running.</summary>
+    public static HeadlessHost TrackHost(bool finished) => Track(finished);
 
     private static HeadlessHost Up(string scene, int settle = 120)
     {

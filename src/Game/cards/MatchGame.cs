@@ -1,4 +1,5 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Hints;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
@@ -59,6 +60,7 @@ public sealed class MatchGame : SceneBase
             showLevel(level_idx);
             m_started = m_cur_level != null;
         }, true);
+        GameObject.AddComponent<CardHinter>().m_game = this;
     }
 
     private void showLevel(int level_idx)

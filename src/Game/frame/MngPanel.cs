@@ -101,6 +101,7 @@ public class MngPanel : Component
         var close = Button(mng.m_panel.Transform, "Close", UIAnchor.Bottom, new Vector2(140, 52), new Vector2(0, 24), new Color(0.4f, 0.45f, 0.55f), mng.Close);
         Label(close.Transform, "Close", "关", 24f);
 
+        Hints.HelpSwitches.Build(mng.m_panel.Transform, new Vector2(0, -8));
         mng.m_panel.SetActive(false);
         return mng;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TinyTrains.Game.Ads;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Hints;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
@@ -77,6 +78,7 @@ public sealed class JigsawMaker : SceneBase
         m_showed = new GameObject[m_piece_positions.Count];
         BackSceneName = SceneMng.SCENE_JIGSAWMAP + mng.CurLevelId.ToString(CultureInfo.InvariantCulture);
         PlayGame(level_idx, img_idx);
+        GameObject.AddComponent<JigsawHinter>().m_maker = this;
     }
 
     /// <summary>Sets up one game: level index 0..3 and vehicle index within the level, both from 0.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Hints;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
@@ -49,8 +50,13 @@ public sealed class PieceItem : Component
     public static float FlyBackDuration(float distance) => Math.Clamp(distance / m_speed, 0.1f, 0.75f);
 
     /// <summary>Whether the piece is close enough to its true place to snap in.</summary>
-    // Squared lengths, so a piece exactly 0.2 away is not taken in by a rounded square root.
-    public bool IsFit() => Vector3.DistanceSquared(FitPos, Transform.Position) < m_fit_distance * m_fit_distance;
+    // Squared lengths, so a piece exactly 0.2 away is not taken in by a rounded square root. The grown-ups'
+    // easier fitting widens the distance; otherwise it is the piece's own.
+    public bool IsFit()
+    {
+        float d = HelpSettings.FitDistance(m_fit_distance);
+        return Vector3.DistanceSquared(FitPos, Transform.Position) < d * d;
+    }
 
     /// <summary>Puts the piece in its place with a small pop and makes it unpickable.</summary>
     public void PlayFit()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Hints;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
@@ -46,7 +47,17 @@ public sealed class TrackPiece : Component
 
     /// <summary>Whether the piece is closer to its true place than the snap distance.</summary>
     // Squared lengths, so a piece exactly 0.2 away is not taken in by a rounded square root.
-    public bool IsFit() => Vector3.DistanceSquared(FitPos, Transform.Position) < m_fit_distance * m_fit_distance;
+    public bool IsFit() => Vector3.DistanceSquared(FitPos, Transform.Position) < FitDistanceSquared;
+
+    /// <summary>The square of the snap distance in use: the piece's own, or wider with the grown-ups' easier fitting.</summary>
+    internal static float FitDistanceSquared
+    {
+        get
+        {
+            float d = HelpSettings.FitDistance(m_fit_distance);
+            return d * d;
+        }
+    }
 
     /// <summary>Flies back to the slot with an out-bounce, in a time that grows with the distance.</summary>
     public void DragEnd()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Hints;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
@@ -54,6 +55,7 @@ public sealed class TrainScene : SceneBase
         if (level_idx < 0) level_idx = TestItemIdx - 1;
         m_showPieces = new TrackPiece[m_piecePos.Count];
         Tweens.DelayedCall(0.5f, () => begin(level_idx), true);
+        GameObject.AddComponent<TrackHinter>().m_scene = this;
     }
 
     private void begin(int level_idx)
@@ -204,7 +206,7 @@ public sealed class TrainScene : SceneBase
         {
             var p = pieces[i];
             if (p == null || p == held || p.GetComponent<SpriteRenderer>()?.Sprite != picture) continue;
-            if (Vector3.DistanceSquared(p.FitPos, held.Transform.Position) < TrackPiece.m_fit_distance * TrackPiece.m_fit_distance) return p;
+            if (Vector3.DistanceSquared(p.FitPos, held.Transform.Position) < TrackPiece.FitDistanceSquared) return p;
         }
         return null;
     }

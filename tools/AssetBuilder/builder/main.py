@@ -7,6 +7,7 @@ import characters
 import contact
 import effects
 import font
+import help_art
 import icon
 import jigsaw_art
 import map_layout
@@ -26,6 +27,7 @@ STEPS = [
     ("jigsaw", jigsaw_art.build),
     ("cards", card_art.build),
     ("ui", effects.build),
+    ("help", help_art.build),
     ("sounds", sounds.build),
     ("music", music.build),
     ("pictures", picture_art.build),

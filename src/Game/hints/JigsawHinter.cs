@@ -1,0 +1,80 @@
+using System.Numerics;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Tween;
+
+namespace TinyTrains.Game.Hints;
+
+/// <summary>
+/// Watches the jigsaw and, after a while without a placed piece, shows the first waiting piece going to its place.
+/// No hint while a piece is held or flies back, once the vehicle is complete, or when the grown-ups switched hints off.
+/// </summary>
+public sealed class JigsawHinter : Component
+{
+    public JigsawMaker m_maker;
+
+    private readonly IdleClock m_clock = new();
+    private DragHint m_hint;
+    private int m_left = -1;
+
+    public DragHint Hint => m_hint;
+    public IdleClock Clock => m_clock;
+
+    protected override void Update()
+    {
+        if (m_maker == null) return;
+        int left = remaining();
+        bool progress = left != m_left;
+        m_left = left;
+        if (progress || HintTouch.Now() || blocked(left))
+        {
+            m_clock.Restart();
+            if (m_hint != null && m_hint.IsPlaying) m_hint.Stop();
+            return;
+        }
+        if (m_clock.Tick(Time.UnscaledDeltaTime)) play();
+    }
+
+    private int remaining()
+    {
+        int n = m_maker.m_pieces.Count;
+        foreach (var s in m_maker.m_showed) if (s != null) n++;
+        return n;
+    }
+
+    private bool blocked(int left)
+    {
+        if (left == 0 || m_maker.m_cur_piece != null || !HelpSettings.HintsOn) return true;
+        foreach (var s in m_maker.m_showed)
+            if (s != null && Tweens.IsTweening(s.Transform)) return true;
+        return false;
+    }
+
+    private void play()
+    {
+        var piece = firstWaiting();
+        if (piece == null) return;
+        var shape = piece.m_shape;
+        var renderer = shape?.GameObject.GetComponent<MeshRenderer>();
+        if (renderer == null) return;
+        if (m_hint == null)
+        {
+            var go = new GameObject("JigsawHint", piece.Transform.Parent);
+            m_hint = go.AddComponent<DragHint>();
+            m_hint.m_glow_order = JigsawMaker.kOrderPlaced - 5;
+        }
+        m_hint.UseMesh(renderer.Mesh, renderer.Material, shape.LocalPosition);
+        var size = renderer.Bounds.Size;
+        m_hint.Play(piece.Transform.Position, piece.FitPos, MathF.Max(size.X, size.Y) * 1.1f);
+    }
+
+    // The piece in the lowest filled slot.
+    private PieceItem firstWaiting()
+    {
+        foreach (var s in m_maker.m_showed)
+            if (s != null) return s.GetComponent<PieceItem>();
+        return null;
+    }
+}

@@ -1,0 +1,63 @@
+using TinyTrains.Game.Hints;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Hints;
+
+public class HelpSettingsTests
+{
+    [Fact]
+    public void SwitchesDefaultToHintsOnAndPlainFittingAndAreStoredUnderTheirOwnKeys()
+    {
+        using var host = FrameRun.Start("Empty", ("Empty", () => { }));
+        Assert.True(HelpSettings.HintsOn);
+        Assert.False(HelpSettings.EasierFit);
+        Assert.Equal(0.2f, HelpSettings.FitDistance(0.2f));
+
+        HelpSettings.HintsOn = false;
+        HelpSettings.EasierFit = true;
+
+        var reread = KeyValueStore.Open(host.DataFolder);
+        Assert.Equal(0, reread.GetInt(HelpSettings.kHints, -1));
+        Assert.Equal(1, reread.GetInt(HelpSettings.kEasierFit, -1));
+        Assert.Equal(0.5f, HelpSettings.FitDistance(0.2f));
+        Assert.False(Prefs.GetString(Game.Frame.UserData.kUserData, "").Contains("Help"));
+    }
+
+    [Fact]
+    public void AStoredValueThatIsNotASwitchKeepsTheDefaultWithALogLine()
+    {
+        using var host = FrameRun.Start("Empty", ("Empty", () => { }));
+        Prefs.SetString(HelpSettings.kHints, "yes please");
+        Prefs.SetInt(HelpSettings.kEasierFit, 7);
+
+        Assert.True(HelpSettings.HintsOn);
+        Assert.False(HelpSettings.EasierFit);
+        Assert.Equal("yes please", Prefs.GetString(HelpSettings.kHints));
+        Assert.True(Log.Contains("neither 0 nor 1"));
+    }
+}
+
+public class HelpSwitchesTests
+{
+    [Fact]
+    public void ThePanelsSwitchesFlipAndShowTheStoredSettings()
+    {
+        using var host = FrameRun.Start(Game.Frame.SceneMng.SCENE_HOME);
+        host.Step(3);
+        var switches = host.Runtime.FindAll<HelpSwitches>().Single();
+
+        switches.OnHintsClick();
+        switches.OnFitClick();
+
+        Assert.False(HelpSettings.HintsOn);
+        Assert.True(HelpSettings.EasierFit);
+        Assert.Equal("Hints: off", switches.m_hints_label.Text);
+        Assert.Equal("Easier fitting: on", switches.m_fit_label.Text);
+        switches.OnHintsClick();
+        Assert.True(HelpSettings.HintsOn);
+        Assert.Equal("Hints: on", switches.m_hints_label.Text);
+    }
+}
