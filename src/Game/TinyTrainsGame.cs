@@ -30,7 +30,6 @@ public static class TinyTrainsGame
         OnStart = _ =>
         {
             Font.DefaultPath = FontAsset;
-            GameSingletons.ResetForNewRun();
             // Before the first scene, whichever it is: a manager asked for before any music object stays silent for the run.
             LoadingSceneLayout.BuildMusic();
         },

@@ -5,23 +5,10 @@ namespace TinyTrains.Game.Ads;
 /// <summary>The registry of interstitials of the run, and the one call through which game code shows one.</summary>
 public static class AdInterstitialFactory
 {
-    private static readonly List<AdInterstitialBase> _registry = new();
-    // The run the registry belongs to; a new run (a new Runtime) starts with an empty one.
-    private static Runtime _registry_run;
+    private static readonly RunLocal<List<AdInterstitialBase>> _registry = new(static () => new());
 
     /// <summary>The registered interstitials of this run, in registration order.</summary>
-    internal static List<AdInterstitialBase> m_ads
-    {
-        get
-        {
-            if (_registry_run != Runtime.Current)
-            {
-                _registry_run = Runtime.Current;
-                _registry.Clear();
-            }
-            return _registry;
-        }
-    }
+    internal static List<AdInterstitialBase> m_ads => _registry.Value;
 
     /// <summary>Asks the registered interstitials in order until one shows; false when none does or none is registered.</summary>
     public static bool ShowInterstitial(Action callback)

@@ -12,18 +12,22 @@ public sealed class AdMobReward : AdRewardBase
     private RewardBasedVideoAd m_rewardBasedVideo;
     private readonly List<AudioSource> m_audios = new();
 
-    private static bool m_inited;
-    private static string m_adUnitId;
-    // The run the class-level state belongs to; a new run sends its own first request.
-    private static Runtime s_run;
+    // The network's state is the run's: a new run sends its own first request.
+    private sealed class RunNetwork
+    {
+        public bool Inited;
+        public string AdUnitId;
+    }
+
+    private static readonly RunLocal<RunNetwork> s_network = new(static () => new RunNetwork());
 
     /// <summary>The sources this object muted for the running video.</summary>
     internal IReadOnlyList<AudioSource> MutedSources => m_audios;
 
     public override void LoadAd()
     {
-        ResetIfNewRun();
-        m_adUnitId = CurAdInfo?.AdUnitId;
+        var network = s_network.Value;
+        network.AdUnitId = CurAdInfo?.AdUnitId;
         m_rewardBasedVideo = RewardBasedVideoAd.Instance;
         m_rewardBasedVideo.OnAdLoaded += HandleRewardBasedVideoLoaded;
         m_rewardBasedVideo.OnAdOpening += HandleRewardBasedVideoOpened;
@@ -34,10 +38,10 @@ public sealed class AdMobReward : AdRewardBase
             AdsMng.Instance.FireRewardAdLoaded(this);
             return;
         }
-        if (m_inited) return;
+        if (network.Inited) return;
         m_rewardBasedVideo.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
         requestRewardBasedVideo();
-        m_inited = true;
+        network.Inited = true;
     }
 
     public override void ShowAd()
@@ -56,15 +60,7 @@ public sealed class AdMobReward : AdRewardBase
     }
 
     private static void requestRewardBasedVideo() =>
-        RewardBasedVideoAd.Instance.LoadAd(AdmobRequest.Create(), m_adUnitId);
-
-    private static void ResetIfNewRun()
-    {
-        if (s_run == Runtime.Current) return;
-        s_run = Runtime.Current;
-        m_inited = false;
-        m_adUnitId = null;
-    }
+        RewardBasedVideoAd.Instance.LoadAd(AdmobRequest.Create(), s_network.Value.AdUnitId);
 
     internal void HandleRewardBasedVideoLoaded()
     {

@@ -14,10 +14,8 @@ public sealed class AdsMng : Component
     /// <summary>The name of the scene object that carries the app's ad settings.</summary>
     public const string kSettingsObject = "AdsSettings";
 
-    private static AdsMng _instance;
+    private static readonly RunLocal<AdsMng> _instance = new();
     private static readonly JsonSerializerOptions _serializer = SettingsCheck.CreateSerializer();
-    // The run the instance belongs to; a new run (a new Runtime) makes a new manager.
-    private static Runtime _instance_run;
 
     private AdRewardLoadedEvent m_onRewardAdLoaded;
 
@@ -40,16 +38,15 @@ public sealed class AdsMng : Component
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed || _instance_run != Runtime.Current)
-            {
-                _instance_run = Runtime.Current;
-                var holder = new GameObject("AdsMng");
-                _instance = holder.AddComponent<AdsMng>();
-                GameObject.DontDestroyOnLoad(holder);
-            }
-            return _instance;
+            if (Live is { } mng) return mng;
+            var holder = new GameObject("AdsMng");
+            GameObject.DontDestroyOnLoad(holder);
+            return _instance.Value = holder.AddComponent<AdsMng>();
         }
     }
+
+    // The run's manager, unless it was destroyed.
+    private static AdsMng Live => _instance.Peek is { IsDestroyed: false } mng ? mng : null;
 
     /// <summary>Whether the ads of this run are closed; cleared only by an answer of the settings server that allows them.</summary>
     public bool AdClosed => m_ad_closed;
@@ -74,7 +71,7 @@ public sealed class AdsMng : Component
     /// <summary>Keeps a copy of a scene's settings if the manager of this run has none yet; it is not made for this.</summary>
     internal static void Offer(AdsSettings settings)
     {
-        var mng = _instance != null && !_instance.IsDestroyed && _instance_run == Runtime.Current ? _instance : null;
+        var mng = Live;
         if (mng == null || mng.m_kept != null || mng.m_settings != null || settings.GameObject == mng.GameObject) return;
         mng.m_kept = mng.copyOf(settings);
     }

@@ -10,9 +10,7 @@ namespace TinyTrains.Game.Ads;
 /// </summary>
 public sealed class AppSettingObj : Component
 {
-    private static AppSettingObj _instance;
-    // The run the instance belongs to; a new run (a new Runtime) registers anew.
-    private static Runtime _instance_run;
+    private static readonly RunLocal<AppSettingObj> _instance = new();
     private static readonly JsonSerializerOptions _serializer = SettingsCheck.CreateSerializer();
 
     /// <summary>The document of the last successful check; null until then.</summary>
@@ -23,15 +21,14 @@ public sealed class AppSettingObj : Component
     {
         get
         {
-            if (Registered != null) return _instance;
+            if (Registered is { } registered) return registered;
             var found = Runtime.Current?.FindAll<AppSettingObj>().FirstOrDefault(a => !a.IsDestroyed);
             if (found != null) found.register();
             return found;
         }
     }
 
-    private static AppSettingObj Registered =>
-        _instance != null && !_instance.IsDestroyed && _instance_run == Runtime.Current ? _instance : null;
+    private static AppSettingObj Registered => _instance.Peek is { IsDestroyed: false } obj ? obj : null;
 
     protected override void Awake()
     {
@@ -46,8 +43,7 @@ public sealed class AppSettingObj : Component
 
     private void register()
     {
-        _instance = this;
-        _instance_run = Runtime.Current;
+        _instance.Value = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 

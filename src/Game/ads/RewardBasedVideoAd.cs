@@ -8,24 +8,12 @@ namespace TinyTrains.Game.Ads;
 /// </summary>
 public sealed class RewardBasedVideoAd
 {
-    private static RewardBasedVideoAd _instance;
-    private static Runtime _instance_run;
+    private static readonly RunLocal<RewardBasedVideoAd> _instance = new(static () => new RewardBasedVideoAd());
 
     private RewardBasedVideoAd() { }
 
     /// <summary>The one rewarded-video object of the run.</summary>
-    public static RewardBasedVideoAd Instance
-    {
-        get
-        {
-            if (_instance == null || _instance_run != Runtime.Current)
-            {
-                _instance_run = Runtime.Current;
-                _instance = new RewardBasedVideoAd();
-            }
-            return _instance;
-        }
-    }
+    public static RewardBasedVideoAd Instance => _instance.Value;
 
 #pragma warning disable CS0067 // no video loads on desktop, so these are never raised
     public event Action OnAdLoaded;

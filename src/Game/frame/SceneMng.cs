@@ -17,7 +17,7 @@ public sealed class SceneMng
     public const string SCENE_MATCH = "MatchGameScene";
     public const string SCENE_TRAIN = "TrainScene";
 
-    private static SceneMng _instance;
+    private static readonly RunLocal<SceneMng> _instance = new(static () => new SceneMng());
 
     public string SceneName;
     public string LastSceneName;
@@ -37,10 +37,7 @@ public sealed class SceneMng
     }
 
     /// <summary>The one manager of the run, made on first use.</summary>
-    public static SceneMng Instance => _instance ??= new SceneMng();
-
-    /// <summary>Forgets the manager, so the next run starts afresh.</summary>
-    internal static void ResetForNewRun() => _instance = null;
+    public static SceneMng Instance => _instance.Value;
 
     /// <summary>
     /// Goes to the named scene through the loading scene; the screen is photographed at the end of this frame. The

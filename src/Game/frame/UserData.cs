@@ -12,9 +12,7 @@ public class UserData
     public const string kUserData = "UserData";
 
     private static readonly JsonSerializerOptions _serializer = CreateSerializer();
-    private static UserData _instance;
-    // The run the instance belongs to; a new run (a new Runtime) starts with a fresh record.
-    private static Runtime _instance_run;
+    private static readonly RunLocal<UserData> _instance = new(LoadFromStore);
 
     /// <summary>Progress on the map and in the mini-games.</summary>
     public LevelData Level;
@@ -39,25 +37,10 @@ public class UserData
     }
 
     /// <summary>The record of this run, loaded from the store on first use.</summary>
-    public static UserData Instance()
-    {
-        if (_instance == null || _instance_run != Runtime.Current)
-        {
-            _instance_run = Runtime.Current;
-            _instance = LoadFromStore();
-        }
-        return _instance;
-    }
+    public static UserData Instance() => _instance.Value;
 
     /// <summary>The same as <see cref="Instance"/>.</summary>
     public static UserData Load() => Instance();
-
-    /// <summary>Forgets the record, so the next run loads it again.</summary>
-    internal static void ResetForNewRun()
-    {
-        _instance = null;
-        _instance_run = null;
-    }
 
     /// <summary>Writes the record to the store, flushes the store and raises <see cref="OnDataChanged"/>.</summary>
     public void Save()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.UI;
@@ -35,7 +36,8 @@ public class ParentalGate : Component
     private bool m_answered;
     private bool m_closed;
 
-    private static bool m_this_session_passed;
+    // Passed in this run of the app; a new run (a new test) starts with the gate in force.
+    private static readonly RunLocal<StrongBox<bool>> m_this_session_passed = new(static () => new StrongBox<bool>());
 
     /// <summary>Draws the questions; tests may seed it.</summary>
     internal static Random s_random = new();
@@ -61,10 +63,7 @@ public class ParentalGate : Component
     public static bool HasLimit() => !UserData.Instance().PlayerData.NoParentLimit;
 
     /// <summary>True while no grown-up has passed the gate in this run of the app.</summary>
-    public static bool HasSessionLimit() => !m_this_session_passed;
-
-    /// <summary>Forgets this run's pass, so that a new run (a new test) starts with the gate in force.</summary>
-    internal static void ResetForNewRun() => m_this_session_passed = false;
+    public static bool HasSessionLimit() => !m_this_session_passed.Value.Value;
 
     /// <summary>Removes the gate at the end of the frame without running the action.</summary>
     public void Close()
@@ -157,7 +156,7 @@ public class ParentalGate : Component
             user.PlayerData.NoParentLimit = true;
             user.Save();
         }
-        m_this_session_passed = true;
+        m_this_session_passed.Value.Value = true;
         okRun?.Invoke();
     }
 

@@ -9,35 +9,20 @@ public class MultiLang
     /// <summary>The store key of the language.</summary>
     public const string kDatName = "MultiLang";
 
-    private static MultiLang _instance;
-    // The run the instance belongs to; a new run (a new Runtime) reads the language again.
-    private static Runtime _instance_run;
+    private static readonly RunLocal<MultiLang> _instance = new(Read);
 
     private LangName m_cur_lang;
 
     private MultiLang() { }
 
     /// <summary>The language object of this run, read from the store on first use.</summary>
-    public static MultiLang Instance
-    {
-        get
-        {
-            if (_instance == null || _instance_run != Runtime.Current)
-            {
-                _instance_run = Runtime.Current;
-                var lang = new MultiLang();
-                lang.SetCurLang((LangName)Prefs.GetInt(kDatName, 0));
-                _instance = lang;
-            }
-            return _instance;
-        }
-    }
+    public static MultiLang Instance => _instance.Value;
 
-    /// <summary>Forgets the object, so the next run reads the language again.</summary>
-    internal static void ResetForNewRun()
+    private static MultiLang Read()
     {
-        _instance = null;
-        _instance_run = null;
+        var lang = new MultiLang();
+        lang.SetCurLang((LangName)Prefs.GetInt(kDatName, 0));
+        return lang;
     }
 
     /// <summary>The current language.</summary>

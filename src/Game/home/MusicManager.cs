@@ -6,7 +6,7 @@ namespace TinyTrains.Game.Home;
 /// <summary>The background music player that survives every scene change; it also hosts scene-independent routines.</summary>
 public sealed class MusicManager : Component
 {
-    private static MusicManager _instance;
+    private static readonly RunLocal<MusicManager> _instance = new();
 
     public AudioSource m_audio;
 
@@ -15,25 +15,23 @@ public sealed class MusicManager : Component
     {
         get
         {
-            if (_instance != null) return _instance;
+            if (_instance.Peek is { } known) return known;
             var found = Runtime.Current.FindAll<MusicManager>();
-            _instance = found.Count > 0 ? found[0] : new GameObject("BalnkMusicManager").AddComponent<MusicManager>();
-            GameObject.DontDestroyOnLoad(_instance.GameObject);
-            return _instance;
+            var manager = _instance.Value = found.Count > 0 ? found[0] : new GameObject("BalnkMusicManager").AddComponent<MusicManager>();
+            GameObject.DontDestroyOnLoad(manager.GameObject);
+            return manager;
         }
     }
 
-    internal static void ResetForNewRun() => _instance = null;
-
     protected override void Awake()
     {
-        if (_instance == null)
+        if (_instance.Peek == null)
         {
-            _instance = this;
+            _instance.Value = this;
             m_audio = GetComponent<AudioSource>();
             GameObject.DontDestroyOnLoad(GameObject);
         }
-        else if (_instance != this)
+        else if (_instance.Peek != this)
         {
             GameObject.DestroyImmediate(GameObject);
         }

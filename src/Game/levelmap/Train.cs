@@ -26,22 +26,9 @@ public sealed class Train : Component
     public List<WheelJoint2D> m_whells = new();
 
     /// <summary>World positions of the train's direct children, saved when the map is left for a game; kept for the run.</summary>
-    public static List<Vector3> m_train_posItems
-    {
-        get
-        {
-            // Kept across scene loads, but a new run (a new runtime) starts with none.
-            if (_posItems_run != Runtime.Current)
-            {
-                _posItems_run = Runtime.Current;
-                _posItems.Clear();
-            }
-            return _posItems;
-        }
-    }
+    public static List<Vector3> m_train_posItems => _posItems.Value;
 
-    private static readonly List<Vector3> _posItems = new();
-    private static Runtime _posItems_run;
+    private static readonly RunLocal<List<Vector3>> _posItems = new(static () => new());
 
     /// <summary>One tap: +1 pushes forward, -1 backward.</summary>
     public void AddForce(float force_direction)

@@ -5,23 +5,11 @@ namespace TinyTrains.Game.Presentation;
 /// <summary>The enabled row-sorted items of the current run, so the manager walks them without searching the scene.</summary>
 internal static class AutoSortingRegistry
 {
-    private static readonly List<AutoSortingItem> s_items = new();
-    private static Runtime s_run;
+    // Runs end without disabling their objects, so the items belong to the run, not to the process.
+    private static readonly RunLocal<List<AutoSortingItem>> s_items = new(static () => new());
 
     /// <summary>The items of the current run; a new run starts with none.</summary>
-    public static List<AutoSortingItem> Items
-    {
-        get
-        {
-            // Runs end without disabling their objects, so a new run drops what the old one left.
-            if (s_run != Runtime.Current)
-            {
-                s_items.Clear();
-                s_run = Runtime.Current;
-            }
-            return s_items;
-        }
-    }
+    public static List<AutoSortingItem> Items => s_items.Value;
 
     public static void Add(AutoSortingItem item)
     {

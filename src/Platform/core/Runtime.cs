@@ -27,6 +27,9 @@ public sealed class Runtime : IDisposable
 
     public RenderBackend Graphics { get; }
 
+    /// <summary>The values of <see cref="RunLocal{T}"/> fields for this run.</summary>
+    internal RunState RunState { get; } = new();
+
     /// <summary>Whether every sound is kept silent for this run (the --mute option).</summary>
     public bool Muted { get; set; }
 
@@ -145,6 +148,7 @@ public sealed class Runtime : IDisposable
         _systems.Clear();
         _systemsByType.Clear();
         _ordered = Array.Empty<EngineSystem>();
+        RunState.Clear();
         if (Current == this) Current = null;
     }
 }

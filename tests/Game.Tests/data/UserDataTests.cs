@@ -219,7 +219,7 @@ public sealed class UserDataTests : IDisposable
         Assert.Same(first, UserData.Load());
         Assert.Single(GameRun.Lines(), "reset usermodel");
 
-        UserData.ResetForNewRun();
+        _run.Start();
         Assert.NotSame(first, UserData.Instance());
     }
 

@@ -49,7 +49,6 @@ public class MusicStartTests
     public void Without_the_games_start_up_a_blank_manager_hosts_routines_and_stays_silent()
     {
         using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(null)));
-        GameSingletons.ResetForNewRun();
         var music = MusicManager.Instance;
         Assert.Equal("BalnkMusicManager", music.GameObject.Name);
         music.Play();

@@ -45,7 +45,6 @@ internal sealed class JigsawStage : IDisposable
         Host?.Dispose();
         var game = new GameDefinition
         {
-            OnStart = _ => GameSingletons.ResetForNewRun(),
             CreateScenes = () => new SceneList().Add("S", () => new DelegateScene(() => Build(level, item))),
         };
         Host = HeadlessHost.Start(game, null, m_folder);

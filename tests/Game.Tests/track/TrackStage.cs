@@ -48,7 +48,6 @@ internal sealed class TrackStage : IDisposable
         Host?.Dispose();
         var game = new GameDefinition
         {
-            OnStart = _ => GameSingletons.ResetForNewRun(),
             CreateScenes = () => new SceneList().Add("S", () => new DelegateScene(() => Build(item, testItem))),
         };
         Host = HeadlessHost.Start(game, null, m_folder);
