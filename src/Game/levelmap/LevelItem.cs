@@ -52,11 +52,12 @@ public sealed class LevelItem : Component
 
     protected override void Update()
     {
-        // The window test takes the grown flag, which stands to the right of the station, not the station's own x.
+        // The window test takes the whole grown flag, which stands to the right of the station, not the station's own x;
+        // it shows while the flag is wholly on screen, so the flag of the station the train waits at is always there to tap.
         var p = m_startFlag != null ? m_startFlag.Position : Transform.Position;
         var e = m_flag_extent;
         bool show = e.Width > 0
-            ? ScreenWindow.ContainsWhole(new RectF(p.X + e.X, p.Y + e.Y, e.Width, e.Height), p.Z, ScreenWindow.kStation)
+            ? ScreenWindow.ContainsWhole(new RectF(p.X + e.X, p.Y + e.Y, e.Width, e.Height), p.Z, 1f)
             : ScreenWindow.Contains(p.X, p.Z, ScreenWindow.kStation);
         if (show == m_showed) return;
         m_showed = show;

@@ -17,7 +17,7 @@ namespace TinyTrains.Game.Scenes;
 public sealed class LevelMapSceneLayout : Scene
 {
     /// <summary>How far the cameras look ahead of the leading head.</summary>
-    public const float kLookAhead = 3f;
+    public const float kLookAhead = 4.5f;
 
     /// <summary>Room behind the train's last car before the buffer stop.</summary>
     private const float kRoomBehind = 2.5f;

@@ -44,7 +44,7 @@ public static class LevelMapStations
         hit.Offset = new Vector2((0.5f - pivot.X) * b.X, (0.5f - pivot.Y) * b.Y);
         hit.IsTrigger = true;
         item.m_startFlag = flag.Transform;
-        item.m_flag_extent = new RectF(flag.Sprite.LocalMin.X, flag.Sprite.LocalMin.Y, b.X, b.Y);
+        item.m_flag_extent = new RectF(hit.Offset.X - hit.Size.X / 2, hit.Offset.Y - hit.Size.Y / 2, hit.Size.X, hit.Size.Y);
 
         var done = new GameObject("Station" + art.Level + " finished", finishedParent);
         var doneOffset = art.Done?.StationOffset ?? art.StationOffset;

@@ -125,13 +125,16 @@ public sealed class SceneFitTests
     {
         var train = Runtime.Current.FindAll<Train>().Single();
         var item = Runtime.Current.FindAll<LevelItem>().Single(s => s.m_level_id == station);
-        float target = item.m_startFlag.Position.X - 6f;
+        // Where the train comes to rest at an unfinished station: its front head just before the barrier.
+        float target = item.Transform.Position.X - 5.5f;
         float dx = target - train.m_front_head.Transform.Position.X;
         Train.m_train_posItems.Clear();
         foreach (var car in train.Transform.Children) Train.m_train_posItems.Add(car.Position + new Vector3(dx, 0, 0));
         SceneMng.Instance.RestoreTrainPos = true;
         Go(host, SceneMng.SCENE_LEVELMAP);
         host.StepSeconds(3f);
+        item = Runtime.Current.FindAll<LevelItem>().Single(s => s.m_level_id == station);
+        Assert.True(item.m_showed && item.m_startFlag.LocalScale.Y > 0.99f, $"the flag of station {station}, where the train waits, is not shown at {Screen.Width}x{Screen.Height}");
     }
 
     /// <summary>The buttons on screen, by name, with their screen rectangles.</summary>
