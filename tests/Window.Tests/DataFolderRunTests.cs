@@ -48,6 +48,8 @@ public class DataFolderRunTests
                 make(folder);
                 var process = Start($"--scene HomeScene --frames 60 --mute --data-dir \"{folder}\" --screenshot \"{folder}-shot/home.png\"");
                 runs[name] = (folder, process, Output(process));
+                // One game at a time: a burst of new windows on one virtual screen can be turned away by its X server.
+                Finish(process, runs[name].Output);
             }
             foreach (var (name, (folder, process, output)) in runs)
             {
