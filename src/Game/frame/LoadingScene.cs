@@ -9,11 +9,14 @@ namespace TinyTrains.Game.Frame;
 public sealed class LoadingScene : Component
 {
     public SpriteRenderer m_sprite_render;
+    public LoadingTrainRide m_ride;
     public bool m_finished;
 
     protected override void Start()
     {
         var shot = SceneMng.Instance.PreScreen;
+        // A cold start has no screen to cover; the child has waited for the window already.
+        if (shot == null && m_ride != null) m_ride.Duration = m_ride.ColdStartDuration;
         if (m_sprite_render != null && shot != null)
         {
             m_sprite_render.Sprite = new Sprite(shot, new RectF(0, 0, shot.Width, shot.Height), new Vector2(0.5f, 0.5f), 100f, "previous screen");

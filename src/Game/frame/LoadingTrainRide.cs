@@ -10,6 +10,7 @@ public sealed class LoadingTrainRide : Component
 {
     public SpriteRenderer m_train;
     public float Duration = 1.1f;
+    public float ColdStartDuration = 0.5f;
     public Action OnFinished;
 
     private readonly List<(SpriteRenderer puff, float born)> m_smoke = new();

@@ -37,6 +37,7 @@ public sealed class LoadingSceneLayout : Scene
         ride.Transform.Position = new Vector3(0, railY + 1.45f, 0);
         ride.m_train = SceneKit.SpriteObject("Train", SceneKit.Picture(TrainPicture, 159.24f), Vector3.Zero, 20, ride.Transform);
         ride.OnFinished = loading.ScaleFinished;
+        loading.m_ride = ride;
 
         var rails = new GameObject("Rails");
         var rail = SceneKit.SpriteObject("Rail", EffectArt.Block(), new Vector3(0, railY, 0), 11, rails.Transform);

@@ -26,11 +26,12 @@ public class SceneNavigationTests
         Assert.Equal("HomeScene", SceneMng.Instance.SceneName);
         Assert.Null(SceneMng.Instance.PreScreen);
 
-        host.StepSeconds(0.8f);
+        host.StepSeconds(0.3f);
         Assert.Equal("LoadingScene", host.ActiveScene);
         Assert.False(Runtime.Current.FindAll<LoadingScene>()[0].m_finished);
 
-        Assert.True(host.StepUntilScene("HomeScene", 120));
+        // The cold start's ride is short: home is up within the first second (60 frames).
+        Assert.True(host.StepUntilScene("HomeScene", 60 - 18));
     }
 
     [Fact]
