@@ -17,8 +17,9 @@ public sealed class MngPanelTests : IDisposable
         _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":3,\"CurLevelItem\":2},\"AdClosed\":true}");
         _run.Start(() => _mng = MngPanel.Build(new GameObject("Canvas").AddComponent<Canvas>().Transform));
         _run.Host.Step();
-        // The panel itself, without the parental gate that Build puts before it (tested with the gate).
+        // The panel itself, without the grown-ups' question that Build puts before it (tested with the question).
         _mng.m_open_guard = null;
+        _mng.m_clear_guard = null;
     }
 
     public void Dispose() => _run.Dispose();
@@ -27,6 +28,12 @@ public sealed class MngPanelTests : IDisposable
     {
         var rect = GameObject.Find(name).GetComponent<RectTransform>().ScreenRect;
         _run.Host.Tap(rect.Center.X, rect.Center.Y);
+    }
+
+    private void OpenClear()
+    {
+        Tap("MngOpen");
+        Tap("ClearAsk");
     }
 
     private int StoredLevel() => UserData.Instance().Level.CurLevel;
@@ -59,7 +66,7 @@ public sealed class MngPanelTests : IDisposable
     [Fact]
     public void HoldingTheClearButtonFillsItsRingAndClearsAfterTwoSecondsAndStoresAtOnce()
     {
-        Tap("MngOpen");
+        OpenClear();
         Press("Clear");
         _run.Host.StepSeconds(1f);
         Assert.InRange(_mng.m_clear_hold.m_ring.Fill, 0.45f, 0.55f);
@@ -83,7 +90,7 @@ public sealed class MngPanelTests : IDisposable
     [Fact]
     public void APressLetGoOrSlidOffEarlyClearsNothingAndStartsAgainFromEmpty()
     {
-        Tap("MngOpen");
+        OpenClear();
         Press("Clear");
         _run.Host.StepSeconds(1.8f);
         Release();
@@ -111,6 +118,7 @@ public sealed class MngPanelTests : IDisposable
         for (int round = 0; round < 150; round++)
         {
             _mng.Open();
+            _mng.ShowClear();
             for (int tap = 0; tap < 20; tap++)
             {
                 // Half the taps land on the panel itself; each is held for up to half a second.
@@ -131,7 +139,7 @@ public sealed class MngPanelTests : IDisposable
     public void TheLabelsFollowTheLanguage()
     {
         MultiLang.Instance.SetCurLang(LangName.Cn);
-        Tap("MngOpen");
+        OpenClear();
         Assert.Equal("按住清除", _mng.m_clear_label.Text);
         Press("Clear");
         _run.Host.StepSeconds(2.05f);
@@ -141,7 +149,7 @@ public sealed class MngPanelTests : IDisposable
     [Fact]
     public void ThePanelSaysSoWhileProgressCannotBeSavedUntilARetryGetsItToDisk()
     {
-        var notice = _mng.m_panel.Transform.Find("SaveNotice").GameObject;
+        var notice = _mng.GetComponent<SaveNotice>().m_line;
         Tap("MngOpen");
         _run.Host.Step();
         Assert.False(notice.ActiveSelf);

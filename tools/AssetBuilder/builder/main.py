@@ -7,6 +7,7 @@ import characters
 import contact
 import effects
 import font
+import grownups_voice
 import help_art
 import icon
 import jigsaw_art
@@ -31,6 +32,7 @@ STEPS = [
     ("sounds", sounds.build),
     ("music", music.build),
     ("pictures", picture_art.build),
+    ("grownups", grownups_voice.build),
     ("icon", icon.build),
     ("font", font.build),
     ("contact", contact.build),

@@ -1,0 +1,9 @@
+namespace TinyTrains.Game.Grownups;
+
+/// <summary>Where a try at the sum question stands.</summary>
+public enum SumAnswer
+{
+    Typing,
+    Right,
+    Wrong,
+}
