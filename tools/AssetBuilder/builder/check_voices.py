@@ -95,7 +95,7 @@ def recognition(lines, name, out, scratch):
 def clips(assets):
     """(file, target loudness) of every shipped sound."""
     found = []
-    for pattern in ("vehicles/*/name_*.wav", "characters/*/hello_*.wav"):
+    for pattern in ("vehicles/*/name_*.wav", "characters/*/hello_*.wav", "grownups/*.wav"):
         found += [(p, loudness.VOICE_LUFS) for p in sorted(glob.glob(os.path.join(assets, pattern)))]
     found += [(p, loudness.EFFECT_LUFS) for p in sorted(glob.glob(os.path.join(assets, "sounds", "*.wav")))]
     found += [(p, loudness.MUSIC_LUFS) for p in sorted(glob.glob(os.path.join(assets, "music", "*.ogg")))]

@@ -16,10 +16,17 @@ WORDS = {
     "equals": ("makes how many?", "deng3 yu2 duo1 shao3?"),
 }
 
-# Spoken slowly and low: the line that ends play for now.
+# The line that ends play for now, in a gentle voice; the game plays it softly.
 REST = ("Time to rest. The little train is going to sleep. Good night, little train.",
         "xiu1 xi5 shi2 jian1 dao4 le5. xiao3 huo3 che1 yao4 shui4 jiao4 le5. xiao3 huo3 che1, wan3 an1.")
-REST_VOICE = {"en": ["-s", "105", "-p", "48"], "cn": ["-s", "100", "-p", "46"]}
+REST_VOICE = "slt"
+REST_PITCH = 50
+
+
+def say(words, lang, path, rest=False):
+    if lang == "en":
+        return voices.english(words, path, REST_VOICE if rest else voices.NARRATOR)
+    return voices.mandarin(words, path, REST_PITCH if rest else voices.MANDARIN_PITCH)
 
 
 def build(report):
@@ -27,11 +34,11 @@ def build(report):
     count = 0
     for i, lang in enumerate(("en", "cn")):
         for n, words in NUMBERS.items():
-            voices.speak(words[i], lang, os.path.join(out, f"num_{n}_{lang}.wav"))
+            say(words[i], lang, os.path.join(out, f"num_{n}_{lang}.wav"))
             count += 1
         for name, words in WORDS.items():
-            voices.speak(words[i], lang, os.path.join(out, f"{name}_{lang}.wav"))
+            say(words[i], lang, os.path.join(out, f"{name}_{lang}.wav"))
             count += 1
-        voices.speak(REST[i], lang, os.path.join(out, f"rest_{lang}.wav"), REST_VOICE[lang])
+        say(REST[i], lang, os.path.join(out, f"rest_{lang}.wav"), rest=True)
         count += 1
     report.append(f"grownups: {count} voice lines")
