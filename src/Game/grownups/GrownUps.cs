@@ -8,5 +8,6 @@ public static class GrownUps
     {
         GrownUpClock.ResetForNewRun();
         QuestionLock.ResetForNewRun();
+        StrongGate.s_random = new Random();
     }
 }

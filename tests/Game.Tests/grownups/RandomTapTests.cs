@@ -12,6 +12,7 @@ public class RandomTapTests
 
     public RandomTapTests(ITestOutputHelper output) => _out = output;
 
+    // Each try ends at its first wrong tap, so a random tapper passes with (1/12)^3 = 0.058 %: 17 in 30,000 on average.
     [Fact]
     public void Fewer_than_one_in_a_thousand_randomly_tapped_questions_pass()
     {
@@ -19,9 +20,10 @@ public class RandomTapTests
         run.Start();
         var q = new QuestionDriver(run);
         var random = new Random(20261224);
+        StrongGate.s_random = new Random(7);
         int tries = 0, passes = 0, locks = 0;
         StrongGate gate = null;
-        while (tries < 10_000)
+        while (tries < 30_000)
         {
             if (gate == null || gate.IsDestroyed)
             {
@@ -45,7 +47,7 @@ public class RandomTapTests
             if (gate.IsDestroyed || before.State != SumAnswer.Typing) tries++;
         }
         _out.WriteLine($"{passes} of {tries} randomly tapped questions passed ({100.0 * passes / tries:0.000} %), {locks} locks");
-        Assert.True(passes < 10, $"{passes} of {tries} random tries passed");
-        Assert.True(locks > 2000, "the loop should have hit the lock after three wrong tries in a row");
+        Assert.True(passes < tries / 1000, $"{passes} of {tries} random tries passed");
+        Assert.True(locks > 6000, "the loop should have hit the lock after three wrong tries in a row");
     }
 }
