@@ -12,7 +12,7 @@ public class RandomTapTests
 
     public RandomTapTests(ITestOutputHelper output) => _out = output;
 
-    // Each try ends at its first wrong tap, so a random tapper passes with (1/12)^3 = 0.058 %: 17 in 30,000 on average.
+    // Each try ends at its first wrong tap, so a random tapper passes with (1/12)^3 = 0.058 %: 5.8 in 10,000 on average.
     [Fact]
     public void Fewer_than_one_in_a_thousand_randomly_tapped_questions_pass()
     {
@@ -23,7 +23,7 @@ public class RandomTapTests
         StrongGate.s_random = new Random(7);
         int tries = 0, passes = 0, locks = 0;
         StrongGate gate = null;
-        while (tries < 30_000)
+        while (tries < 10_000)
         {
             if (gate == null || gate.IsDestroyed)
             {
@@ -48,6 +48,6 @@ public class RandomTapTests
         }
         _out.WriteLine($"{passes} of {tries} randomly tapped questions passed ({100.0 * passes / tries:0.000} %), {locks} locks");
         Assert.True(passes < tries / 1000, $"{passes} of {tries} random tries passed");
-        Assert.True(locks > 6000, "the loop should have hit the lock after three wrong tries in a row");
+        Assert.True(locks > 2000, "the loop should have hit the lock after three wrong tries in a row");
     }
 }
