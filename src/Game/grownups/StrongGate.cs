@@ -32,8 +32,14 @@ public sealed class StrongGate : Component
 
     public Action m_on_right, m_on_cancel;
 
-    /// <summary>Draws the sums and deals the keys; tests may seed it.</summary>
-    internal static Random s_random = new();
+    private static readonly RunLocal<Random> s_randoms = new(static () => new Random());
+
+    /// <summary>Draws the sums and deals the keys, one per run; tests may seed it.</summary>
+    internal static Random s_random
+    {
+        get => s_randoms.Value;
+        set => s_randoms.Value = value;
+    }
 
     private SumQuestion m_try;
     private float m_wait;
