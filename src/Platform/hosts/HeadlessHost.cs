@@ -45,9 +45,9 @@ public sealed class HeadlessHost : IDisposable
         bool owns = dataFolder == null;
         dataFolder ??= Path.Combine(Path.GetTempPath(), "tiny-trains-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
-        Prefs.Use(KeyValueStore.Open(dataFolder));
         var graphics = new RecordingBackend(width, height);
         var runtime = new Runtime(game.CreateScenes(), graphics) { DataFolder = dataFolder, Muted = true, BlockingLoads = true };
+        Prefs.Use(KeyValueStore.Open(dataFolder));
         runtime.GetSystem<SaveRetry>();
         var host = new HeadlessHost(runtime, graphics, dataFolder, owns);
         host.Audio = new RecordingAudioOutput();
@@ -142,8 +142,8 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        // The run's store goes with the run.
         Runtime.Dispose();
-        Prefs.Use(null);
         if (_ownsFolder)
         {
             try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -33,8 +33,8 @@ public static class WindowBench
         {
             Raylib.SetTargetFPS(0);
             Log.ToConsole = false;
-            Prefs.Use(KeyValueStore.Open(folder));
             using var runtime = new Runtime(game.CreateScenes(), new RaylibBackend()) { DataFolder = folder, Muted = true };
+            Prefs.Use(KeyValueStore.Open(folder));
             runtime.GetSystem<AudioSystem>().Output = new SilentAudioOutput();
             game.OnStart?.Invoke(runtime);
             runtime.Start(scene);

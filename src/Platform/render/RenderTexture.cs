@@ -20,8 +20,14 @@ public sealed class RenderTexture
     public int Depth { get; }
     public string Name { get; set; }
 
-    /// <summary>The render texture that <see cref="Texture2D.ReadPixels"/> reads from; null reads the screen.</summary>
-    public static RenderTexture Active { get; set; }
+    private static readonly RunLocal<RenderTexture> _active = new();
+
+    /// <summary>The render texture that <see cref="Texture2D.ReadPixels"/> reads from in this run; null reads the screen.</summary>
+    public static RenderTexture Active
+    {
+        get => _active.Value;
+        set => _active.Value = value;
+    }
 
     /// <summary>Frees the backend's copy; the texture can still be drawn into later, which makes a new one.</summary>
     public void Release()

@@ -2,11 +2,15 @@ using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Store;
 
-/// <summary>The game's access to the key/value store in use.</summary>
+/// <summary>
+/// The game's access to the key/value store in use. A store named during a run belongs to that run; one named
+/// outside any run (the window opens its data folder before the run starts) is used by runs that name none.
+/// </summary>
 public static class Prefs
 {
     private static readonly object Gate = new();
-    private static KeyValueStore _current;
+    private static KeyValueStore _outsideRun;
+    private static readonly RunLocal<KeyValueStore> _run = new(static () => _outsideRun);
 
     /// <summary>The store in use; an in-memory one (with a warning) when none was set.</summary>
     public static KeyValueStore Current
@@ -15,12 +19,9 @@ public static class Prefs
         {
             lock (Gate)
             {
-                if (_current == null)
-                {
-                    Log.Warning("No key/value store is in use; values are kept in memory only and will not be saved.");
-                    _current = KeyValueStore.InMemory();
-                }
-                return _current;
+                if (Stored != null) return Stored;
+                Log.Warning("No key/value store is in use; values are kept in memory only and will not be saved.");
+                return Stored = KeyValueStore.InMemory();
             }
         }
     }
@@ -28,7 +29,7 @@ public static class Prefs
     /// <summary>The store in use, or null when none was set.</summary>
     public static KeyValueStore InUse
     {
-        get { lock (Gate) return _current; }
+        get { lock (Gate) return Stored; }
     }
 
     /// <summary>Whether the store in use cannot be written at present, so progress is not being kept.</summary>
@@ -37,7 +38,17 @@ public static class Prefs
     /// <summary>Makes the store the one in use; null drops it.</summary>
     public static void Use(KeyValueStore store)
     {
-        lock (Gate) _current = store;
+        lock (Gate) Stored = store;
+    }
+
+    private static KeyValueStore Stored
+    {
+        get => Runtime.Current == null ? _outsideRun : _run.Value;
+        set
+        {
+            if (Runtime.Current == null) _outsideRun = value;
+            else _run.Value = value;
+        }
     }
 
     public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);

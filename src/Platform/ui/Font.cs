@@ -11,9 +11,9 @@ namespace TinyTrains.Platform.UI;
 public sealed class Font
 {
     private const float LineGap = 0.15f;
-    private static Font _default;
-    private static string _defaultPath, _defaultRoot;
-    private static bool _reportedNoDefault;
+    // The default font belongs to the run that set it; one set outside any run is the start of every run.
+    private static DefaultChoice _outsideRun = new();
+    private static readonly RunLocal<DefaultChoice> _run = new(static () => new DefaultChoice { Path = _outsideRun.Path });
     private readonly Dictionary<int, int> _index = new();
     private readonly FontGlyph[] _glyphs;
     private readonly HashSet<int> _reportedMissing = new();
@@ -33,8 +33,22 @@ public sealed class Font
     /// <summary>The assets path of the font labels use when they name none; the game sets it at start.</summary>
     public static string DefaultPath
     {
-        get => _defaultPath;
-        set { _defaultPath = value; _default = null; _reportedNoDefault = false; }
+        get => Chosen.Path;
+        set
+        {
+            var choice = new DefaultChoice { Path = value };
+            if (Runtime.Current == null) _outsideRun = choice;
+            else _run.Value = choice;
+        }
+    }
+
+    private static DefaultChoice Chosen => Runtime.Current == null ? _outsideRun : _run.Value;
+
+    private sealed class DefaultChoice
+    {
+        public string Path, Root;
+        public Font Font;
+        public bool ReportedNone;
     }
 
     /// <summary>The font at <see cref="DefaultPath"/>; an empty font (logged once) when none is set or it cannot be read.</summary>
@@ -42,15 +56,16 @@ public sealed class Font
     {
         get
         {
-            if (_default != null && ReferenceEquals(_defaultRoot, Assets.Root)) return _default;
-            _defaultRoot = Assets.Root;
-            if (string.IsNullOrEmpty(_defaultPath))
+            var c = Chosen;
+            if (c.Font != null && ReferenceEquals(c.Root, Assets.Root)) return c.Font;
+            c.Root = Assets.Root;
+            if (string.IsNullOrEmpty(c.Path))
             {
-                if (!_reportedNoDefault) Log.Error("No default font is set; text labels draw nothing.");
-                _reportedNoDefault = true;
-                return _default = Empty("no font");
+                if (!c.ReportedNone) Log.Error("No default font is set; text labels draw nothing.");
+                c.ReportedNone = true;
+                return c.Font = Empty("no font");
             }
-            return _default = Load(_defaultPath);
+            return c.Font = Load(c.Path);
         }
     }
 

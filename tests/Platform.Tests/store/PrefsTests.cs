@@ -1,4 +1,6 @@
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Store;
 using Xunit;
 
@@ -14,6 +16,22 @@ public sealed class PrefsTests : IDisposable
     {
         Prefs.Use(null);
         _dir.Dispose();
+    }
+
+    [Fact]
+    public void A_store_named_in_a_run_goes_with_it_and_one_named_outside_serves_runs_that_name_none()
+    {
+        var outside = KeyValueStore.InMemory();
+        Prefs.Use(outside);
+        KeyValueStore inRun;
+        using (HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { }))))
+        {
+            inRun = Prefs.Current;
+            Assert.NotSame(outside, inRun);
+        }
+        Assert.Same(outside, Prefs.Current);
+        using (new Runtime(new SceneList(), new RecordingBackend(8, 8)))
+            Assert.Same(outside, Prefs.Current);
     }
 
     [Fact]
