@@ -50,5 +50,6 @@ public static class TinyTrainsGame
         .Add(Pictures.PictureLevel.SceneName, () => new PictureMapSceneLayout())
         .Add(SceneMng.SCENE_JIGSAW, () => new JigsawSceneLayout())
         .Add(SceneMng.SCENE_MATCH, () => new MatchGameSceneLayout())
-        .Add(SceneMng.SCENE_TRAIN, () => new TrainSceneLayout());
+        .Add(SceneMng.SCENE_TRAIN, () => new TrainSceneLayout())
+        .Add(Finale.FinaleShow.kSceneName, () => new FinaleSceneLayout());
 }

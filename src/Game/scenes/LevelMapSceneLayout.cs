@@ -76,7 +76,13 @@ public sealed class LevelMapSceneLayout : Scene
         BuildLine(map, railY, left, right);
         var stations = new GameObject("Stations");
         var finished = new GameObject("Finished stations");
-        foreach (var s in art.Stations) LevelMapStations.Station(map, s, stations.Transform, finished.Transform);
+        LevelItem last = null;
+        foreach (var s in art.Stations)
+        {
+            var station = LevelMapStations.Station(map, s, stations.Transform, finished.Transform);
+            if (last == null || station.m_level_id > last.m_level_id) last = station;
+        }
+        LevelMapFinale.Build(map, last, train, right);
         PictureStation.Build(map, art, new GameObject("Pictures").Transform);
         // Button groups lead into their games; a game not yet in the build shows no button.
         var games = new GameObject("Mini games");

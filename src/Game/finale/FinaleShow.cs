@@ -1,0 +1,125 @@
+using System.Numerics;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Platform.Audio;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Render;
+
+namespace TinyTrains.Game.Finale;
+
+/// <summary>
+/// The celebration at the end of the line: fireworks, the characters waving, and a parade of every finished vehicle
+/// crossing the screen, each saying its name as it passes the middle; then back to the level map. Everything moves by
+/// the clock in <see cref="Update"/>, so the show allocates nothing while it plays.
+/// </summary>
+public sealed class FinaleShow : SceneBase
+{
+    public const string kSceneName = "FinaleScene";
+
+    /// <summary>Seconds before the first vehicle, between two vehicles, of one crossing, and after the last one has gone.</summary>
+    public const float kLead = 1.5f, kSpacing = 1.4f, kCross = 4.5f, kTail = 1.5f;
+
+    /// <summary>The finished vehicles, in parade order, and the picture that crosses for each.</summary>
+    public List<CarItem> m_vehicles = new();
+    public List<SpriteRenderer> m_floats = new();
+
+    public List<SpriteRenderer> m_fireworks = new();
+    public List<Transform> m_characters = new();
+
+    /// <summary>Speaks each vehicle's name; plays the fanfare at the start.</summary>
+    public AudioSource m_voice;
+    public AudioSource m_fanfare;
+
+    /// <summary>Half the view's width, and the height at which the vehicles drive.</summary>
+    public float m_half_width = 9.6f;
+    public float m_road_y = -1.5f;
+
+    private float m_time;
+    private int m_spoken;
+    private bool m_left;
+    private Vector3[] m_character_rest = Array.Empty<Vector3>();
+
+    /// <summary>Seconds the whole show lasts before it goes back to the map.</summary>
+    public float Duration => kLead + Math.Max(0, m_floats.Count - 1) * kSpacing + kCross + kTail;
+
+    /// <summary>How many vehicles have said their names.</summary>
+    public int Spoken => m_spoken;
+
+    protected override void OnSceneStart()
+    {
+        base.OnSceneStart();
+        BackSceneName = SceneMng.SCENE_LEVELMAP;
+        m_character_rest = new Vector3[m_characters.Count];
+        for (int i = 0; i < m_characters.Count; i++) m_character_rest[i] = m_characters[i].LocalPosition;
+        foreach (var f in m_floats) f.GameObject.SetActive(false);
+        Log.Info("finale: a parade of " + m_floats.Count + " vehicles");
+        m_fanfare?.Play();
+    }
+
+    protected override void Update()
+    {
+        if (!CheckTouchedOnUI() && Input.GetPointerDown()) showClickEffect();
+        m_time += Time.DeltaTime;
+        fireworks();
+        wave();
+        parade();
+        if (!m_left && m_time >= Duration)
+        {
+            m_left = true;
+            SceneMng.Instance.JumpScene(SceneMng.SCENE_LEVELMAP);
+        }
+    }
+
+    private void parade()
+    {
+        for (int i = 0; i < m_floats.Count; i++)
+        {
+            var f = m_floats[i];
+            float k = (m_time - kLead - i * kSpacing) / kCross;
+            bool on = k >= 0f && k <= 1f;
+            if (f.GameObject.ActiveSelf != on) f.GameObject.SetActive(on);
+            if (!on) continue;
+            float w = f.Sprite != null ? f.Sprite.Size.X * f.Transform.LocalScale.X : 3f;
+            float x = -m_half_width - w + k * 2f * (m_half_width + w);
+            // A little bounce, as if the road were bumpy.
+            float hop = 0.12f * MathF.Abs(MathF.Sin((m_time + i) * 6f));
+            f.Transform.LocalPosition = new Vector3(x, m_road_y + hop, 0);
+        }
+        // Each says its name as it reaches the middle, one after another.
+        while (m_spoken < m_floats.Count && m_time >= kLead + m_spoken * kSpacing + kCross / 2f)
+        {
+            var clip = m_vehicles[m_spoken].CarNameAudio?.GetItem();
+            m_spoken++;
+            if (m_voice == null || clip == null) continue;
+            m_voice.Stop();
+            m_voice.Clip = clip;
+            m_voice.Play();
+        }
+    }
+
+    // Each burst grows and fades in turn, from its own place, again and again.
+    private void fireworks()
+    {
+        const float every = 1.6f;
+        for (int i = 0; i < m_fireworks.Count; i++)
+        {
+            var r = m_fireworks[i];
+            float k = (m_time + i * every / m_fireworks.Count) % every / every;
+            float size = 0.3f + 1.5f * MathF.Sqrt(k);
+            r.Transform.LocalScale = new Vector3(size, size, 1);
+            var c = r.Color;
+            r.Color = new Color(c.R, c.G, c.B, 1f - k * k);
+        }
+    }
+
+    private void wave()
+    {
+        for (int i = 0; i < m_characters.Count; i++)
+        {
+            var t = m_characters[i];
+            float phase = m_time * 5f + i * 1.3f;
+            t.LocalRotation = 12f * MathF.Sin(phase);
+            t.LocalPosition = m_character_rest[i] + new Vector3(0, 0.25f * MathF.Abs(MathF.Sin(phase * 0.5f)), 0);
+        }
+    }
+}
