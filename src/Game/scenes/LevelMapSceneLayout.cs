@@ -213,6 +213,7 @@ public sealed class LevelMapSceneLayout : Scene
     {
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
+        StickerBookSceneLayout.MapButton(scene, canvas.Transform);
         AdControls.SettingsObject();
         AdControls.Banner(canvas.Transform, "levelmap");
         return CommonControls.Corners(canvas.Transform);
