@@ -216,4 +216,52 @@ public class SceneAndTemplateTests
         host.Step(2);
         Assert.Equal("B", host.ActiveScene);
     }
+
+    [Fact]
+    public void A_load_started_ahead_of_a_change_goes_on_through_one_switch_and_is_taken_over_by_the_next_request()
+    {
+        int prepared = 0;
+        var list = new SceneList()
+            .Add("A", () => new LambdaScene(() => { }))
+            .Add("Loading", () => new LambdaScene(() => { }))
+            .Add("B", () => new LambdaScene(() => new GameObject("b-thing"), () => prepared++))
+            .Add("C", () => new LambdaScene(() => { }));
+        using var host = HeadlessHost.Start(list);
+        var ahead = SceneManager.LoadSceneAsync("B", acrossSceneChange: true);
+        ahead.AllowSceneActivation = false;
+        var plain = SceneManager.LoadSceneAsync("C");
+        plain.AllowSceneActivation = false;
+        SceneManager.LoadScene("Loading");
+        host.Step(2);
+
+        Assert.Equal("Loading", host.ActiveScene);
+        Assert.True(plain.Failed, "a load not started ahead ends with the scene it was started in");
+        Assert.False(ahead.Failed);
+        var taken = SceneManager.LoadSceneAsync("B");
+        Assert.Same(ahead, taken);
+        taken.AllowSceneActivation = true;
+        host.Step(2);
+        Assert.Equal("B", host.ActiveScene);
+        Assert.Equal(1, prepared);
+        Assert.True(taken.IsDone);
+    }
+
+    [Fact]
+    public void A_load_started_ahead_ends_at_the_second_switch_if_nobody_takes_it()
+    {
+        var list = new SceneList()
+            .Add("A", () => new LambdaScene(() => { }))
+            .Add("Loading", () => new LambdaScene(() => { }))
+            .Add("B", () => new LambdaScene(() => { }));
+        using var host = HeadlessHost.Start(list);
+        var ahead = SceneManager.LoadSceneAsync("B", acrossSceneChange: true);
+        ahead.AllowSceneActivation = false;
+        SceneManager.LoadScene("Loading");
+        host.Step(2);
+        SceneManager.LoadScene("A");
+        host.Step(2);
+
+        Assert.True(ahead.Failed);
+        Assert.Equal("A", host.ActiveScene);
+    }
 }
