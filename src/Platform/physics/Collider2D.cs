@@ -55,7 +55,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The nearest body on this object or its ancestors, or null for a static collider.</summary>
-    public Rigidbody2D AttachedRigidbody => PhysicsSystem.FindOwner(this);
+    public Rigidbody2D AttachedRigidbody => ColliderFixtures.FindOwner(this);
 
     /// <summary>The world box of the shape as the transform stands now.</summary>
     public Bounds Bounds

@@ -41,7 +41,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (Body != null) { PhysicsSystem.ApplySettings(this); MassDirty = true; }
+            if (Body != null) { BodyPoses.ApplySettings(this); MassDirty = true; }
         }
     }
 
@@ -65,26 +65,26 @@ public sealed class Rigidbody2D : Component
     public float GravityScale
     {
         get => _gravityScale;
-        set { _gravityScale = value; if (Body != null) PhysicsSystem.ApplySettings(this); }
+        set { _gravityScale = value; if (Body != null) BodyPoses.ApplySettings(this); }
     }
 
     /// <summary>Linear damping: the share of speed lost per second.</summary>
     public float Drag
     {
         get => _drag;
-        set { _drag = Math.Max(0f, value); if (Body != null) PhysicsSystem.ApplySettings(this); }
+        set { _drag = Math.Max(0f, value); if (Body != null) BodyPoses.ApplySettings(this); }
     }
 
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = Math.Max(0f, value); if (Body != null) PhysicsSystem.ApplySettings(this); }
+        set { _angularDrag = Math.Max(0f, value); if (Body != null) BodyPoses.ApplySettings(this); }
     }
 
     public bool FreezeRotation
     {
         get => _freezeRotation;
-        set { _freezeRotation = value; if (Body != null) PhysicsSystem.ApplySettings(this); }
+        set { _freezeRotation = value; if (Body != null) BodyPoses.ApplySettings(this); }
     }
 
     /// <summary>Whether the body and its colliders take part in the world at all.</summary>
@@ -136,7 +136,7 @@ public sealed class Rigidbody2D : Component
         {
             var p = Transform.Position;
             Transform.Position = new Vector3(value, p.Z);
-            if (Body != null) PhysicsSystem.PushPose(this);
+            if (Body != null) BodyPoses.PushPose(this);
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             Transform.Rotation = value;
-            if (Body != null) PhysicsSystem.PushPose(this);
+            if (Body != null) BodyPoses.PushPose(this);
         }
     }
 
