@@ -34,6 +34,9 @@ public static class PlayScenarios
         new PlayScenario(kJigsawHint, () => Up(SceneMng.SCENE_JIGSAW)),
         new PlayScenario(kTrackHint, () => Track(false)),
         new PlayScenario(kCardsHint, () => Cards()),
+        new PlayScenario("pictures map at rest", () => Up(Pictures.PictureLevel.SceneName)),
+        new PlayScenario("sticker book at rest", () => Up(Stickers.StickerBook.kSceneName)),
+        new PlayScenario("finale at rest", () => Up(Finale.FinaleShow.kSceneName)),
     };
 
     public const string kJigsawHint = "jigsaw, a hint playing", kTrackHint = "track level 6, a hint playing", kCardsHint = "cards, a hint playing";
