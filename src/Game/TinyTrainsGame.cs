@@ -1,4 +1,5 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
@@ -27,9 +28,11 @@ public static class TinyTrainsGame
         CurrentTitle = CurrentTitle,
         IconAsset = IconAsset,
         CreateScenes = CreateScenes,
-        OnStart = _ =>
+        OnStart = runtime =>
         {
             Font.DefaultPath = FontAsset;
+            ChildMode.Start(runtime);
+            Volumes.Apply(runtime);
             // Before the first scene, whichever it is: a manager asked for before any music object stays silent for the run.
             LoadingSceneLayout.BuildMusic();
         },

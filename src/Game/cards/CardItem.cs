@@ -46,6 +46,8 @@ public sealed class CardItem : Component
     {
         ShowImg.Sprite = CarItem?.CardImg;
         m_audio = GetComponent<AudioSource>();
+        // The card says its vehicle's name.
+        if (m_audio != null) m_audio.Group = AudioGroup.Voice;
         if (m_audio != null) m_audio.Clip = CarItem?.CarNameAudio?.GetItem();
         BackImg.Enabled = !m_showed;
         ShowImg.Enabled = m_showed;

@@ -159,6 +159,9 @@ public class MngPanel : Component
         var close = Button(box.Transform, "Close", UIAnchor.Bottom, new Vector2(140, 52), new Vector2(0, 16), new Color(0.4f, 0.45f, 0.55f), mng.Close);
         Label(close.Transform, "Close", "关", 24f);
 
+        // The left column: the grown-ups' settings, then the help switches.
+        var settings = Control(box.Transform, "Settings", UIAnchor.TopLeft, new Vector2(380, 0), new Vector2(26, -70));
+        PanelRows.Build(settings.Transform);
         // The help switches sit in the left column, under the settings.
         var help = Control(box.Transform, "HelpHolder", UIAnchor.TopLeft, new Vector2(HelpSwitches.kSize.X, 0), new Vector2(36, -376));
         HelpSwitches.Build(help.Transform, Vector2.Zero);

@@ -28,7 +28,12 @@ public sealed class GrownUpVoice : Component
         float at = 0f;
         for (int i = 0; i < lines.Length; i++)
         {
-            if (i == m_parts.Count) m_parts.Add(new GameObject("Voice" + i, Transform).AddComponent<AudioSource>());
+            if (i == m_parts.Count)
+            {
+                var source = new GameObject("Voice" + i, Transform).AddComponent<AudioSource>();
+                source.Group = AudioGroup.Voice;
+                m_parts.Add(source);
+            }
             var part = m_parts[i];
             part.Clip = AudioClip.Load(ClipPath(lines[i]));
             part.PlayDelayed(at);

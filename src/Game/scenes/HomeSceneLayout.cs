@@ -142,6 +142,7 @@ public sealed class HomeSceneLayout : Scene
             if (c.Collider?.Offset is { Length: 2 } off) box.Offset = new Vector2(off[0], off[1]);
 
             var voice = root.AddComponent<AudioSource>();
+            voice.Group = AudioGroup.Voice;
             voice.Clip = AudioClip.Load(c.VoiceEn);
             var lang = root.AddComponent<LangAudioSource>();
             lang.m_autoPlay = false;

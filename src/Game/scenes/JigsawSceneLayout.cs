@@ -174,6 +174,7 @@ public sealed class JigsawSceneLayout : Scene
         board.m_text = UIKit.Label(panel.Transform, "Name", "", 110, new Color(0.25f, 0.3f, 0.45f), UIAnchor.TopLeft,
             new Vector2(t.Z, t.W), new Vector2(t.X, -t.Y));
         board.m_audiosource = panel.GameObject.AddComponent<AudioSource>();
+        board.m_audiosource.Group = AudioGroup.Voice;
         UIKit.Button(panel.Transform, "Next", UIArt.Sprite("next"), UIAnchor.TopLeft, new Vector2(150, 150),
             new Vector2(art.BoardNext.X - 75, -(art.BoardNext.Y - 75)), maker.OnPlayNext);
 

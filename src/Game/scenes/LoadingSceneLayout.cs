@@ -59,6 +59,7 @@ public sealed class LoadingSceneLayout : Scene
         audio.Clip = AudioClip.Load(MusicClip);
         audio.Loop = true;
         audio.Volume = 0.45f;
+        audio.Group = AudioGroup.Music;
         go.AddComponent<MusicManager>();
         // A later copy of this object removes itself at once; only the run's first one starts the tune.
         if (go != null && MusicManager.Instance.m_audio == audio) audio.Play();

@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _mute;
+    private AudioGroup _group;
 
     internal AudioPlayState State;
     internal float DelayLeft;
@@ -72,6 +73,18 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The kind of sound, whose loudness the audio system sets for all sources of the kind.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set
+        {
+            if (value == _group) return;
+            _group = value;
+            System?.Changed(this);
+        }
+    }
+
     /// <summary>Starts the clip again each time it ends.</summary>
     public bool Loop { get; set; }
 
@@ -84,8 +97,8 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float Time => Position;
 
-    /// <summary>How loud the output should make it: nothing while muted or while the run is silent.</summary>
-    internal float EffectiveVolume => _mute || (GameObject?.Runtime?.Muted ?? false) ? 0f : _volume;
+    /// <summary>How loud the output makes it: its volume times its group's, nothing while muted or while the run is silent.</summary>
+    public float EffectiveVolume => _mute || (GameObject?.Runtime?.Muted ?? false) ? 0f : _volume * (System?.GroupVolume(_group) ?? 1f);
 
     private AudioSystem System => GameObject?.Runtime?.FindSystem<AudioSystem>();
 

@@ -8,6 +8,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioSource> _active = new();
     private AudioOutput _output;
     private bool? _runMuted;
+    private readonly float[] _groupVolume = { 1f, 1f, 1f };
 
     /// <summary>Where sound goes; chosen on first use (the device, or silence without one) unless a host sets it.</summary>
     public AudioOutput Output
@@ -25,6 +26,19 @@ public sealed class AudioSystem : EngineSystem
     public static void Open(Runtime runtime) => _ = runtime.GetSystem<AudioSystem>().Output;
 
     internal int ActiveCount => _active.Count;
+
+    /// <summary>The loudness 0..1 of a kind of sound; 1 until set.</summary>
+    public float GroupVolume(AudioGroup group) => _groupVolume[(int)group];
+
+    /// <summary>Sets the loudness of a kind of sound; sources of the kind that play now change at once.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        float v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        if (_groupVolume[(int)group] == v) return;
+        _groupVolume[(int)group] = v;
+        foreach (var s in _active)
+            if (s.Group == group) Changed(s);
+    }
 
     internal void Play(AudioSource s, float delay)
     {

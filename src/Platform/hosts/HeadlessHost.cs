@@ -37,6 +37,24 @@ public sealed class HeadlessHost : IDisposable
 
     public string ActiveScene => SceneManager.ActiveSceneName;
 
+    /// <summary>The window as the game sees it; tests set its focus and read what was asked of it.</summary>
+    public WindowControl Window => Runtime.GetSystem<WindowControl>();
+
+    /// <summary>Whether the run would have closed its window: a close request or key the game let through, or the game's quit.</summary>
+    public bool Closed => _closed || Window.QuitRequested;
+
+    private bool _closed;
+
+    /// <summary>Asks to close, as the window's close button does.</summary>
+    public void RequestClose() => _closed |= Window.AskToClose();
+
+    /// <summary>Presses a key as the window passes it on, and runs a frame.</summary>
+    public void PressKey(KeyChord chord)
+    {
+        _closed |= Window.Press(chord);
+        Step();
+    }
+
     /// <summary>Starts a run of the game in a scene (the build list's first when null).</summary>
     public static HeadlessHost Start(GameDefinition game, string scene = null, string dataFolder = null, int width = 1280, int height = 720)
     {

@@ -3,7 +3,7 @@ using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Hosts;
 
-/// <summary>The window's dress: the game's icon, the title the game gives for its current language, and the full-screen keys.</summary>
+/// <summary>The window's dress: the game's icon, and the title the game gives for its current language.</summary>
 internal sealed class WindowChrome
 {
     private readonly GameDefinition _game;
@@ -44,10 +44,4 @@ internal sealed class WindowChrome
         _shown = title;
         Raylib.SetWindowTitle(title);
     }
-
-    /// <summary>F11, or Alt+Enter, asks for full screen on or off.</summary>
-    public static bool FullscreenPressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) &&
-         (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 }

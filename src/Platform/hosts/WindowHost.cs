@@ -7,7 +7,10 @@ using TinyTrains.Platform.Store;
 
 namespace TinyTrains.Platform.Hosts;
 
-/// <summary>Runs the engine in a resizable native window: mouse as the pointer, touches where the platform has them, F11 or Alt+Enter for full screen.</summary>
+/// <summary>
+/// Runs the engine in a resizable native window: mouse as the pointer, touches where the platform has them, F11 or
+/// Alt+Enter for full screen unless the game turns those keys off; closing goes through <see cref="WindowControl"/>.
+/// </summary>
 public static class WindowHost
 {
     /// <summary>The exit code when no window can be had: no display, or the window did not open.</summary>
@@ -44,7 +47,6 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var chrome = new WindowChrome(game, game.Title);
         chrome.SetIcon();
-        if (options.Fullscreen) ToggleFullscreen();
 
         var backend = new RaylibBackend();
         using var runtime = new Runtime(game.CreateScenes(), backend) { DataFolder = folder, Muted = options.Mute };
@@ -52,7 +54,12 @@ public static class WindowHost
         AudioSystem.Open(runtime);
         runtime.GetSystem<ExternalLinks>().Opener = new SystemLinkOpener();
         runtime.GetSystem<WebRequests>().Transport = WebRequests.NetworkTransport();
+        var window = runtime.GetSystem<WindowControl>();
+        window.Fullscreen = options.Fullscreen;
         game.OnStart?.Invoke(runtime);
+        bool fullscreen = false;
+        FollowFullscreen(window, ref fullscreen);
+        var keys = new List<KeyChord>();
         runtime.Start(options.Scene);
         Span<Touch> touches = stackalloc Touch[10];
         int frames = 0;
@@ -60,11 +67,15 @@ public static class WindowHost
         using var buttons = X11ButtonWatch.TryOpen();
         var pointer = new PointerFeed();
         bool focused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && signals.Received == null)
+        while (signals.Received == null && !window.QuitRequested)
         {
-            if (WindowChrome.FullscreenPressed()) ToggleFullscreen();
+            // The close button (or the desktop's Alt+F4) and the keys go through the game, which may ask first.
+            if (Raylib.WindowShouldClose() && window.AskToClose()) break;
+            if (PressKeys(window, keys)) break;
+            FollowFullscreen(window, ref fullscreen);
             chrome.ShowTitle();
             bool nowFocused = Raylib.IsWindowFocused();
+            window.Focused = nowFocused && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
             if (focused && !nowFocused) SaveStore();
             focused = nowFocused;
             ReadInput(runtime.Input, touches, pointer, buttons);
@@ -126,5 +137,19 @@ public static class WindowHost
         return paths;
     }
 
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    // True when a key asked to close and the game agreed.
+    private static bool PressKeys(WindowControl window, List<KeyChord> keys)
+    {
+        WindowKeys.Read(keys);
+        foreach (var chord in keys)
+            if (window.Press(chord)) return true;
+        return false;
+    }
+
+    private static void FollowFullscreen(WindowControl window, ref bool fullscreen)
+    {
+        if (window.Fullscreen == fullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        fullscreen = window.Fullscreen;
+    }
 }
