@@ -80,6 +80,7 @@ public sealed class JigsawMapSceneLayout : Scene
     private void BuildSlots(Transform group, List<CarItem> cars, JigsawMapArt art)
     {
         var padSize = m_pad?.Size ?? new Vector2(4f, 2.8f);
+        var padArea = m_pad != null ? Drawn(m_pad) : new RectF(-padSize.X / 2, -padSize.Y / 2, padSize.X, padSize.Y);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int j = 0; j < cars.Count; j++)
@@ -96,8 +97,18 @@ public sealed class JigsawMapSceneLayout : Scene
             // The pictures sit at scale 1 under a shrunk holder, so the pulse's scale of 1.05 is relative to their size here.
             var holder = new GameObject("Vehicle", slot.Transform);
             float scale = art.VehicleScale;
+            var lift = Vector3.Zero;
             if (car.Img != null && car.Img.Size.X > 0 && car.Img.Size.Y > 0)
-                scale = Math.Min(scale, kOnPad * Math.Min(padSize.X / car.Img.Size.X, padSize.Y / car.Img.Size.Y));
+            {
+                // No wider than what the pad draws; a vehicle taller than the pad stands on it rather than hanging below.
+                var img = car.Img.Size;
+                scale = Math.Min(scale, kOnPad * Math.Min(padArea.Width / img.X, padSize.Y / img.Y));
+                float h = img.Y * scale;
+                float y = h <= padArea.Height * kOnPad ? padArea.Center.Y : padArea.Y + padArea.Height * 0.12f + h / 2;
+                lift = new Vector3(padArea.Center.X, y, 0);
+                max = Vector2.Max(max, new Vector2(at.X, at.Y + y + h / 2 + kArrowRoom));
+            }
+            holder.Transform.LocalPosition = lift;
             holder.Transform.LocalScale = new Vector3(scale, scale, 1);
             var blank = SceneKit.SpriteObject("Blank", car.ImgBlank, Vector3.Zero, 2, holder.Transform);
             blank.Color = kSilhouette;
@@ -116,6 +127,26 @@ public sealed class JigsawMapSceneLayout : Scene
     }
 
     private const float kArrowRoom = 0.9f;
+
+    /// <summary>The part of a sprite that draws (alpha over half), relative to its pivot, in world units.</summary>
+    public static RectF Drawn(Sprite sprite)
+    {
+        var tex = sprite.Texture;
+        var r = sprite.Rect;
+        int x0 = (int)r.X, y0 = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        for (int y = 0; y < h; y += 2)
+            for (int x = 0; x < w; x += 2)
+            {
+                if (tex.GetPixel(x0 + x, y0 + y).A < 128) continue;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+            }
+        var lo = sprite.LocalMin;
+        if (maxX < 0) return new RectF(lo.X, lo.Y, sprite.Size.X, sprite.Size.Y);
+        float ppu = sprite.PixelsPerUnit;
+        return new RectF(lo.X + minX / ppu, lo.Y + minY / ppu, (maxX - minX + 2) / ppu, (maxY - minY + 2) / ppu);
+    }
 
     // A soft glow round the pad and an arrow over it, shown only on the vehicle to play next.
     private static void BuildCue(GameObject slot, Vector2 padSize)
