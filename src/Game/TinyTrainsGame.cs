@@ -35,6 +35,7 @@ public static class TinyTrainsGame
             Volumes.Apply(runtime);
             // Before the first scene, whichever it is: a manager asked for before any music object stays silent for the run.
             LoadingSceneLayout.BuildMusic();
+            Feedback.TapSounds.Build();
         },
     };
 

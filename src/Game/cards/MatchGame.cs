@@ -132,6 +132,7 @@ public sealed class MatchGame : SceneBase
                 }
                 return;
             }
+            showClickEffect();
         }
         if (!m_finished && m_cur_level != null && m_cur_level.Transform.ChildCount == 0) finish();
     }

@@ -181,6 +181,7 @@ public sealed class JigsawMaker : SceneBase
                 play(m_sound_click);
                 return;
             }
+            showClickEffect();
         }
         if (m_cur_piece != null)
         {

@@ -27,12 +27,18 @@ public sealed class JigsawMapScene : SceneBase
         {
             if (hit == null || hit.IsDestroyed || !hit.CompareTag("Player")) continue;
             var item = hit.GetComponentInParent<JigsawMapItem>();
-            if (item == null || !item.IsPlayable) continue;
+            if (item == null) continue;
+            if (!item.IsPlayable)
+            {
+                Feedback.NotYet.Nudge(item, Runtime.Current.FindAll<JigsawMapItem>());
+                return;
+            }
             var car = item.GetCarItem();
             SceneMng.Instance.CurLevelId = car.LevelID;
             SceneMng.Instance.CurItemId = car.ItemID;
             SceneMng.Instance.JumpScene(SceneMng.SCENE_JIGSAW);
             return;
         }
+        showClickEffect();
     }
 }

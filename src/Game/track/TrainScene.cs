@@ -174,6 +174,7 @@ public sealed class TrainScene : SceneBase
                 play(m_sound_click);
                 return;
             }
+            if (m_train == null) showClickEffect();
         }
         if (m_cur_piece != null)
         {

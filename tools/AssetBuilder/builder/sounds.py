@@ -99,6 +99,16 @@ def tap():
     return np.sin(s.sweep(700, 520, 0.07)) * s.adsr(s.n(0.07), 0.003, 0.02, 0.5, 0.04)
 
 
+def not_yet():
+    """A soft, low 'uh-uh': two short falling sine notes, gentle at both ends."""
+    out = np.zeros(s.n(0.42))
+    for i, (f0, f1) in enumerate(((392, 370), (330, 294))):
+        d = 0.16
+        note = np.sin(s.sweep(f0, f1, d)) * s.adsr(s.n(d), 0.02, 0.04, 0.7, 0.08)
+        s.place(out, s.lowpass(note, 1200), s.n(i * 0.2))
+    return out
+
+
 SOUNDS = {
     "horn": (horn, False, "the map train's horn, played on every push"),
     "running": (running, True, "the map train's running sound, a one-second loop; pitch and volume follow the speed"),
@@ -109,6 +119,7 @@ SOUNDS = {
     "pair_found": (pair_found, False, "two matching cards are found"),
     "level_finished": (level_finished, False, "a vehicle, card level or track is finished"),
     "button_tap": (tap, False, "an on-screen button is pressed"),
+    "not_yet": (not_yet, False, "a vehicle that is not open yet is tapped"),
 }
 
 
