@@ -78,6 +78,8 @@ public static class RoadBench
             var self = Process.GetCurrentProcess();
             self.Refresh();
             report.Add(BenchFigure.AtMost($"retained heap after the road ({minutes:F1} min)", heap / 1048576.0, "MB", 60));
+            report.Line($"  after the road: {runtime.Graphics.UploadedTextureBytes / 1048576.0:F1} MB of pictures uploaded (in process memory under software GL), " +
+                        $"{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB committed by the managed heap");
             report.Add(BenchFigure.AtMost($"RSS after the road ({minutes:F1} min)", self.WorkingSet64 / 1048576.0, "MB", 250));
             return true;
         }, msaa);

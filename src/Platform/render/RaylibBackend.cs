@@ -14,6 +14,9 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     private int _targetHeight;
     private bool _inTriangles;
     private string _screenshotPath;
+    private static long _uploadedBytes;
+
+    public override long UploadedTextureBytes => _uploadedBytes;
 
     public override int Width => Raylib.GetRenderWidth();
     public override int Height => Raylib.GetRenderHeight();
@@ -164,6 +167,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         var texture = shot.Texture;
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _uploadedBytes += 4L * w * h;
         var capture = Texture2D.WithPixelsOnDemand(w, h, "screen capture", static t => ReadBack(t));
         capture.Native = texture;
         capture.NativeVersion = capture.Version;
@@ -201,7 +205,11 @@ internal sealed unsafe class RaylibBackend : RenderBackend
 
     public override void Release(Texture2D texture)
     {
-        if (texture?.Native is RlTexture t) _released.Add(t);
+        if (texture?.Native is RlTexture t)
+        {
+            _released.Add(t);
+            _uploadedBytes -= 4L * t.Width * t.Height;
+        }
         if (texture != null) { texture.Native = null; texture.NativeVersion = -1; }
     }
 
@@ -236,6 +244,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
             }
             var img = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var uploaded = Raylib.LoadTextureFromImage(img);
+            _uploadedBytes += 4L * texture.Width * texture.Height;
             Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
             texture.Native = uploaded;

@@ -57,6 +57,9 @@ public abstract class RenderBackend : IDisposable
         }
     }
 
+    /// <summary>Bytes of pictures held uploaded now (under software GL these live in the process's own memory).</summary>
+    public virtual long UploadedTextureBytes => 0;
+
     /// <summary>Uploads a picture now if it is not uploaded yet.</summary>
     protected virtual void Upload(Texture2D texture) { }
 
