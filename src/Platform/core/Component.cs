@@ -61,9 +61,5 @@ public abstract class Component : EngineObject
     /// <summary>Starts a routine hosted by this component; it stops when the component is destroyed or its object deactivated.</summary>
     public Routine StartCoroutine(IEnumerator routine) => GameObject.Runtime.Routines.Start(this, routine);
 
-    public void StopCoroutine(Routine routine) => routine?.Stop();
-
-    public void StopAllCoroutines() => GameObject.Runtime?.Routines.StopAll(this);
-
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
 }

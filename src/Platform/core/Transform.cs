@@ -79,7 +79,6 @@ public sealed class Transform
         return new Vector3(p, world.Z - _worldZ);
     }
 
-    public Vector2 TransformDirection(Vector2 local) => Vector2.TransformNormal(local, WorldMatrix);
 
     /// <summary>Moves the object under a new parent (null for the scene root), by default keeping its world placement.</summary>
     public void SetParent(Transform parent, bool worldPositionStays = true)
@@ -121,15 +120,6 @@ public sealed class Transform
             t = next;
         }
         return t;
-    }
-
-    public int GetSiblingIndex() => Parent == null ? 0 : Parent._children.IndexOf(this);
-
-    public void SetAsLastSibling()
-    {
-        if (Parent == null) return;
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
     }
 
     public bool IsChildOf(Transform other)

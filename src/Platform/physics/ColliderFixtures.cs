@@ -31,7 +31,6 @@ internal sealed class ColliderFixtures
         return true;
     }
 
-    public bool LayersCollide(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_collidesWith[a] & (1 << b)) != 0;
 
     /// <summary>The nearest live rigidbody on the collider's object or above it.</summary>
     public static Rigidbody2D FindOwner(Collider2D c)

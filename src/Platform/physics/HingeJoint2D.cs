@@ -4,13 +4,11 @@ using nkast.Aether.Physics2D.Dynamics.Joints;
 
 namespace TinyTrains.Platform.Physics;
 
-/// <summary>Pins the connected body to this one at the anchor, free to turn; an optional motor and turn limits.</summary>
+/// <summary>Pins the connected body to this one at the anchor, free to turn; an optional motor.</summary>
 public sealed class HingeJoint2D : Joint2D
 {
     private JointMotor2D _motor = new(0f, 10000f);
     private bool _useMotor;
-    private JointAngleLimits2D _limits;
-    private bool _useLimits;
 
     /// <summary>Motor speed in degrees per second, clockwise positive (as for wheels), and its maximum torque.</summary>
     public JointMotor2D Motor
@@ -23,19 +21,6 @@ public sealed class HingeJoint2D : Joint2D
     {
         get => _useMotor;
         set { _useMotor = value; Apply(); }
-    }
-
-    /// <summary>The connected body's allowed turn relative to this one, counter-clockwise degrees from where the joint was made.</summary>
-    public JointAngleLimits2D Limits
-    {
-        get => _limits;
-        set { _limits = value.Min <= value.Max ? value : new JointAngleLimits2D(value.Max, value.Min); Apply(); }
-    }
-
-    public bool UseLimits
-    {
-        get => _useLimits;
-        set { _useLimits = value; Apply(); }
     }
 
     internal override Joint CreateNative(Body a, Body b, Vector2 worldAnchorA, Vector2 worldAnchorB)
@@ -61,7 +46,5 @@ public sealed class HingeJoint2D : Joint2D
         r.MotorSpeed = -_motor.MotorSpeed * AetherMath.Deg2Rad;
         r.MaxMotorTorque = _motor.MaxMotorTorque;
         r.MotorEnabled = _useMotor;
-        r.SetLimits(_limits.Min * AetherMath.Deg2Rad, _limits.Max * AetherMath.Deg2Rad);
-        r.LimitEnabled = _useLimits;
     }
 }

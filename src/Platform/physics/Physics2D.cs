@@ -92,8 +92,6 @@ public static class Physics2D
     /// <summary>Stops (or restarts) collisions between two layers.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World?.SetLayerCollision(layerA, layerB, !ignore);
 
-    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !(World?.LayersCollide(layerA, layerB) ?? true);
-
     /// <summary>Carries transform changes made by code into the world now instead of at the next step.</summary>
     public static void SyncTransforms() => World?.SyncTransforms();
 

@@ -55,7 +55,6 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in _colliders) c.SyncedLayer = -1;
     }
 
-    public bool LayersCollide(int a, int b) => _fixtures.LayersCollide(a, b);
 
     public override void FixedStep(float dt)
     {

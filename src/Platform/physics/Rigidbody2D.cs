@@ -151,32 +151,13 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    public Vector2 WorldCenterOfMass => Body != null ? AetherMath.FromA(Body.WorldCenter) : Position;
-
     public bool IsSleeping => Body != null && !Body.Awake;
-
-    public void WakeUp() { if (Body != null) Body.Awake = true; }
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!ReadyForPush()) return;
         if (mode == ForceMode2D.Force) Body.ApplyForce(AetherMath.ToA(force));
         else Body.ApplyLinearImpulse(AetherMath.ToA(force));
-    }
-
-    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint, ForceMode2D mode = ForceMode2D.Force)
-    {
-        if (!ReadyForPush()) return;
-        if (mode == ForceMode2D.Force) Body.ApplyForce(AetherMath.ToA(force), AetherMath.ToA(worldPoint));
-        else Body.ApplyLinearImpulse(AetherMath.ToA(force), AetherMath.ToA(worldPoint));
-    }
-
-    /// <summary>Turning push, counter-clockwise positive.</summary>
-    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
-    {
-        if (!ReadyForPush()) return;
-        if (mode == ForceMode2D.Force) Body.ApplyTorque(torque);
-        else Body.ApplyAngularImpulse(torque);
     }
 
     /// <summary>Whether pushes apply; brings the body's mass up to date first so an impulse meets the right mass.</summary>

@@ -9,9 +9,6 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = new(0.53f, 0.8f, 0.95f);
 
-    /// <summary>Cameras draw in increasing depth; the main camera draws over the screen.</summary>
-    public int Depth { get; set; }
-
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture TargetTexture { get; set; }
 

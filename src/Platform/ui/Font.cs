@@ -80,9 +80,6 @@ public sealed class Font
     /// <summary>The glyphs' atlas; null for an empty font.</summary>
     public Texture2D Atlas { get; }
 
-    /// <summary>How many characters the font holds.</summary>
-    public int GlyphCount => _glyphs.Length;
-
     public bool HasCharacter(int codepoint) => _index.ContainsKey(codepoint);
 
     /// <summary>The font file at an assets path, loaded once and shared; a missing or broken file gives an empty font.</summary>
