@@ -216,6 +216,6 @@ public sealed class LevelMapSceneLayout : Scene
         StickerBookSceneLayout.MapButton(scene, canvas.Transform);
         AdControls.SettingsObject();
         AdControls.Banner(canvas.Transform, "levelmap");
-        return CommonControls.Corners(canvas.Transform);
+        return CommonControls.Corners(canvas.Transform, "StickerBook");
     }
 }

@@ -38,7 +38,7 @@ public sealed class StickerBookSceneLayout : Scene
     public override void Build()
     {
         if (m_levels == null) Prepare();
-        SceneKit.MainCamera(kHalfHeight, new Color(1f, 0.93f, 0.8f));
+        var cam = SceneKit.MainCamera(kHalfHeight, new Color(1f, 0.93f, 0.8f));
         var go = new GameObject("StickerBook");
         go.AddComponent<AudioSource>();
         var book = go.AddComponent<StickerBook>();
@@ -78,6 +78,10 @@ public sealed class StickerBookSceneLayout : Scene
 
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(book, canvas.Transform);
+        // The page of stickers stays whole and clear of the corner buttons in any window.
+        var b = Presentation.ShowBoundary.GetMixBounds(page.GameObject);
+        var content = new RectF(b.Min.X - 0.2f, b.Min.Y - 0.2f, b.Size.X + 0.4f, b.Size.Y + 0.4f);
+        Presentation.ViewFit.Attach(cam, content, CommonControls.Corners(canvas.Transform), 2 * kHalfHeight * 0.8f);
     }
 
     // Scales a picture to stand within a box, in its parent's units.

@@ -35,6 +35,8 @@ public sealed class SceneFitTests
             for (int l = 1; l <= 6; l++) yield return new object[] { w, h, "track", l };
             for (int l = 1; l <= 5; l++) yield return new object[] { w, h, "cards", l };
             yield return new object[] { w, h, "gate", 0 };
+            foreach (var name in new[] { Game.Pictures.PictureLevel.SceneName, Game.Finale.FinaleShow.kSceneName, Game.Stickers.StickerBook.kSceneName })
+                yield return new object[] { w, h, name, 0 };
         }
     }
 
@@ -46,7 +48,7 @@ public sealed class SceneFitTests
         var controls = Controls();
         var tappables = scene == "gate" ? new List<(string, RectF)>() : Tappables(scene);
         Assert.NotEmpty(controls);
-        if (scene != "gate") Assert.NotEmpty(tappables);
+        if (scene is not "gate" && n > 0 || scene is "home") Assert.NotEmpty(tappables);
 
         var screen = new RectF(-0.5f, -0.5f, w + 1, h + 1);
         foreach (var (name, r) in tappables.Concat(controls))
@@ -99,6 +101,9 @@ public sealed class SceneFitTests
             case "cards":
                 SceneMng.Instance.CurItemId = n;
                 Go(host, SceneMng.SCENE_MATCH);
+                break;
+            case var other when other.EndsWith("Scene") || other.StartsWith(SceneMng.SCENE_JIGSAWMAP):
+                Go(host, other);
                 break;
             case "gate":
                 Go(host, JigsawMapSceneLayout.SceneName(1));
