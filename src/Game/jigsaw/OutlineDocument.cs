@@ -8,8 +8,11 @@ namespace TinyTrains.Game.Jigsaw;
 /// <summary>Reads an outline document: one point list per <c>objectgroup</c>, each point scaled from document units and placed around an origin.</summary>
 public static class OutlineDocument
 {
-    /// <summary>A document type line is skipped, never fetched or expanded, so it changes nothing the document says.</summary>
-    internal static readonly XmlReaderSettings Settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+    /// <summary>
+    /// A document type line is skipped, never fetched or expanded, so it changes nothing the document says; white space
+    /// and comments, which have no name and so never counted, are not even handed over.
+    /// </summary>
+    internal static readonly XmlReaderSettings Settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreWhitespace = true, IgnoreComments = true };
 
     /// <summary>
     /// Appends the pieces of <paramref name="xml"/> to <paramref name="shapes"/>, around the origin's position (read once:

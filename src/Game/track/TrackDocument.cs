@@ -8,8 +8,11 @@ namespace TinyTrains.Game.Track;
 /// <summary>Reads a track level document: the piece anchors, then the road points, both scaled from document units.</summary>
 public static class TrackDocument
 {
-    /// <summary>A document type line is skipped, never fetched or expanded, so it changes nothing the document says.</summary>
-    private static readonly XmlReaderSettings Settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+    /// <summary>
+    /// A document type line is skipped, never fetched or expanded, so it changes nothing the document says; white space
+    /// and comments, which have no name and so never counted, are not even handed over.
+    /// </summary>
+    private static readonly XmlReaderSettings Settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreWhitespace = true, IgnoreComments = true };
 
     /// <summary>
     /// Cuts the stream of <c>object</c> points at every <c>objectgroup</c> start tag: the first non-empty batch cut off
