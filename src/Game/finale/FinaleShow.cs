@@ -60,6 +60,8 @@ public sealed class FinaleShow : SceneBase
     {
         if (!CheckTouchedOnUI() && Input.GetPointerDown()) showClickEffect();
         m_time += Time.DeltaTime;
+        var cam = Camera.Main;
+        if (cam != null) m_half_width = cam.HalfWidth;
         fireworks();
         wave();
         parade();

@@ -45,7 +45,8 @@ public sealed class FinaleSceneLayout : Scene
         var map = MapArt.Load();
         var cam = SceneKit.MainCamera(map.HalfViewHeight, new Color(0.36f, 0.62f, 0.92f));
         float halfWidth = cam.HalfWidth;
-        MapScenery.Build(map, halfWidth + 2f, new[] { "hills", "ground" });
+        // Wide enough for the widest windows.
+        MapScenery.Build(map, 3 * halfWidth, new[] { "hills", "ground" });
 
         var go = new GameObject("FinaleShow");
         go.AddComponent<AudioSource>();
