@@ -16,6 +16,9 @@ public static class TinyTrainsGame
     /// <summary>The game's name in Chinese, as the home scene shows it.</summary>
     public const string TitleCn = "小火车";
 
+    /// <summary>The game's name for its data folder, lock and log.</summary>
+    public const string FileName = "tiny-trains";
+
     /// <summary>The window icon, drawn by the asset builder's icon step.</summary>
     public const string IconAsset = "icon/window.png";
 
@@ -25,6 +28,7 @@ public static class TinyTrainsGame
     public static GameDefinition Definition() => new()
     {
         Title = Title,
+        FileName = FileName,
         CurrentTitle = CurrentTitle,
         IconAsset = IconAsset,
         CreateScenes = CreateScenes,

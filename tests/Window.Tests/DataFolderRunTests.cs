@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using TinyTrains.Game;
 using TinyTrains.Platform.Store;
 using Xunit;
 
@@ -34,7 +35,7 @@ public class DataFolderRunTests
                 File.WriteAllText(Path.Combine(d, "prefs.json"), Backup);
                 SetReadOnly(d, true);
             },
-            ["lock name is a folder"] = d => Directory.CreateDirectory(Path.Combine(d, DataFolderLock.FileName)),
+            ["lock name is a folder"] = d => Directory.CreateDirectory(Path.Combine(d, TinyTrainsGame.Definition().App.LockFile)),
         };
         var root = Path.Combine(Path.GetTempPath(), "tiny-trains-folders-" + Guid.NewGuid().ToString("N"));
         var runs = new Dictionary<string, (string Folder, Process Process, Task<string> Output)>();

@@ -37,7 +37,7 @@ public static class PictureCommand
             }
         }
         string folder;
-        try { folder = DataFolder.Resolve(dataDir); }
+        try { folder = DataFolder.Resolve(TinyTrainsGame.Definition().App, dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(errors, e.Message); }
         var store = new PictureStore(folder);
         var lang = StoredLanguage(folder);

@@ -1,4 +1,5 @@
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
 
 namespace TinyTrains.Platform.Hosts;
 
@@ -6,6 +7,12 @@ namespace TinyTrains.Platform.Hosts;
 public sealed class GameDefinition
 {
     public string Title { get; init; } = "Game";
+
+    /// <summary>The game's name for files and folders (its data folder, lock and log): lower case, no spaces.</summary>
+    public string FileName { get; init; } = "game";
+
+    /// <summary>The names the data folder is kept under.</summary>
+    public AppName App => new(FileName, Title);
 
     /// <summary>The window's title now (it may follow the game's language); null keeps <see cref="Title"/>. Asked every frame.</summary>
     public Func<string> CurrentTitle { get; init; }

@@ -61,7 +61,7 @@ public sealed class HeadlessHost : IDisposable
         Log.ToConsole = false;
         Log.ClearMemory();
         bool owns = dataFolder == null;
-        dataFolder ??= Path.Combine(Path.GetTempPath(), "tiny-trains-test-" + Guid.NewGuid().ToString("N"));
+        dataFolder ??= Path.Combine(Path.GetTempPath(), game.FileName + "-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         var graphics = new RecordingBackend(width, height);
         var runtime = new Runtime(game.CreateScenes(), graphics) { DataFolder = dataFolder, Muted = true, BlockingLoads = true };

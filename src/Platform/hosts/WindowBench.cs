@@ -22,7 +22,7 @@ public static class WindowBench
     /// </summary>
     public static T Run<T>(GameDefinition game, string scene, Func<Runtime, Func<int, Action<int>, Frames>, T> play, bool msaa = true, int width = 1280, int height = 720)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-bench-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(Path.GetTempPath(), game.FileName + "-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);

@@ -24,10 +24,10 @@ public static class WindowHost
             Console.Error.WriteLine("no display found: " + noDisplay);
             return NoDisplayExitCode;
         }
-        using var data = DataFolderSession.Open(options.DataDir);
+        using var data = DataFolderSession.Open(game.App, options.DataDir);
         if (data.Problem != null)
         {
-            Console.Error.WriteLine("tiny-trains: " + data.Problem);
+            Console.Error.WriteLine(game.FileName + ": " + data.Problem);
             return data.ExitCode;
         }
         return Loop(game, options, data.Folder);

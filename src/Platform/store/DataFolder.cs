@@ -3,36 +3,33 @@ namespace TinyTrains.Platform.Store;
 /// <summary>Finds and creates the folder the player's data is kept in.</summary>
 public static class DataFolder
 {
-    /// <summary>The name of the data folder under the user's data home.</summary>
-    public const string AppFolderName = "tiny-trains";
-
-    /// <summary>The override when given, else $XDG_DATA_HOME/tiny-trains, else ~/.local/share/tiny-trains; created if missing.</summary>
-    public static string Resolve(string overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable,
+    /// <summary>The override when given, else $XDG_DATA_HOME/NAME, else ~/.local/share/NAME (NAME the game's file name); created if missing.</summary>
+    public static string Resolve(AppName app, string overrideDir) =>
+        Resolve(app, overrideDir, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string Resolve(string overrideDir, Func<string, string> env, string home)
+    internal static string Resolve(AppName app, string overrideDir, Func<string, string> env, string home)
     {
-        string folder = Choose(overrideDir, env("XDG_DATA_HOME"), home);
+        string folder = Choose(app, overrideDir, env("XDG_DATA_HOME"), home);
         Directory.CreateDirectory(folder);
         return folder;
     }
 
     /// <summary>
-    /// Resolves and creates the folder like <see cref="Resolve(string)"/>, but says what is wrong instead of throwing.
+    /// Resolves and creates the folder like <see cref="Resolve(AppName, string)"/>, but says what is wrong instead of throwing.
     /// False only when no folder can be had there at all (a file is in the way, no home); a folder that cannot be
     /// created for want of rights is still returned, with the reason in <paramref name="problem"/>, as a run can go on without saving.
     /// </summary>
-    public static bool TryResolve(string overrideDir, out string folder, out string problem) =>
-        TryResolve(overrideDir, Environment.GetEnvironmentVariable,
+    public static bool TryResolve(AppName app, string overrideDir, out string folder, out string problem) =>
+        TryResolve(app, overrideDir, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out folder, out problem);
 
-    internal static bool TryResolve(string overrideDir, Func<string, string> env, string home, out string folder, out string problem)
+    internal static bool TryResolve(AppName app, string overrideDir, Func<string, string> env, string home, out string folder, out string problem)
     {
         problem = null;
         try
         {
-            folder = Choose(overrideDir, env("XDG_DATA_HOME"), home);
+            folder = Choose(app, overrideDir, env("XDG_DATA_HOME"), home);
         }
         catch (IOException e)
         {
@@ -78,14 +75,14 @@ public static class DataFolder
         }
     }
 
-    private static string Choose(string overrideDir, string dataHome, string home)
+    private static string Choose(AppName app, string overrideDir, string dataHome, string home)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
         // Relative values of XDG_DATA_HOME are invalid and ignored.
         if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
-            return Path.GetFullPath(Path.Combine(dataHome, AppFolderName));
+            return Path.GetFullPath(Path.Combine(dataHome, app.FileName));
         if (string.IsNullOrEmpty(home)) throw new IOException("No home folder to keep the game's data in; pass a data folder.");
-        return Path.GetFullPath(Path.Combine(home, ".local", "share", AppFolderName));
+        return Path.GetFullPath(Path.Combine(home, ".local", "share", app.FileName));
     }
 
     // The folder itself or the nearest of its parents that exists as a file, if any.

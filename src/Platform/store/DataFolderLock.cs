@@ -3,9 +3,6 @@ namespace TinyTrains.Platform.Store;
 /// <summary>An exclusive OS lock on the data folder's lock file, held while the game runs.</summary>
 public sealed class DataFolderLock : IDisposable
 {
-    /// <summary>The name of the lock file inside the data folder.</summary>
-    public const string FileName = "tiny-trains.lock";
-
     private FileStream _stream;
 
     private DataFolderLock(string path, FileStream stream)
@@ -18,15 +15,15 @@ public sealed class DataFolderLock : IDisposable
     public string FilePath { get; }
 
     /// <summary>
-    /// Takes the folder's lock, or returns null with a message: <paramref name="heldElsewhere"/> tells a running copy
+    /// Takes the folder's lock (the game's <see cref="AppName.LockFile"/>), or returns null with a message: <paramref name="heldElsewhere"/> tells a running copy
     /// (or another handle) holding it from a folder where no lock can be taken.
     /// </summary>
-    public static DataFolderLock TryAcquire(string folder, out string message, out bool heldElsewhere)
+    public static DataFolderLock TryAcquire(string folder, AppName app, out string message, out bool heldElsewhere)
     {
         message = null;
         heldElsewhere = false;
         string full = Path.GetFullPath(folder);
-        string path = Path.Combine(full, FileName);
+        string path = Path.Combine(full, app.LockFile);
         if (Directory.Exists(path))
         {
             message = $"Cannot lock the data folder {full}: a folder has the lock file's name {path}.";
@@ -51,7 +48,7 @@ public sealed class DataFolderLock : IDisposable
             if (held != null) return held;
             if (!heldElsewhere) message = $"Cannot lock the data folder {full}: {e.Message}";
         }
-        if (heldElsewhere) message = $"Tiny Trains is already running with the data folder {full}. Close it first, or pass another data folder.";
+        if (heldElsewhere) message = $"{app.Title} is already running with the data folder {full}. Close it first, or pass another data folder.";
         return null;
     }
 

@@ -14,9 +14,6 @@ public sealed class DataFolderSession : IDisposable
     /// <summary>Exit code when no data folder can be had where one was asked for (a file is in the way).</summary>
     public const int ExitNoFolder = 5;
 
-    /// <summary>The name of the log file inside the data folder.</summary>
-    public const string LogFileName = "tiny-trains.log";
-
     private DataFolderLock _lock;
 
     private DataFolderSession(string folder, string problem, int exitCode)
@@ -39,18 +36,18 @@ public sealed class DataFolderSession : IDisposable
     public KeyValueStore Store { get; private set; }
 
     /// <summary>Opens the folder given, or the usual one.</summary>
-    public static DataFolderSession Open(string overrideDir) =>
-        DataFolder.TryResolve(overrideDir, out string folder, out string problem)
-            ? Open(folder, problem)
+    public static DataFolderSession Open(AppName app, string overrideDir) =>
+        DataFolder.TryResolve(app, overrideDir, out string folder, out string problem)
+            ? Open(app, folder, problem)
             : new DataFolderSession(folder, problem, ExitNoFolder);
 
-    private static DataFolderSession Open(string folder, string createProblem)
+    private static DataFolderSession Open(AppName app, string folder, string createProblem)
     {
-        var held = DataFolderLock.TryAcquire(folder, out string lockMessage, out bool heldElsewhere);
+        var held = DataFolderLock.TryAcquire(folder, app, out string lockMessage, out bool heldElsewhere);
         if (heldElsewhere) return new DataFolderSession(folder, lockMessage, ExitHeldElsewhere);
 
         var session = new DataFolderSession(folder, null, 0) { _lock = held };
-        Log.OpenFile(Path.Combine(folder, LogFileName));
+        Log.OpenFile(Path.Combine(folder, app.LogFile));
         if (held == null) Log.Warning(lockMessage + " Running without the lock; a second copy of the game could use the same folder.");
         var store = KeyValueStore.Open(folder);
         if (!DataFolder.CanWrite(folder, out string reason))

@@ -13,16 +13,16 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void ASecondAcquireOnTheSameFolderIsRefusedUntilTheFirstIsReleased()
     {
-        var first = DataFolderLock.TryAcquire(_dir.Path, out string firstMessage, out _);
+        var first = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out string firstMessage, out _);
         Assert.True(first != null, firstMessage);
-        Assert.Equal(_dir.File(DataFolderLock.FileName), first.FilePath);
+        Assert.Equal(_dir.File(TestApp.Name.LockFile), first.FilePath);
 
-        Assert.Null(DataFolderLock.TryAcquire(_dir.Path, out string message, out bool heldElsewhere));
+        Assert.Null(DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out string message, out bool heldElsewhere));
         Assert.True(heldElsewhere);
-        Assert.StartsWith($"Tiny Trains is already running with the data folder {_dir.Path}", message);
+        Assert.StartsWith($"Puzzle Game is already running with the data folder {_dir.Path}", message);
 
         first.Dispose();
-        var third = DataFolderLock.TryAcquire(_dir.Path, out _, out _);
+        var third = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out _, out _);
         Assert.NotNull(third);
         third.Dispose();
     }
@@ -30,8 +30,8 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void ALockFileLeftByACrashedRunDoesNotBlock()
     {
-        File.WriteAllText(_dir.File(DataFolderLock.FileName), "12345\n");
-        var held = DataFolderLock.TryAcquire(_dir.Path, out string message, out _);
+        File.WriteAllText(_dir.File(TestApp.Name.LockFile), "12345\n");
+        var held = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out string message, out _);
         Assert.True(held != null, message);
         held.Dispose();
     }
@@ -41,7 +41,7 @@ public sealed class DataFolderLockTests : IDisposable
     {
         string blocker = _dir.File("not-a-folder");
         File.WriteAllText(blocker, "x");
-        Assert.Null(DataFolderLock.TryAcquire(blocker, out string message, out bool heldElsewhere));
+        Assert.Null(DataFolderLock.TryAcquire(blocker, TestApp.Name, out string message, out bool heldElsewhere));
         Assert.False(heldElsewhere);
         Assert.StartsWith("Cannot lock the data folder", message);
     }
@@ -50,8 +50,8 @@ public sealed class DataFolderLockTests : IDisposable
     public void AnotherProcessSeesTheLockAsHeld()
     {
         if (!OperatingSystem.IsLinux()) return;
-        string lockFile = _dir.File(DataFolderLock.FileName);
-        var held = DataFolderLock.TryAcquire(_dir.Path, out _, out _);
+        string lockFile = _dir.File(TestApp.Name.LockFile);
+        var held = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out _, out _);
         Assert.NotNull(held);
 
         // flock(1) from util-linux asks for a shared flock from a separate process; only an exclusive hold refuses it.

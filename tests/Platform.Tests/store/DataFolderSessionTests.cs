@@ -30,7 +30,7 @@ public sealed class DataFolderSessionTests : IDisposable
     {
         File.WriteAllText(_dir.File("file"), "x");
 
-        _session = DataFolderSession.Open(_dir.File(name));
+        _session = DataFolderSession.Open(TestApp.Name, _dir.File(name));
 
         Assert.Equal(DataFolderSession.ExitNoFolder, _session.ExitCode);
         Assert.Contains(says, _session.Problem);
@@ -45,19 +45,19 @@ public sealed class DataFolderSessionTests : IDisposable
         File.WriteAllText(_dir.File("xdg"), "x");
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = _dir.File("xdg") };
 
-        Assert.False(DataFolder.TryResolve(null, env.GetValueOrDefault, _dir.File("home"), out _, out string problem));
-        Assert.Equal($"The data folder {_dir.File("xdg")}/tiny-trains cannot be made because {_dir.File("xdg")} is a file; pass another data folder.", problem);
+        Assert.False(DataFolder.TryResolve(TestApp.Name, null, env.GetValueOrDefault, _dir.File("home"), out _, out string problem));
+        Assert.Equal($"The data folder {_dir.File("xdg")}/puzzle-game cannot be made because {_dir.File("xdg")} is a file; pass another data folder.", problem);
     }
 
     [Fact]
     public void ALockFileNameTakenByAFolderRunsUnlockedWithTheTrueReasonAndStillSaves()
     {
-        Directory.CreateDirectory(_dir.File(DataFolderLock.FileName));
+        Directory.CreateDirectory(_dir.File(TestApp.Name.LockFile));
 
-        _session = DataFolderSession.Open(_dir.Path);
+        _session = DataFolderSession.Open(TestApp.Name, _dir.Path);
 
         Assert.Null(_session.Problem);
-        Assert.True(Log.Contains($"a folder has the lock file's name {_dir.File(DataFolderLock.FileName)}", LogLevel.Warning));
+        Assert.True(Log.Contains($"a folder has the lock file's name {_dir.File(TestApp.Name.LockFile)}", LogLevel.Warning));
         Assert.False(Log.Contains("denied"));
         Prefs.SetInt("stage", 2);
         Assert.True(Prefs.Save());
@@ -67,10 +67,10 @@ public sealed class DataFolderSessionTests : IDisposable
     [Fact]
     public void ASecondRunOnALockedFolderIsRefused()
     {
-        _session = DataFolderSession.Open(_dir.Path);
-        using var second = DataFolderSession.Open(_dir.Path);
+        _session = DataFolderSession.Open(TestApp.Name, _dir.Path);
+        using var second = DataFolderSession.Open(TestApp.Name, _dir.Path);
         Assert.Equal(DataFolderSession.ExitHeldElsewhere, second.ExitCode);
-        Assert.StartsWith("Tiny Trains is already running", second.Problem);
+        Assert.StartsWith("Puzzle Game is already running", second.Problem);
     }
 
     [ReadOnlyFolderFact]
@@ -79,10 +79,10 @@ public sealed class DataFolderSessionTests : IDisposable
         var earlier = KeyValueStore.Open(_dir.Path);
         earlier.SetInt("stage", 4);
         earlier.Flush();
-        File.WriteAllText(_dir.File(DataFolderLock.FileName), "1\n");
+        File.WriteAllText(_dir.File(TestApp.Name.LockFile), "1\n");
         ReadOnly(_dir.Path);
 
-        _session = DataFolderSession.Open(_dir.Path);
+        _session = DataFolderSession.Open(TestApp.Name, _dir.Path);
 
         Assert.Null(_session.Problem);
         Assert.Equal(4, Prefs.GetInt("stage"));
@@ -109,12 +109,12 @@ public sealed class DataFolderSessionTests : IDisposable
     [ReadOnlyFolderFact]
     public void AnExistingLockFileInAReadOnlyFolderIsStillLocked()
     {
-        File.WriteAllText(_dir.File(DataFolderLock.FileName), "1\n");
-        ReadOnly(_dir.File(DataFolderLock.FileName));
+        File.WriteAllText(_dir.File(TestApp.Name.LockFile), "1\n");
+        ReadOnly(_dir.File(TestApp.Name.LockFile));
         ReadOnly(_dir.Path);
 
-        _session = DataFolderSession.Open(_dir.Path);
-        using var second = DataFolderSession.Open(_dir.Path);
+        _session = DataFolderSession.Open(TestApp.Name, _dir.Path);
+        using var second = DataFolderSession.Open(TestApp.Name, _dir.Path);
 
         Assert.Equal(DataFolderSession.ExitHeldElsewhere, second.ExitCode);
     }
@@ -124,7 +124,7 @@ public sealed class DataFolderSessionTests : IDisposable
     {
         ReadOnly(_dir.Path);
 
-        _session = DataFolderSession.Open(_dir.File("new"));
+        _session = DataFolderSession.Open(TestApp.Name, _dir.File("new"));
 
         Assert.Null(_session.Problem);
         Assert.True(Prefs.SaveFailing);
@@ -142,7 +142,7 @@ public sealed class DataFolderSessionTests : IDisposable
             earlier.Flush();
             disk.Fill();
 
-            _session = DataFolderSession.Open(disk.Path);
+            _session = DataFolderSession.Open(TestApp.Name, disk.Path);
             Assert.Null(_session.Problem);
             Assert.Equal(4, Prefs.GetInt("stage"));
             Assert.True(Prefs.SaveFailing);

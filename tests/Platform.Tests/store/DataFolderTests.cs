@@ -12,11 +12,11 @@ public sealed class DataFolderTests : IDisposable
     [Theory]
     [InlineData("given", "xdg", "given")]
     [InlineData("given", null, "given")]
-    [InlineData(null, "xdg", "xdg/tiny-trains")]
-    [InlineData("", "xdg", "xdg/tiny-trains")]
-    [InlineData(null, null, "home/.local/share/tiny-trains")]
-    [InlineData(null, "", "home/.local/share/tiny-trains")]
-    [InlineData(null, "relative/xdg", "home/.local/share/tiny-trains")]
+    [InlineData(null, "xdg", "xdg/puzzle-game")]
+    [InlineData("", "xdg", "xdg/puzzle-game")]
+    [InlineData(null, null, "home/.local/share/puzzle-game")]
+    [InlineData(null, "", "home/.local/share/puzzle-game")]
+    [InlineData(null, "relative/xdg", "home/.local/share/puzzle-game")]
     public void ResolvesOverrideThenXdgDataHomeThenHomeAndCreatesIt(string overrideDir, string xdg, string expected)
     {
         // Names in the table are under the temp folder, except empty, null and "relative/..." ones.
@@ -24,7 +24,7 @@ public sealed class DataFolderTests : IDisposable
             string.IsNullOrEmpty(name) || name.StartsWith("relative/") ? name : Path.Combine(_dir.Path, name);
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = Under(xdg) };
 
-        string folder = DataFolder.Resolve(Under(overrideDir), name => env.GetValueOrDefault(name), _dir.File("home"));
+        string folder = DataFolder.Resolve(TestApp.Name, Under(overrideDir), name => env.GetValueOrDefault(name), _dir.File("home"));
 
         Assert.Equal(Path.GetFullPath(Path.Combine(_dir.Path, expected)), folder);
         Assert.True(Directory.Exists(folder));
@@ -34,7 +34,7 @@ public sealed class DataFolderTests : IDisposable
     public void PublicResolveUsesTheOverrideAsIs()
     {
         string target = _dir.File("data");
-        Assert.Equal(target, DataFolder.Resolve(target));
+        Assert.Equal(target, DataFolder.Resolve(TestApp.Name, target));
         Assert.True(Directory.Exists(target));
     }
 }
