@@ -1,5 +1,6 @@
 using System.Reflection;
 using TinyTrains.Game;
+using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Pictures;
 using TinyTrains.Platform.Hosts;
 
@@ -14,6 +15,11 @@ internal static class Program
             ConsoleTool.Begin();
             return PictureCommand.Run(args, Console.Out, Console.Error);
         }
+        if (SummaryCommand.Matches(args))
+        {
+            ConsoleTool.Begin();
+            return SummaryCommand.Run(args, Console.Out, Console.Error);
+        }
         if (args.Length == 1 && args[0] == ColdStartBench.BareCommand) return WindowBench.BareFirstFrame();
         var cl = CommandLine.Parse(args);
         if (cl.Error != null)
@@ -25,6 +31,7 @@ internal static class Program
         if (cl.Help)
         {
             Console.Write(CommandLine.HelpText(TinyTrainsGame.CreateScenes().Names));
+            Console.WriteLine("\nToday's play for grown-ups (minutes, games, what was finished), in plain text:\n" + SummaryCommand.Usage);
             Console.WriteLine("\nA grown-up's pictures become jigsaws on the level map's pictures sign (exit code 2 when a file is refused):\n" + PictureCommand.Usage);
             return 0;
         }

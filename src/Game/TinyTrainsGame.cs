@@ -35,8 +35,7 @@ public static class TinyTrainsGame
         OnStart = runtime =>
         {
             Font.DefaultPath = FontAsset;
-            ChildMode.Start(runtime);
-            Volumes.Apply(runtime);
+            GrownUps.Start(runtime);
             // Before the first scene, whichever it is: a manager asked for before any music object stays silent for the run.
             LoadingSceneLayout.BuildMusic();
             Feedback.TapSounds.Build();

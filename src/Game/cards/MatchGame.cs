@@ -1,4 +1,5 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Hints;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Audio;
@@ -149,6 +150,7 @@ public sealed class MatchGame : SceneBase
     {
         if (m_recorded) return;
         m_recorded = true;
+        PlayLog.CardLevelFinished();
         var data = UserData.Instance();
         if (m_game_level >= data.Level.MiniLevel1)
         {

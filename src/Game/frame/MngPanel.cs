@@ -47,6 +47,9 @@ public class MngPanel : Component
     public GameObject m_clear_ask;
     public UIText m_loss_label;
 
+    /// <summary>Today's play, filled in each time the panel opens.</summary>
+    public UIText m_summary_label;
+
     /// <summary>Handler of the corner button.</summary>
     public void OnOpenClick()
     {
@@ -97,6 +100,8 @@ public class MngPanel : Component
         m_clear_ask.SetActive(true);
         m_clear_hold.GameObject.SetActive(false);
         m_loss_label.Text = ProgressLoss.Now().Text();
+        if (PlayLog.Current is { } log)
+            m_summary_label.Text = PlaySummary.Text(log.Days, GrownUpClock.Now(), MultiLang.Instance.GetCurLang() == LangName.Cn);
     }
 
     private void setLabel(LangText text) => m_clear_label.Text = text.GetItem();
@@ -125,7 +130,15 @@ public class MngPanel : Component
         var title = Control(box.Transform, "Heading", UIAnchor.Top, new Vector2(600, 44), new Vector2(0, -12));
         Label(title.Transform, "For grown-ups", "大人的设置", 30f);
 
-        // The right column: what clearing loses, and the clearing itself.
+        // The right column: today's play, what clearing loses, and the clearing itself.
+        var summary = Control(box.Transform, "Summary", UIAnchor.TopRight, new Vector2(420, 176), new Vector2(-16, -66));
+        summary.AddComponent<UIImage>().Color = new Color(0.22f, 0.27f, 0.38f);
+        mng.m_summary_label = Control(summary.Transform, "Text", UIAnchor.Stretch, new Vector2(-16, -8), Vector2.Zero).AddComponent<UIText>();
+        mng.m_summary_label.FontSize = 17f;
+        mng.m_summary_label.Alignment = TextAlignment.MiddleLeft;
+        mng.m_summary_label.Color = Color.White;
+        mng.m_summary_label.RaycastTarget = false;
+
         var side = Control(box.Transform, "ClearSide", UIAnchor.TopRight, new Vector2(420, 300), new Vector2(-16, -250)).Transform;
         var loss = Control(side, "Loss", UIAnchor.Top, new Vector2(400, 70), new Vector2(0, 0));
         mng.m_loss_label = loss.AddComponent<UIText>();

@@ -58,5 +58,6 @@ public static class ChildMode
     {
         Prefs.InUse?.Flush();
         GrownUpSettings.Instance.Flush();
+        PlayLog.Current?.Flush();
     }
 }

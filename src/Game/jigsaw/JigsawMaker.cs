@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TinyTrains.Game.Ads;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Hints;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
@@ -213,7 +214,11 @@ public sealed class JigsawMaker : SceneBase
         // Recorded now, not when the celebration starts: leaving before then must not lose the vehicle.
         var mng = SceneMng.Instance;
         if (mng.CurLevelId > VehicleCatalog.kLevelCount) OnMorePictureFinished?.Invoke(m_car);
-        else JigsawProgress.Record(UserData.Instance(), mng.CurLevelId, mng.CurItemId, levelSize(mng.CurLevelId), ref m_clear_level);
+        else
+        {
+            JigsawProgress.Record(UserData.Instance(), mng.CurLevelId, mng.CurItemId, levelSize(mng.CurLevelId), ref m_clear_level);
+            PlayLog.VehicleFinished(m_clear_level);
+        }
         foreach (var bg in m_piece_bgs) Tweens.Scale(bg, Vector3.Zero, 0.75f).SetDelay(0.5f);
         Tweens.DelayedCall(1.5f, playFinished, true);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Hints;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Game.Scenes;
@@ -269,6 +270,7 @@ public sealed class TrainScene : SceneBase
 
     private void recordProgress()
     {
+        PlayLog.TrackLevelFinished();
         var data = UserData.Instance();
         if (m_game_level < data.Level.MiniLevel3) return;
         data.Level.MiniLevel3 = m_game_level + 1;

@@ -1,0 +1,15 @@
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Game.Grownups;
+
+/// <summary>The grown-ups' corner's part of the game's start-up.</summary>
+public static class GrownUps
+{
+    /// <summary>Child mode and the window, the stored volumes, and the play record.</summary>
+    public static void Start(Runtime runtime)
+    {
+        ChildMode.Start(runtime);
+        Volumes.Apply(runtime);
+        runtime.GetSystem<PlayLog>();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.Json;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
+
+namespace TinyTrains.Game.Grownups;
+
+/// <summary>
+/// The play record of the last days, by day, in its own store file in the data folder (written atomically
+/// like the store); days older than <see cref="kKeepDays"/> are dropped when it is opened.
+/// </summary>
+public sealed class PlayDays
+{
+    public const string kFileName = "playtime.json";
+    public const int kKeepDays = 90;
+    private const string kDayFormat = "yyyy-MM-dd";
+
+    private const string kKey = "days";
+
+    private readonly KeyValueStore m_store;
+    private readonly SortedDictionary<DateTime, PlayDay> m_days = new();
+    private bool m_dirty;
+
+    private PlayDays(KeyValueStore store, DateTime today)
+    {
+        m_store = store;
+        string text = store.GetString(kKey, "");
+        if (text.Length == 0) return;
+        Dictionary<string, PlayDay> stored = null;
+        try
+        {
+            stored = JsonSerializer.Deserialize<Dictionary<string, PlayDay>>(text);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"The play record cannot be read ({e.Message}); it starts again from today.");
+        }
+        foreach (var (key, day) in stored ?? new())
+        {
+            if (day == null || !DateTime.TryParseExact(key, kDayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+            {
+                Log.Warning($"Play record: '{key}' is not a day; it is dropped.");
+                m_dirty = true;
+            }
+            else if ((today.Date - date).TotalDays >= kKeepDays) m_dirty = true;
+            else m_days[date] = day;
+        }
+        Flush();
+    }
+
+    /// <summary>The record in a data folder (in memory without one).</summary>
+    public static PlayDays Open(string folder, DateTime today) =>
+        new(folder == null ? KeyValueStore.InMemory() : KeyValueStore.Open(folder, kFileName), today);
+
+    /// <summary>Whether any day holds anything.</summary>
+    public bool Empty => m_days.Count == 0;
+
+    public PlayDay Day(DateTime day) => m_days.TryGetValue(day.Date, out var d) ? d : new PlayDay();
+
+    /// <summary>The day's record, made if it is new; it is written with the next flush.</summary>
+    public PlayDay Edit(DateTime day)
+    {
+        if (!m_days.TryGetValue(day.Date, out var d)) m_days[day.Date] = d = new PlayDay();
+        m_dirty = true;
+        return d;
+    }
+
+    /// <summary>Seconds played over the given number of days up to and including today.</summary>
+    public double Seconds(DateTime today, int days)
+    {
+        double sum = 0;
+        foreach (var (day, d) in m_days)
+            if (day <= today.Date && (today.Date - day).TotalDays < days) sum += d.Seconds;
+        return sum;
+    }
+
+    /// <summary>Writes the record if it changed.</summary>
+    public void Flush()
+    {
+        if (!m_dirty) return;
+        m_dirty = false;
+        var all = m_days.ToDictionary(p => p.Key.ToString(kDayFormat, CultureInfo.InvariantCulture), p => p.Value);
+        m_store.SetString(kKey, JsonSerializer.Serialize(all));
+        m_store.Flush();
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using TinyTrains.Game.Cards;
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Grownups;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.Scenes;
+using TinyTrains.Game.Tests.Frame;
+using TinyTrains.Game.Track;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.UI;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Grownups;
+
+/// <summary>A scripted road through the real scenes, then the summary's figures.</summary>
+public sealed class SummaryRoadTests : IDisposable
+{
+    private readonly HeadlessHost m_host;
+    private DateTime m_now = new(2026, 12, 24, 9, 0, 0);
+
+    public SummaryRoadTests()
+    {
+        m_host = FrameRun.Start(SceneMng.SCENE_LEVELMAP);
+        GrownUpClock.Now = () => m_now;
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private void Arrive(string scene)
+    {
+        Assert.True(m_host.StepUntilScene(scene, 900));
+        m_host.Step(2);
+    }
+
+    private void Go(string scene, int item = 1)
+    {
+        SceneMng.Instance.CurItemId = item;
+        SceneMng.Instance.JumpScene(scene);
+        Assert.True(m_host.StepUntilScene(SceneMng.SCENE_LOADING, 60));
+        Arrive(scene);
+    }
+
+    private void PlayJigsaw()
+    {
+        var makers = m_host.Runtime.FindAll<JigsawMaker>();
+        Assert.True(makers.Count == 1, $"{makers.Count} makers in {m_host.ActiveScene}: " + string.Join(",", m_host.Runtime.Roots.Select(r => r.Name)));
+        var maker = makers[0];
+        while (maker.m_showed.FirstOrDefault(s => s != null) is { } next)
+        {
+            var piece = next.GetComponent<PieceItem>();
+            m_host.Drag(m_host.WorldToScreen(piece.Transform.Position), m_host.WorldToScreen(piece.FitPos), 2);
+        }
+        m_host.StepSeconds(3.5f);
+    }
+
+    private void PlayCards()
+    {
+        var game = m_host.Runtime.FindAll<MatchGame>().Single();
+        Assert.True(m_host.StepUntil(() => game.m_started, 120));
+        m_host.StepSeconds(MatchGame.kFlyIn + 0.05f);
+        while (!game.m_finished)
+        {
+            var cards = game.m_cur_level.GetComponentsInChildren<CardItem>();
+            var a = cards[0];
+            var b = cards.First(c => c != a && c.CarItem.CarName.GetItem() == a.CarItem.CarName.GetItem());
+            foreach (var card in new[] { a, b })
+            {
+                var p = m_host.WorldToScreen(card.Transform.Position);
+                m_host.Tap(p.X, p.Y);
+            }
+            m_host.StepSeconds(3.1f);
+        }
+    }
+
+    private void PlayTrack()
+    {
+        var scene = m_host.Runtime.FindAll<TrainScene>().Single();
+        Assert.True(m_host.StepUntil(() => scene.m_showPieces.Any(s => s != null), 300), "no track pieces came");
+        m_host.StepSeconds(1f);
+        while (scene.m_showPieces.FirstOrDefault(s => s != null) is { } piece)
+            m_host.Drag(m_host.WorldToScreen(piece.Transform.Position), m_host.WorldToScreen(piece.FitPos), 4);
+        m_host.StepSeconds(1f);
+    }
+
+    private static PlayDay Today() => PlayLog.Current.Days.Day(GrownUpClock.Now());
+
+    [Fact]
+    public void The_summary_after_two_vehicles_a_card_level_and_a_track_level_says_what_was_played()
+    {
+        var log = PlayLog.Current;
+        Arrive(SceneMng.SCENE_LEVELMAP);
+        m_host.StepSeconds(20f);              // pushing the map train
+
+        SceneMng.Instance.CurLevelId = 1;
+        for (int item = 1; item <= 2; item++)
+        {
+            Go(SceneMng.SCENE_JIGSAW, item);
+            PlayJigsaw();
+        }
+        Go(SceneMng.SCENE_MATCH, 1);
+        PlayCards();
+        Go(SceneMng.SCENE_TRAIN, 1);
+        PlayTrack();
+        Go(SceneMng.SCENE_HOME);
+
+        var day = Today();
+        Assert.Equal((2, 1, 1, 0), (day.Vehicles, day.CardLevels, day.TrackLevels, day.Stations));
+        foreach (string game in PlayGame.All) Assert.True(day.Games.GetValueOrDefault(game) > 0, game + " does not show");
+        Assert.InRange(day.Games[PlayGame.Map], 20.0, 22.0);
+        double games = day.Games.Values.Sum();
+        // The loading rides between scenes and the home scene count in the day, not as a game: about a second each.
+        Assert.InRange(day.Seconds, games + 1, games + 10);
+
+        // What the panel and the command line show comes from the file, written atomically beside the store.
+        log.Flush();
+        var onDisk = PlayDays.Open(m_host.DataFolder, m_now);
+        string text = PlaySummary.Text(onDisk, m_now, cn: false);
+        Assert.Contains("Today (2026-12-24): ", text);
+        Assert.Contains("  Pushing the map train: less than a minute", text);
+        Assert.Contains("Finished today: vehicles 2, card levels 1, track levels 1", text);
+        Assert.Contains("Stations opened today: 0", text);
+        Assert.Contains("  Card game: ", PlaySummary.Text(onDisk, m_now, cn: false));
+        Assert.Contains("今天完成：车辆 2、卡片关卡 1、轨道关卡 1", PlaySummary.Text(onDisk, m_now, cn: true));
+
+        var panel = m_host.Runtime.FindAll<MngPanel>().Single();
+        panel.Open();
+        Assert.Equal(text, panel.m_summary_label.Text);
+
+        var output = new StringWriter();
+        Assert.Equal(0, SummaryCommand.Run(new[] { "summary", "--data-dir", m_host.DataFolder }, output, TextWriter.Null));
+        Assert.Equal(text + Environment.NewLine, output.ToString());
+    }
+
+    [Fact]
+    public void Time_counts_only_while_the_window_is_in_front_and_a_new_day_starts_after_midnight()
+    {
+        Arrive(SceneMng.SCENE_LEVELMAP);
+        double before = Today().Seconds;
+        m_host.Window.Focused = false;
+        m_host.StepSeconds(30f);
+        Assert.Equal(before, Today().Seconds, 3);
+        m_host.Window.Focused = true;
+        m_now = new DateTime(2026, 12, 24, 23, 59, 50);
+        m_host.StepSeconds(5f);
+        Assert.InRange(Today().Seconds, before + 4.9, before + 5.1);
+
+        m_now = new DateTime(2026, 12, 25, 0, 0, 5);
+        m_host.StepSeconds(3f);
+        Assert.InRange(Today().Seconds, 2.9, 3.1);
+        Assert.InRange(PlayLog.Current.Days.Seconds(m_now, 7), before + 7.9, before + 8.1);
+    }
+}
