@@ -60,10 +60,7 @@ public sealed class GrownUpSettings
 
     public void SetVolume(SoundKind kind, VolumeLevel level) => Set(Key(kind), (int)level);
 
-    /// <summary>Whether the last write reached the disk.</summary>
-    public bool SaveFailing => m_store.SaveFailing;
-
-    public void Flush() => m_store.Flush();
+    public void Flush() => SideStore.Flush(m_store);
 
     private static string Key(SoundKind kind) => kind switch
     {
@@ -75,6 +72,6 @@ public sealed class GrownUpSettings
     private void Set(string key, int value)
     {
         m_store.SetInt(key, value);
-        m_store.Flush();
+        SideStore.Flush(m_store);
     }
 }

@@ -78,9 +78,8 @@ public sealed class PlayDays
     public void Flush()
     {
         if (!m_dirty) return;
-        m_dirty = false;
         var all = m_days.ToDictionary(p => p.Key.ToString(kDayFormat, CultureInfo.InvariantCulture), p => p.Value);
         m_store.SetString(kKey, JsonSerializer.Serialize(all));
-        m_store.Flush();
+        m_dirty = !SideStore.Flush(m_store);
     }
 }
