@@ -23,7 +23,7 @@ public static class SummaryCommand
             }
         }
         string folder;
-        try { folder = DataFolder.Resolve(dataDir); }
+        try { folder = DataFolder.Resolve(TinyTrainsGame.Definition().App, dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             errors.WriteLine("tiny-trains: " + e.Message);
