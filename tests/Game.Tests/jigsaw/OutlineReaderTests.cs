@@ -32,7 +32,7 @@ public class OutlineReaderTests
     [MemberData(nameof(Documents))]
     public void PointsAreBitForBitThoseOfAStringPerValueReader(string what, string xml)
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new TinyTrains.Game.Tests.Frame.DelegateScene(null)));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(null)));
         var origin = new GameObject("maker").Transform;
         origin.Position = Origin;
 

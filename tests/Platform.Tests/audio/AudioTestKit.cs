@@ -52,7 +52,7 @@ internal static class AudioTestKit
     public static HeadlessHost Run(out AudioSource source)
     {
         AudioSource made = null;
-        var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => made = new GameObject("speaker").AddComponent<AudioSource>())));
+        var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => made = new GameObject("speaker").AddComponent<AudioSource>())));
         source = made;
         return host;
     }

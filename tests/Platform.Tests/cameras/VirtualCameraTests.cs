@@ -22,7 +22,7 @@ public class VirtualCameraTests
     private static Rig Build()
     {
         var rig = new Rig();
-        rig.Host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() =>
+        rig.Host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
         {
             var main = new GameObject("Main Camera") { Tag = "MainCamera" };
             rig.Main = main.AddComponent<Camera>();

@@ -16,7 +16,7 @@ public class CameraTests
     public void Screen_and_world_convert_both_ways(float sx, float sy, float wx, float wy)
     {
         Camera cam = null;
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() =>
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
         {
             var o = new GameObject("cam") { Tag = "MainCamera" };
             o.Transform.Position = new Vector3(0, 0, -10);
@@ -35,7 +35,7 @@ public class CameraTests
     [Fact]
     public void Sprites_draw_by_order_then_farther_first_and_sorting_groups_sort_as_one()
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() =>
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
         {
             var cam = new GameObject("cam") { Tag = "MainCamera" };
             cam.Transform.Position = new Vector3(0, 0, -10);

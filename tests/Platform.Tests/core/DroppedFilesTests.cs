@@ -10,7 +10,7 @@ public class DroppedFilesTests
     public void Dropped_files_show_for_exactly_the_next_frame_in_order()
     {
         var seen = new List<string[]>();
-        var scenes = new SceneList().Add("S", () => new LambdaScene(() => new GameObject("probe").AddComponent<DropProbe>().Seen = seen));
+        var scenes = new SceneList().Add("S", () => new DelegateScene(() => new GameObject("probe").AddComponent<DropProbe>().Seen = seen));
         using var host = HeadlessHost.Start(scenes, "S");
         host.Step();
         seen.Clear();

@@ -22,7 +22,7 @@ public class ExternalLinksTests
     [InlineData(null, false)]
     public void Only_plain_https_addresses_are_opened(string address, bool opened)
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { })));
         Assert.Equal(opened, ExternalLinks.Open(address));
         Assert.Equal(opened ? new[] { new Uri(address).AbsoluteUri } : Array.Empty<string>(), host.Links.Opened);
         Assert.Equal(!opened, Log.Contains("Link refused", LogLevel.Warning));
@@ -31,7 +31,7 @@ public class ExternalLinksTests
     [Fact]
     public void Long_addresses_and_runs_without_an_engine_open_nothing()
     {
-        using (var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { }))))
+        using (var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { }))))
         {
             Assert.False(ExternalLinks.Open("https://example.org/" + new string('a', ExternalLinks.MaxLength)));
             Assert.Empty(host.Links.Opened);

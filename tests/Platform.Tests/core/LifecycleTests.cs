@@ -30,7 +30,7 @@ public class LifecycleTests
         protected internal override void Update() { Updates++; throw new InvalidOperationException("again"); }
     }
 
-    private static HeadlessHost Run(Action build) => HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(build)));
+    private static HeadlessHost Run(Action build) => HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(build)));
 
     private static Probe AddProbe(GameObject o, List<string> journal, string id)
     {

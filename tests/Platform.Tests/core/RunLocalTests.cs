@@ -6,7 +6,7 @@ namespace TinyTrains.Platform.Tests.Core;
 
 public class RunLocalTests
 {
-    private static HeadlessHost Run() => HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+    private static HeadlessHost Run() => HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { })));
 
     [Fact]
     public void Each_run_makes_its_own_value_once_and_drops_it_when_disposed()

@@ -20,7 +20,7 @@ public class SceneAndTemplateTests
     [Fact]
     public void Instantiate_copies_the_tree_and_remaps_references_inside_it()
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { })));
         var outside = new GameObject("outside");
         var template = GameObject.CreateTemplate("T");
         var child = new GameObject("wheel", template.Transform);
@@ -59,7 +59,7 @@ public class SceneAndTemplateTests
     [Fact]
     public void A_copy_owns_every_collection_with_its_items_remapped_and_its_comparer_kept()
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { })));
         var template = GameObject.CreateTemplate("T");
         var child = new GameObject("wheel", template.Transform);
         var c = template.AddComponent<Collections>();
@@ -92,7 +92,7 @@ public class SceneAndTemplateTests
     [Fact]
     public void A_collection_the_copy_cannot_copy_is_refused_rather_than_shared()
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { })));
         var template = GameObject.CreateTemplate("T");
         template.AddComponent<Waiting>();
         var e = Assert.Throws<NotSupportedException>(() => GameObject.Instantiate(template));
@@ -104,8 +104,8 @@ public class SceneAndTemplateTests
     {
         GameObject keeper = null;
         var list = new SceneList()
-            .Add("A", () => new LambdaScene(() => { new GameObject("a-thing"); keeper = new GameObject("keeper"); GameObject.DontDestroyOnLoad(keeper); }))
-            .Add("B", () => new LambdaScene(() => new GameObject("b-thing")));
+            .Add("A", () => new DelegateScene(() => { new GameObject("a-thing"); keeper = new GameObject("keeper"); GameObject.DontDestroyOnLoad(keeper); }))
+            .Add("B", () => new DelegateScene(() => new GameObject("b-thing")));
         using var host = HeadlessHost.Start(list);
         Assert.NotNull(GameObject.Find("a-thing"));
         SceneManager.LoadScene("B");
@@ -120,7 +120,7 @@ public class SceneAndTemplateTests
     [Fact]
     public void Unknown_scene_is_logged_and_ignored()
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("A", () => new LambdaScene(() => { })));
+        using var host = HeadlessHost.Start(new SceneList().Add("A", () => new DelegateScene(() => { })));
         SceneManager.LoadScene("Nope");
         host.Step();
         Assert.Equal("A", host.ActiveScene);
@@ -133,8 +133,8 @@ public class SceneAndTemplateTests
         var gate = new ManualResetEventSlim(false);
         int prepareThread = 0;
         var list = new SceneList()
-            .Add("A", () => new LambdaScene(() => { }))
-            .Add("B", () => new LambdaScene(() => new GameObject("b-thing"), () => { prepareThread = Environment.CurrentManagedThreadId; gate.Wait(5000); }));
+            .Add("A", () => new DelegateScene(() => { }))
+            .Add("B", () => new DelegateScene(() => new GameObject("b-thing"), () => { prepareThread = Environment.CurrentManagedThreadId; gate.Wait(5000); }));
         using var host = HeadlessHost.Start(list);
         // This test holds the worker back on purpose, so frames must not wait for it.
         host.Runtime.BlockingLoads = false;
@@ -178,7 +178,7 @@ public class SceneAndTemplateTests
     public void Routine_waiting_for_end_of_frame_resumes_after_drawing_in_the_same_frame()
     {
         Waiter w = null;
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => w = new GameObject("w").AddComponent<Waiter>())));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => w = new GameObject("w").AddComponent<Waiter>())));
         host.Step();
         w.Journal.Clear();
         w.StartCoroutine(w.EndOfFrame());
@@ -191,7 +191,7 @@ public class SceneAndTemplateTests
     public void Routine_waiting_game_seconds_follows_the_time_scale()
     {
         Waiter w = null;
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => w = new GameObject("w").AddComponent<Waiter>())));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => w = new GameObject("w").AddComponent<Waiter>())));
         host.FrameTime = 0.05f;
         Time.TimeScale = 0.5f;
         w.StartCoroutine(w.Seconds(1f));
@@ -205,8 +205,8 @@ public class SceneAndTemplateTests
     public void Headless_background_reading_is_awaited_so_a_slow_read_takes_no_extra_frames()
     {
         var list = new SceneList()
-            .Add("A", () => new LambdaScene(() => { }))
-            .Add("B", () => new LambdaScene(() => new GameObject("b-thing"), () => Thread.Sleep(50)));
+            .Add("A", () => new DelegateScene(() => { }))
+            .Add("B", () => new DelegateScene(() => new GameObject("b-thing"), () => Thread.Sleep(50)));
         using var host = HeadlessHost.Start(list);
         var op = SceneManager.LoadSceneAsync("B");
         op.AllowSceneActivation = false;
@@ -222,10 +222,10 @@ public class SceneAndTemplateTests
     {
         int prepared = 0;
         var list = new SceneList()
-            .Add("A", () => new LambdaScene(() => { }))
-            .Add("Loading", () => new LambdaScene(() => { }))
-            .Add("B", () => new LambdaScene(() => new GameObject("b-thing"), () => prepared++))
-            .Add("C", () => new LambdaScene(() => { }));
+            .Add("A", () => new DelegateScene(() => { }))
+            .Add("Loading", () => new DelegateScene(() => { }))
+            .Add("B", () => new DelegateScene(() => new GameObject("b-thing"), () => prepared++))
+            .Add("C", () => new DelegateScene(() => { }));
         using var host = HeadlessHost.Start(list);
         var ahead = SceneManager.LoadSceneAsync("B", acrossSceneChange: true);
         ahead.AllowSceneActivation = false;
@@ -250,9 +250,9 @@ public class SceneAndTemplateTests
     public void A_load_started_ahead_ends_at_the_second_switch_if_nobody_takes_it()
     {
         var list = new SceneList()
-            .Add("A", () => new LambdaScene(() => { }))
-            .Add("Loading", () => new LambdaScene(() => { }))
-            .Add("B", () => new LambdaScene(() => { }));
+            .Add("A", () => new DelegateScene(() => { }))
+            .Add("Loading", () => new DelegateScene(() => { }))
+            .Add("B", () => new DelegateScene(() => { }));
         using var host = HeadlessHost.Start(list);
         var ahead = SceneManager.LoadSceneAsync("B", acrossSceneChange: true);
         ahead.AllowSceneActivation = false;

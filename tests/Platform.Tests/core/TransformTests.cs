@@ -13,7 +13,7 @@ public class TransformTests
     [Fact]
     public void Reparenting_keeps_world_placement_unless_asked_not_to()
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { })));
         var parent = new GameObject("parent");
         parent.Transform.Position = new Vector3(3, 1, 2);
         parent.Transform.LocalRotation = 90;
@@ -39,7 +39,7 @@ public class TransformTests
     [Fact]
     public void Find_by_path_and_parenting_under_own_child_is_refused()
     {
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { })));
         var a = new GameObject("a");
         var b = new GameObject("b", a.Transform);
         var c = new GameObject("c", b.Transform);

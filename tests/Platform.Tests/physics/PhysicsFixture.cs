@@ -11,7 +11,7 @@ internal static class PhysicsFixture
 {
     public static HeadlessHost Run(Action build = null)
     {
-        var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() =>
+        var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
             cam.Transform.Position = new Vector3(0, 0, -10);

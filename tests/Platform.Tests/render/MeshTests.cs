@@ -9,7 +9,7 @@ namespace TinyTrains.Platform.Tests.Render;
 public class MeshTests
 {
     // Camera at the origin with size 5 on 1280x720: 72 pixels per unit, world (0,0) at screen (640,360).
-    private static HeadlessHost Run(Action build) => HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() =>
+    private static HeadlessHost Run(Action build) => HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
     {
         var cam = new GameObject("cam") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 0, -10);

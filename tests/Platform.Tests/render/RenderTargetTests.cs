@@ -15,7 +15,7 @@ public class RenderTargetTests
     private static HeadlessHost Run(int width, int height, out Camera target)
     {
         Camera made = null;
-        var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() =>
+        var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
         {
             var main = new GameObject("main") { Tag = "MainCamera" };
             main.Transform.Position = new Vector3(0, 0, -10);
@@ -115,7 +115,7 @@ public class RenderTargetTests
     public void A_capture_at_the_end_of_the_frame_is_a_blank_texture_of_the_screens_size(int width, int height)
     {
         Capturer c = null;
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() =>
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
         {
             var cam = new GameObject("cam") { Tag = "MainCamera" };
             cam.AddComponent<Camera>();

@@ -93,7 +93,7 @@ public sealed class DataFolderSessionTests : IDisposable
         Assert.False(Prefs.Save());
         Assert.False(Log.Contains("Could not save the store"));
 
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { })));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { })));
         Prefs.Use(_session.Store);
         host.StepSeconds(6);
         Assert.True(Prefs.SaveFailing);

@@ -24,7 +24,7 @@ public sealed class PrefsTests : IDisposable
         var outside = KeyValueStore.InMemory();
         Prefs.Use(outside);
         KeyValueStore inRun;
-        using (HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() => { }))))
+        using (HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => { }))))
         {
             inRun = Prefs.Current;
             Assert.NotSame(outside, inRun);

@@ -12,7 +12,7 @@ internal sealed class TweenRig : IDisposable
 
     public TweenRig()
     {
-        Host = HeadlessHost.Start(new SceneList().Add("Empty", () => new LambdaScene(() => { })));
+        Host = HeadlessHost.Start(new SceneList().Add("Empty", () => new DelegateScene(() => { })));
         Host.FrameTime = Frame;
     }
 

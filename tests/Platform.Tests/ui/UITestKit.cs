@@ -29,7 +29,7 @@ internal static class UITestKit
 
     /// <summary>Starts a run whose scene holds a canvas (reference height 720) that the builder fills.</summary>
     public static HeadlessHost Run(Action<Transform> build, int width = 1280, int height = 720) =>
-        HeadlessHost.Start(new SceneList().Add("S", () => new LambdaScene(() =>
+        HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
         {
             var canvas = new GameObject("Canvas");
             canvas.AddComponent<Canvas>();
