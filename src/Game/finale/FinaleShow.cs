@@ -38,6 +38,10 @@ public sealed class FinaleShow : SceneBase
     private int m_spoken;
     private bool m_left;
     private Vector3[] m_character_rest = Array.Empty<Vector3>();
+    private Vector3[] m_character_scale = Array.Empty<Vector3>();
+
+    /// <summary>Room between two characters' centres where the view is wide enough; a narrow view packs them closer and smaller.</summary>
+    public const float kCharacterSpacing = 2.2f;
 
     /// <summary>Seconds the whole show lasts before it goes back to the map.</summary>
     public float Duration => kLead + Math.Max(0, m_floats.Count - 1) * kSpacing + kCross + kTail;
@@ -50,7 +54,12 @@ public sealed class FinaleShow : SceneBase
         base.OnSceneStart();
         BackSceneName = SceneMng.SCENE_LEVELMAP;
         m_character_rest = new Vector3[m_characters.Count];
-        for (int i = 0; i < m_characters.Count; i++) m_character_rest[i] = m_characters[i].LocalPosition;
+        m_character_scale = new Vector3[m_characters.Count];
+        for (int i = 0; i < m_characters.Count; i++)
+        {
+            m_character_rest[i] = m_characters[i].LocalPosition;
+            m_character_scale[i] = m_characters[i].LocalScale;
+        }
         foreach (var f in m_floats) f.GameObject.SetActive(false);
         Log.Info("finale: a parade of " + m_floats.Count + " vehicles");
         m_fanfare?.Play();
@@ -116,12 +125,18 @@ public sealed class FinaleShow : SceneBase
 
     private void wave()
     {
-        for (int i = 0; i < m_characters.Count; i++)
+        int n = m_characters.Count;
+        float spacing = n == 0 ? kCharacterSpacing : MathF.Min(kCharacterSpacing, (2f * m_half_width - 0.4f) / n);
+        float shrink = spacing / kCharacterSpacing;
+        for (int i = 0; i < n; i++)
         {
             var t = m_characters[i];
             float phase = m_time * 5f + i * 1.3f;
             t.LocalRotation = 12f * MathF.Sin(phase);
-            t.LocalPosition = m_character_rest[i] + new Vector3(0, 0.25f * MathF.Abs(MathF.Sin(phase * 0.5f)), 0);
+            var rest = m_character_rest[i];
+            t.LocalPosition = new Vector3((i - (n - 1) / 2f) * spacing, rest.Y + 0.25f * MathF.Abs(MathF.Sin(phase * 0.5f)), rest.Z);
+            var s = m_character_scale[i];
+            t.LocalScale = new Vector3(s.X * shrink, s.Y * shrink, s.Z);
         }
     }
 }

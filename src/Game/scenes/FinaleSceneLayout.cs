@@ -75,7 +75,7 @@ public sealed class FinaleSceneLayout : Scene
         for (int i = 0; i < characters.Count; i++)
         {
             if (characters[i].Portrait == null) continue;
-            float x = (i - (characters.Count - 1) / 2f) * 2.2f;
+            float x = (i - (characters.Count - 1) / 2f) * FinaleShow.kCharacterSpacing;
             var c = SceneKit.SpriteObject("Character " + characters[i].Id, characters[i].Portrait.ToSprite(), new Vector3(x, -top + 1.5f, 0), 40);
             float s = 2.1f / MathF.Max(0.1f, c.Sprite.Size.Y);
             c.Transform.LocalScale = new Vector3(s, s, 1);
