@@ -10,6 +10,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        Platform.Core.StartupTrace.Mark("main");
         if (PictureCommand.Matches(args))
         {
             ConsoleTool.Begin();

@@ -2,8 +2,10 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Scenes;
+using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game;
@@ -32,6 +34,13 @@ public static class TinyTrainsGame
         CurrentTitle = CurrentTitle,
         IconAsset = IconAsset,
         CreateScenes = CreateScenes,
+        Preload = () =>
+        {
+            Texture2D.Load(LoadingSceneLayout.TrainPicture);
+            AudioClip.Load(LoadingSceneLayout.MusicClip);
+            AudioClip.Load(Feedback.TapSounds.kClick);
+            AudioClip.Load(Feedback.TapSounds.kNotYet);
+        },
         OnStart = runtime =>
         {
             Font.DefaultPath = FontAsset;

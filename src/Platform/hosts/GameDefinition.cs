@@ -21,6 +21,12 @@ public sealed class GameDefinition
     public string IconAsset { get; init; }
     public required Func<SceneList> CreateScenes { get; init; }
 
+    /// <summary>
+    /// Reads assets the first scene needs (through their cached loaders) on a worker while the data folder and the window
+    /// open, so the first frame finds them decoded; null when there is nothing to read ahead.
+    /// </summary>
+    public Action Preload { get; init; }
+
     /// <summary>Runs after the runtime exists and before the first scene loads.</summary>
     public Action<Runtime> OnStart { get; init; }
 }

@@ -24,12 +24,16 @@ public static class WindowHost
             Console.Error.WriteLine("no display found: " + noDisplay);
             return NoDisplayExitCode;
         }
+        StartupTrace.Mark("host started");
+        StartPreload(game);
         using var data = DataFolderSession.Open(game.App, options.DataDir);
         if (data.Problem != null)
         {
             Console.Error.WriteLine(game.FileName + ": " + data.Problem);
             return data.ExitCode;
         }
+        StartupJit.Start(data.Folder);
+        StartupTrace.Mark("data folder open");
         return Loop(game, options, data.Folder);
     }
 
@@ -37,7 +41,9 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        StartupTrace.Mark("opening the window");
         Raylib.InitWindow(options.Width, options.Height, game.Title);
+        StartupTrace.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no display?).");
@@ -48,6 +54,7 @@ public static class WindowHost
         var chrome = new WindowChrome(game, game.Title);
         chrome.SetIcon();
 
+        StartupTrace.Mark("icon set");
         var backend = new RaylibBackend();
         using var runtime = new Runtime(game.CreateScenes(), backend) { DataFolder = folder, Muted = options.Mute };
         runtime.GetSystem<SaveRetry>();
@@ -56,11 +63,14 @@ public static class WindowHost
         runtime.GetSystem<WebRequests>().Transport = WebRequests.NetworkTransport();
         var window = runtime.GetSystem<WindowControl>();
         window.Fullscreen = options.Fullscreen;
+        StartupTrace.Mark("runtime and audio ready");
         game.OnStart?.Invoke(runtime);
+        StartupTrace.Mark("game's start-up step done");
         bool fullscreen = false;
         FollowFullscreen(window, ref fullscreen);
         var keys = new List<KeyChord>();
         runtime.Start(options.Scene);
+        StartupTrace.Mark("first scene built");
         Span<Touch> touches = stackalloc Touch[10];
         int frames = 0;
         using var signals = new QuitSignals(TimeSpan.FromSeconds(3), ForceQuit);
@@ -83,6 +93,7 @@ public static class WindowHost
             if (options.Frames > 0 && frames == options.Frames && options.ScreenshotPath != null)
                 backend.SaveScreenshotAtEndOfFrame(options.ScreenshotPath);
             runtime.Frame(Raylib.GetFrameTime());
+            if (frames == 1) StartupTrace.End("first frame shown");
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
         signals.LoopEnded();
@@ -91,6 +102,18 @@ public static class WindowHost
         runtime.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // The asset cache makes the main thread wait for an asset the worker is still decoding, never decode it twice.
+    private static void StartPreload(GameDefinition game)
+    {
+        if (game.Preload == null) return;
+        Task.Run(() =>
+        {
+            try { game.Preload(); }
+            catch (Exception e) { Log.Warning($"Reading assets ahead failed ({e.GetType().Name}: {e.Message}); they are read when first used."); }
+            StartupTrace.Mark("assets read ahead");
+        });
     }
 
     /// <summary>Writes the store now if it has changes, as when the window loses focus: the player may not come back.</summary>

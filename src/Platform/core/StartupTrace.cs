@@ -1,0 +1,28 @@
+using System.Diagnostics;
+
+namespace TinyTrains.Platform.Core;
+
+/// <summary>
+/// With the environment variable ENGINE_STARTUP_TRACE set, writes each named start-up step to standard error with its
+/// time since the process started, to see where the time before the first frame goes; otherwise does nothing.
+/// </summary>
+public static class StartupTrace
+{
+    private static readonly bool On = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ENGINE_STARTUP_TRACE"));
+    private static readonly DateTime Started = On ? Process.GetCurrentProcess().StartTime.ToUniversalTime() : default;
+    private static bool _done;
+
+    /// <summary>Writes one step, until <see cref="End"/>.</summary>
+    public static void Mark(string step)
+    {
+        if (!On || _done) return;
+        Console.Error.WriteLine($"startup {(DateTime.UtcNow - Started).TotalMilliseconds,7:F1} ms  {step}");
+    }
+
+    /// <summary>Writes the last step; later marks (scene changes after the first) are not written.</summary>
+    public static void End(string step)
+    {
+        Mark(step);
+        _done = true;
+    }
+}
