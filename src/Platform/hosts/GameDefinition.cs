@@ -22,7 +22,7 @@ public sealed class GameDefinition
     public required Func<SceneList> CreateScenes { get; init; }
 
     /// <summary>
-    /// Reads assets the first scene needs (through their cached loaders) on a worker while the data folder and the window
+    /// Reads assets the first scene needs (through their cached loaders) on a worker while the window
     /// open, so the first frame finds them decoded; null when there is nothing to read ahead.
     /// </summary>
     public Action Preload { get; init; }

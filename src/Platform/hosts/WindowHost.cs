@@ -25,7 +25,6 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
         StartupTrace.Mark("host started");
-        StartPreload(game);
         using var data = DataFolderSession.Open(game.App, options.DataDir);
         if (data.Problem != null)
         {
@@ -33,6 +32,7 @@ public static class WindowHost
             return data.ExitCode;
         }
         StartupJit.Start(data.Folder);
+        StartPreload(game);
         StartupTrace.Mark("data folder open");
         return Loop(game, options, data.Folder);
     }
