@@ -20,13 +20,13 @@ public sealed class RenderTexture
     public int Depth { get; }
     public string Name { get; set; }
 
-    private static readonly RunLocal<RenderTexture> _active = new();
+    private static readonly RunLocal<RenderTexture> ActiveInRun = new();
 
     /// <summary>The render texture that <see cref="Texture2D.ReadPixels"/> reads from in this run; null reads the screen.</summary>
     public static RenderTexture Active
     {
-        get => _active.Value;
-        set => _active.Value = value;
+        get => ActiveInRun.Value;
+        set => ActiveInRun.Value = value;
     }
 
     /// <summary>Frees the backend's copy; the texture can still be drawn into later, which makes a new one.</summary>

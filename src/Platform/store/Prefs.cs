@@ -10,7 +10,7 @@ public static class Prefs
 {
     private static readonly object Gate = new();
     private static KeyValueStore _outsideRun;
-    private static readonly RunLocal<KeyValueStore> _run = new(static () => _outsideRun);
+    private static readonly RunLocal<KeyValueStore> InRun = new(static () => _outsideRun);
 
     /// <summary>The store in use; an in-memory one (with a warning) when none was set.</summary>
     public static KeyValueStore Current
@@ -43,11 +43,11 @@ public static class Prefs
 
     private static KeyValueStore Stored
     {
-        get => Runtime.Current == null ? _outsideRun : _run.Value;
+        get => Runtime.Current == null ? _outsideRun : InRun.Value;
         set
         {
             if (Runtime.Current == null) _outsideRun = value;
-            else _run.Value = value;
+            else InRun.Value = value;
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class Font
     private const float LineGap = 0.15f;
     // The default font belongs to the run that set it; one set outside any run is the start of every run.
     private static DefaultChoice _outsideRun = new();
-    private static readonly RunLocal<DefaultChoice> _run = new(static () => new DefaultChoice { Path = _outsideRun.Path });
+    private static readonly RunLocal<DefaultChoice> InRun = new(static () => new DefaultChoice { Path = _outsideRun.Path });
     private readonly Dictionary<int, int> _index = new();
     private readonly FontGlyph[] _glyphs;
     private readonly HashSet<int> _reportedMissing = new();
@@ -38,11 +38,11 @@ public sealed class Font
         {
             var choice = new DefaultChoice { Path = value };
             if (Runtime.Current == null) _outsideRun = choice;
-            else _run.Value = choice;
+            else InRun.Value = choice;
         }
     }
 
-    private static DefaultChoice Chosen => Runtime.Current == null ? _outsideRun : _run.Value;
+    private static DefaultChoice Chosen => Runtime.Current == null ? _outsideRun : InRun.Value;
 
     private sealed class DefaultChoice
     {

@@ -6,10 +6,10 @@ namespace TinyTrains.Platform.UI;
 /// <summary>A ring in the middle of its rectangle, filled clockwise from the top by <see cref="Fill"/>; it lets the pointer through.</summary>
 public sealed class UIRing : UIGraphic
 {
-    private const int kSegments = 48;
-    private readonly Vector2[] _points = new Vector2[2 * (kSegments + 1)];
-    private readonly Vector2[] _uv = new Vector2[2 * (kSegments + 1)];
-    private readonly int[] _indices = new int[6 * kSegments];
+    private const int Segments = 48;
+    private readonly Vector2[] _points = new Vector2[2 * (Segments + 1)];
+    private readonly Vector2[] _uv = new Vector2[2 * (Segments + 1)];
+    private readonly int[] _indices = new int[6 * Segments];
     private float _fill = 1f;
     private float _thickness = 0.2f;
 
@@ -35,7 +35,7 @@ public sealed class UIRing : UIGraphic
         float outer = MathF.Min(rect.Width, rect.Height) / 2f;
         if (c.A <= 0f || _fill <= 0f || outer <= 0f) return;
         float inner = outer * (1f - _thickness);
-        int segments = Math.Max(1, (int)MathF.Ceiling(_fill * kSegments));
+        int segments = Math.Max(1, (int)MathF.Ceiling(_fill * Segments));
         float sweep = _fill * MathF.Tau;
         var centre = rect.Center;
         for (int i = 0; i <= segments; i++)

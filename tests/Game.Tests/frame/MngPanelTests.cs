@@ -1,11 +1,10 @@
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Home;
-using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.UI;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Data;
+namespace TinyTrains.Game.Tests.Frame;
 
 public sealed class MngPanelTests : IDisposable
 {

@@ -1,10 +1,9 @@
 using TinyTrains.Game.Frame;
-using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Data;
+namespace TinyTrains.Game.Tests.Frame;
 
 public sealed class UserDataTests : IDisposable
 {

@@ -4,7 +4,7 @@ using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Lang;
+namespace TinyTrains.Game.Tests.Home;
 
 public sealed class LangItemTests : IDisposable
 {

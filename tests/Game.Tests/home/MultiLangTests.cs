@@ -4,7 +4,7 @@ using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Platform.Store;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Lang;
+namespace TinyTrains.Game.Tests.Home;
 
 public sealed class MultiLangTests : IDisposable
 {

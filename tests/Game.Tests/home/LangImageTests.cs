@@ -5,7 +5,7 @@ using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Lang;
+namespace TinyTrains.Game.Tests.Home;
 
 public sealed class LangImageTests : IDisposable
 {

@@ -2,7 +2,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Data;
+namespace TinyTrains.Game.Tests.Frame;
 
 public sealed class BuildSettingsTests
 {
