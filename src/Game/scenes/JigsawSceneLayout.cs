@@ -84,6 +84,11 @@ public sealed class JigsawSceneLayout : Scene
         maker.m_sound_click = AudioClip.Load("sounds/piece_picked.wav");
         maker.m_sound_back = AudioClip.Load("sounds/piece_back.wav");
 
+        // Waiting pieces sit inside their slot discs.
+        var waiting = go.AddComponent<WaitingPieceScale>();
+        waiting.m_maker = maker;
+        waiting.m_room = (m_slot_bg != null ? JigsawMapSceneLayout.Drawn(m_slot_bg).Width : 2.2f) * kInDisc;
+
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(maker, canvas.Transform);
         maker.m_finishboard = BuildBoard(art, m_board, maker);
@@ -112,6 +117,9 @@ public sealed class JigsawSceneLayout : Scene
         }
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
+
+    /// <summary>Share of a slot disc's drawn width a waiting piece may take: about its dashed ring.</summary>
+    public const float kInDisc = 0.88f;
 
     /// <summary>The picture card alone, where the finished vehicle is shown.</summary>
     public static RectF CardOnly(JigsawArtSheet art) =>
