@@ -19,6 +19,8 @@ public sealed class PlayDays
 
     private readonly KeyValueStore m_store;
     private readonly SortedDictionary<DateTime, PlayDay> m_days = new();
+    private DateTime m_edited_date;
+    private PlayDay m_edited;
     private bool m_dirty;
 
     private PlayDays(KeyValueStore store, DateTime today)
@@ -60,9 +62,15 @@ public sealed class PlayDays
     /// <summary>The day's record, made if it is new; it is written with the next flush.</summary>
     public PlayDay Edit(DateTime day)
     {
-        if (!m_days.TryGetValue(day.Date, out var d)) m_days[day.Date] = d = new PlayDay();
+        // Called every frame: the sorted lookup allocates until the JIT has optimised it, so today's record is kept.
+        var date = day.Date;
+        if (m_edited == null || date != m_edited_date)
+        {
+            if (!m_days.TryGetValue(date, out var d)) m_days[date] = d = new PlayDay();
+            (m_edited_date, m_edited) = (date, d);
+        }
         m_dirty = true;
-        return d;
+        return m_edited;
     }
 
     /// <summary>Seconds played over the given number of days up to and including today.</summary>

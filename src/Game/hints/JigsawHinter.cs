@@ -11,40 +11,20 @@ namespace TinyTrains.Game.Hints;
 /// Watches the jigsaw and, after a while without a placed piece, shows the first waiting piece going to its place.
 /// No hint while a piece is held or flies back, once the vehicle is complete, or when the grown-ups switched hints off.
 /// </summary>
-public sealed class JigsawHinter : Component
+public sealed class JigsawHinter : PieceHinter
 {
     public JigsawMaker m_maker;
 
-    private readonly IdleClock m_clock = new();
-    private DragHint m_hint;
-    private int m_left = -1;
+    protected override bool Ready => m_maker != null;
 
-    public DragHint Hint => m_hint;
-    public IdleClock Clock => m_clock;
-
-    protected override void Update()
-    {
-        if (m_maker == null) return;
-        int left = remaining();
-        bool progress = left != m_left;
-        m_left = left;
-        if (progress || HintTouch.Now() || blocked(left))
-        {
-            m_clock.Restart();
-            if (m_hint != null && m_hint.IsPlaying) m_hint.Stop();
-            return;
-        }
-        if (m_clock.Tick(Time.UnscaledDeltaTime)) play();
-    }
-
-    private int remaining()
+    protected override int remaining()
     {
         int n = m_maker.m_pieces.Count;
         foreach (var s in m_maker.m_showed) if (s != null) n++;
         return n;
     }
 
-    private bool blocked(int left)
+    protected override bool blocked(int left)
     {
         if (left == 0 || m_maker.m_cur_piece != null || !HelpSettings.HintsOn) return true;
         foreach (var s in m_maker.m_showed)
@@ -52,7 +32,7 @@ public sealed class JigsawHinter : Component
         return false;
     }
 
-    private void play()
+    protected override void play()
     {
         var piece = firstWaiting();
         if (piece == null) return;

@@ -10,40 +10,20 @@ namespace TinyTrains.Game.Hints;
 /// No hint before the pieces are offered, while a piece is held or flies back, once the line is complete, or when
 /// the grown-ups switched hints off.
 /// </summary>
-public sealed class TrackHinter : Component
+public sealed class TrackHinter : PieceHinter
 {
     public TrainScene m_scene;
 
-    private readonly IdleClock m_clock = new();
-    private DragHint m_hint;
-    private int m_left = -1;
+    protected override bool Ready => m_scene != null;
 
-    public DragHint Hint => m_hint;
-    public IdleClock Clock => m_clock;
-
-    protected override void Update()
-    {
-        if (m_scene == null) return;
-        int left = remaining();
-        bool progress = left != m_left;
-        m_left = left;
-        if (progress || HintTouch.Now() || blocked(left))
-        {
-            m_clock.Restart();
-            if (m_hint != null && m_hint.IsPlaying) m_hint.Stop();
-            return;
-        }
-        if (m_clock.Tick(Time.UnscaledDeltaTime)) play();
-    }
-
-    private int remaining()
+    protected override int remaining()
     {
         int n = m_scene.m_trackPieces.Count;
         foreach (var p in m_scene.m_showPieces) if (p != null) n++;
         return n;
     }
 
-    private bool blocked(int left)
+    protected override bool blocked(int left)
     {
         if (left == 0 || m_scene.m_cur_piece != null || m_scene.m_train != null || !HelpSettings.HintsOn) return true;
         foreach (var p in m_scene.m_showPieces)
@@ -51,7 +31,7 @@ public sealed class TrackHinter : Component
         return false;
     }
 
-    private void play()
+    protected override void play()
     {
         TrackPiece piece = null;
         foreach (var p in m_scene.m_showPieces)
