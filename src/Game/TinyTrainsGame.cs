@@ -67,6 +67,7 @@ public static class TinyTrainsGame
         .Add(SceneMng.SCENE_JIGSAW, () => new JigsawSceneLayout())
         .Add(SceneMng.SCENE_MATCH, () => new MatchGameSceneLayout())
         .Add(SceneMng.SCENE_TRAIN, () => new TrainSceneLayout())
+        .Add(RestSceneLayout.SceneName, () => new RestSceneLayout())
         .Add(Finale.FinaleShow.kSceneName, () => new FinaleSceneLayout())
         .Add(Stickers.StickerBook.kSceneName, () => new StickerBookSceneLayout());
 }

@@ -9,4 +9,7 @@ public sealed class PlayDay
     public int CardLevels { get; set; }
     public int TrackLevels { get; set; }
     public int Stations { get; set; }
+
+    /// <summary>Seconds played since the day began or a grown-up last let play go on past the limit.</summary>
+    public double Period { get; set; }
 }

@@ -39,6 +39,9 @@ public sealed class ShippedBuildTests : IDisposable
     private static IEnumerable<string> GameScenes() =>
         TinyTrainsGame.CreateScenes().Names.Where(n => n != SceneMng.SCENE_LOADING);
 
+    // The rest scene of the play-time limit offers only the grown-ups' question: no rate button there.
+    private static IEnumerable<string> RatedScenes() => GameScenes().Where(n => n != TinyTrains.Game.Grownups.RestSceneLayout.SceneName);
+
     [Fact]
     public void The_shipped_settings_have_no_store_id_no_server_and_debug_off_and_say_so()
     {
@@ -58,7 +61,7 @@ public sealed class ShippedBuildTests : IDisposable
     public void Every_scene_has_the_rate_button_only_when_the_build_has_a_store_id(bool storeId)
     {
         AppSetting.Build = storeId ? PublisherBuild.Settings() : BuildSettings.Load();
-        foreach (var scene in GameScenes())
+        foreach (var scene in RatedScenes())
         {
             m_host?.Dispose();
             m_host = HeadlessHost.Start(TinyTrainsGame.Definition(), scene);

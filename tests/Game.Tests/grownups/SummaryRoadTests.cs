@@ -17,7 +17,14 @@ namespace TinyTrains.Game.Tests.Grownups;
 public sealed class SummaryRoadTests : IDisposable
 {
     private readonly HeadlessHost m_host;
-    private DateTime m_now = new(2026, 12, 24, 9, 0, 0);
+    // A fake wall clock that runs with the host's frames from a start the test may move.
+    private DateTime m_base = new(2026, 12, 24, 9, 0, 0);
+
+    private DateTime m_now
+    {
+        get => m_base + TimeSpan.FromSeconds(Time.UnscaledTime);
+        set => m_base = value - TimeSpan.FromSeconds(Time.UnscaledTime);
+    }
 
     public SummaryRoadTests()
     {
@@ -114,14 +121,16 @@ public sealed class SummaryRoadTests : IDisposable
 
         // What the panel and the command line show comes from the file, written atomically beside the store.
         log.Flush();
-        var onDisk = PlayDays.Open(m_host.DataFolder, m_now);
-        string text = PlaySummary.Text(onDisk, m_now, cn: false);
+        var at = m_now;
+        GrownUpClock.Now = () => at;
+        var onDisk = PlayDays.Open(m_host.DataFolder, at);
+        string text = PlaySummary.Text(onDisk, at, cn: false);
         Assert.Contains("Today (2026-12-24): ", text);
         Assert.Contains("  Pushing the map train: less than a minute", text);
         Assert.Contains("Finished today: vehicles 2, card levels 1, track levels 1", text);
         Assert.Contains("Stations opened today: 0", text);
-        Assert.Contains("  Card game: ", PlaySummary.Text(onDisk, m_now, cn: false));
-        Assert.Contains("今天完成：车辆 2、卡片关卡 1、轨道关卡 1", PlaySummary.Text(onDisk, m_now, cn: true));
+        Assert.Contains("  Card game: ", text);
+        Assert.Contains("今天完成：车辆 2、卡片关卡 1、轨道关卡 1", PlaySummary.Text(onDisk, at, cn: true));
 
         var panel = m_host.Runtime.FindAll<MngPanel>().Single();
         panel.Open();
@@ -140,14 +149,15 @@ public sealed class SummaryRoadTests : IDisposable
         m_host.Window.Focused = false;
         m_host.StepSeconds(30f);
         Assert.Equal(before, Today().Seconds, 3);
-        m_host.Window.Focused = true;
-        m_now = new DateTime(2026, 12, 24, 23, 59, 50);
-        m_host.StepSeconds(5f);
-        Assert.InRange(Today().Seconds, before + 4.9, before + 5.1);
 
-        m_now = new DateTime(2026, 12, 25, 0, 0, 5);
-        m_host.StepSeconds(3f);
+        // Back in front two seconds before midnight; the clock runs on past it.
+        m_now = new DateTime(2026, 12, 24, 23, 59, 58);
+        m_host.Window.Focused = true;
+        m_host.StepSeconds(5f);
+        var dec24 = PlayLog.Current.Days.Day(new DateTime(2026, 12, 24));
+        Assert.InRange(dec24.Seconds, before + 1.9, before + 2.1);
         Assert.InRange(Today().Seconds, 2.9, 3.1);
-        Assert.InRange(PlayLog.Current.Days.Seconds(m_now, 7), before + 7.9, before + 8.1);
+        Assert.Equal(new DateTime(2026, 12, 25), GrownUpClock.Now().Date);
+        Assert.InRange(PlayLog.Current.Days.Seconds(GrownUpClock.Now(), 7), before + 4.9, before + 5.1);
     }
 }

@@ -1,0 +1,34 @@
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Track;
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Game.Grownups;
+
+/// <summary>
+/// Ends play gently when today's time is up: once the child's hands are off the screen for a moment (a piece being
+/// dragged lands, a pair turned is checked, the little train's run dies down), the rest scene comes. Play time stops
+/// counting there.
+/// </summary>
+public sealed class RestTime : EngineSystem
+{
+    /// <summary>Seconds without a touch before the rest scene may come.</summary>
+    public const float kQuiet = 1.5f;
+
+    private float m_quiet;
+
+    public override void Update()
+    {
+        var log = PlayLog.Current;
+        string scene = SceneManager.ActiveSceneName;
+        bool resting = scene == RestSceneLayout.SceneName;
+        log.Counting = !resting;
+        m_quiet = Runtime.Input.PointerHeld || Runtime.Input.Touches.Count > 0 ? 0f : m_quiet + Time.UnscaledDeltaTime;
+        if (resting || scene == SceneMng.SCENE_LOADING || scene == null || m_quiet < kQuiet || !log.TimeUp) return;
+        var mng = SceneMng.Instance;
+        if (mng.SceneName != scene && mng.SceneName != null) return;   // a scene change is under way
+        foreach (var train in Runtime.FindAll<LittleTrain>())
+            if (train.m_add_power > 0.05f) return;
+        Log.Info($"Play time is up ({GrownUpSettings.Instance.LimitMinutes} min today); time to rest.");
+        mng.JumpScene(RestSceneLayout.SceneName);
+    }
+}
