@@ -142,7 +142,7 @@ public class MngPanel : Component
         var side = Control(box.Transform, "ClearSide", UIAnchor.TopRight, new Vector2(420, 300), new Vector2(-16, -250)).Transform;
         var loss = Control(side, "Loss", UIAnchor.Top, new Vector2(400, 70), new Vector2(0, 0));
         mng.m_loss_label = loss.AddComponent<UIText>();
-        mng.m_loss_label.FontSize = 19f;
+        mng.m_loss_label.FontSize = 17f;
         mng.m_loss_label.Color = new Color(1f, 0.9f, 0.75f);
         mng.m_loss_label.RaycastTarget = false;
         var ask = Button(side, "ClearAsk", UIAnchor.Top, new Vector2(300, 64), new Vector2(0, -80), new Color(0.6f, 0.3f, 0.3f), mng.OnClearAsk);
