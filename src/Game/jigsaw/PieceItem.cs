@@ -1,9 +1,8 @@
 using System.Numerics;
-using TinyTrains.Game.Hints;
+using TinyTrains.Game.Pieces;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
-using TinyTrains.Platform.Tween;
 
 namespace TinyTrains.Game.Jigsaw;
 
@@ -11,10 +10,10 @@ namespace TinyTrains.Game.Jigsaw;
 public sealed class PieceItem : Component
 {
     /// <summary>Snap distance in world units.</summary>
-    public const float m_fit_distance = 0.2f;
+    public const float m_fit_distance = PieceFlight.FitDistance;
 
     /// <summary>Fly-back speed in world units per second.</summary>
-    public const float m_speed = 5.0f;
+    public const float m_speed = PieceFlight.Speed;
 
     /// <summary>The world position of the piece's slot, where it waits and flies back to.</summary>
     public Vector3 PlacePosition;
@@ -37,32 +36,18 @@ public sealed class PieceItem : Component
     }
 
     /// <summary>Ends any tween of the piece at once, without its callbacks, so a piece caught in flight stays where it was caught.</summary>
-    public void DragStart() => Tweens.Complete(Transform, false);
+    public void DragStart() => PieceFlight.Catch(Transform);
 
     /// <summary>Flies back to the slot with an out-bounce, in a time that grows with the distance.</summary>
-    public void DragEnd()
-    {
-        float d = Vector3.Distance(Transform.Position, PlacePosition);
-        Tweens.Move(Transform, PlacePosition, FlyBackDuration(d)).SetEase(Ease.OutBounce);
-    }
+    public void DragEnd() => PieceFlight.FlyBack(Transform, PlacePosition);
 
-    /// <summary>Seconds a piece released this far from its slot takes to fly back.</summary>
-    public static float FlyBackDuration(float distance) => Math.Clamp(distance / m_speed, 0.1f, 0.75f);
-
-    /// <summary>Whether the piece is close enough to its true place to snap in.</summary>
-    // Squared lengths, so a piece exactly 0.2 away is not taken in by a rounded square root. The grown-ups'
-    // easier fitting widens the distance; otherwise it is the piece's own.
-    public bool IsFit()
-    {
-        float d = HelpSettings.FitDistance(m_fit_distance);
-        return Vector3.DistanceSquared(FitPos, Transform.Position) < d * d;
-    }
+    /// <summary>Whether the piece is close enough to its true place to snap in (wider with the grown-ups' easier fitting).</summary>
+    public bool IsFit() => PieceFlight.IsFit(FitPos, Transform.Position);
 
     /// <summary>Puts the piece in its place with a small pop and makes it unpickable.</summary>
     public void PlayFit()
     {
-        Transform.Position = FitPos;
-        Tweens.Scale(Transform, new Vector3(1.1f, 1.1f, 1.1f), 0.1f).SetLoops(2, LoopType.Yoyo);
+        PieceFlight.Pop(Transform, FitPos);
         var box = m_shape?.GameObject.GetComponent<BoxCollider2D>();
         if (box != null) GameObject.Destroy(box);
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
-using TinyTrains.Game.Hints;
+using TinyTrains.Game.Pieces;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
-using TinyTrains.Platform.Tween;
 
 namespace TinyTrains.Game.Track;
 
@@ -11,10 +10,10 @@ namespace TinyTrains.Game.Track;
 public sealed class TrackPiece : Component
 {
     /// <summary>Snap distance in world units.</summary>
-    public const float m_fit_distance = 0.2f;
+    public const float m_fit_distance = PieceFlight.FitDistance;
 
     /// <summary>Fly-back speed in world units per second.</summary>
-    public const float m_speed = 5.0f;
+    public const float m_speed = PieceFlight.Speed;
 
     public GameObject ImgShow;
     public GameObject ImgBlank;
@@ -46,34 +45,15 @@ public sealed class TrackPiece : Component
     }
 
     /// <summary>Whether the piece is closer to its true place than the snap distance.</summary>
-    // Squared lengths, so a piece exactly 0.2 away is not taken in by a rounded square root.
-    public bool IsFit() => Vector3.DistanceSquared(FitPos, Transform.Position) < FitDistanceSquared;
-
-    /// <summary>The square of the snap distance in use: the piece's own, or wider with the grown-ups' easier fitting.</summary>
-    internal static float FitDistanceSquared
-    {
-        get
-        {
-            float d = HelpSettings.FitDistance(m_fit_distance);
-            return d * d;
-        }
-    }
+    public bool IsFit() => PieceFlight.IsFit(FitPos, Transform.Position);
 
     /// <summary>Flies back to the slot with an out-bounce, in a time that grows with the distance.</summary>
-    public void DragEnd()
-    {
-        float d = Vector3.Distance(Transform.Position, PlacePosition);
-        Tweens.Move(Transform, PlacePosition, FlyBackDuration(d)).SetEase(Ease.OutBounce);
-    }
-
-    /// <summary>Seconds a piece released this far from its slot takes to fly back.</summary>
-    public static float FlyBackDuration(float distance) => Math.Clamp(distance / m_speed, 0.1f, 0.75f);
+    public void DragEnd() => PieceFlight.FlyBack(Transform, PlacePosition);
 
     /// <summary>Puts the piece in its place with a small pop, hides the blank after it and makes the piece unpickable.</summary>
     public void PlayFit()
     {
-        Transform.Position = FitPos;
-        Tweens.Scale(Transform, 1.1f, 0.1f).SetLoops(2, LoopType.Yoyo).OnComplete(hideBlank);
+        PieceFlight.Pop(Transform, FitPos).OnComplete(hideBlank);
         var box = GetComponent<BoxCollider2D>();
         if (box != null) GameObject.Destroy(box);
     }
@@ -84,5 +64,5 @@ public sealed class TrackPiece : Component
     }
 
     /// <summary>Ends every tween of the piece at once, without their completion actions.</summary>
-    public void DragStart() => Tweens.Complete(Transform, false);
+    public void DragStart() => PieceFlight.Catch(Transform);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Hints;
+using TinyTrains.Game.Pieces;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
@@ -208,7 +209,7 @@ public sealed class TrainScene : SceneBase
         {
             var p = pieces[i];
             if (p == null || p == held || p.GetComponent<SpriteRenderer>()?.Sprite != picture) continue;
-            if (Vector3.DistanceSquared(p.FitPos, held.Transform.Position) < TrackPiece.FitDistanceSquared) return p;
+            if (Vector3.DistanceSquared(p.FitPos, held.Transform.Position) < PieceFlight.FitDistanceSquared) return p;
         }
         return null;
     }

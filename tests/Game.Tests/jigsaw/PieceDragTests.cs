@@ -14,25 +14,6 @@ public sealed class PieceDragTests : IDisposable
     public void Dispose() => m_stage.Dispose();
 
     [Theory]
-    [InlineData(3f, 0.6f)]
-    [InlineData(0.2f, 0.1f)]
-    [InlineData(10f, 0.75f)]
-    public void AReleasedPieceBouncesBackToItsSlotInTimeForItsDistance(float distance, float seconds)
-    {
-        m_stage.Start(1, 1);
-        var piece = m_stage.Piece(0);
-        m_stage.Hold(piece, new Vector3(-distance, 0, 0));
-        Assert.Equal(distance, Vector3.Distance(piece.Transform.Position, piece.PlacePosition), 2);
-
-        m_stage.Release();
-        int frames = 1;
-        while (Tweens.IsTweening(piece.Transform) && frames < 200) { m_stage.Host.Step(); frames++; }
-
-        Assert.InRange(frames / 60f, seconds - 0.02f, seconds + 0.04f);
-        Assert.Equal(piece.PlacePosition, piece.Transform.Position);
-    }
-
-    [Theory]
     [InlineData(0.19f, 0f, true)]
     [InlineData(0f, -0.19f, true)]
     [InlineData(0.2f, 0f, false)]

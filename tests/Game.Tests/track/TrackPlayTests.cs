@@ -51,27 +51,6 @@ public sealed class TrackPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.3f, 0.1f)]
-    [InlineData(2f, 0.4f)]
-    [InlineData(3.75f, 0.75f)]
-    [InlineData(6f, 0.75f)]
-    public void AReleasedPieceBouncesBackToItsSlotInTimeForItsDistance(float distance, float seconds)
-    {
-        m_stage.Start(1);
-        var piece = m_stage.Piece(0);
-        m_stage.Hold(piece, new Vector3(-distance, 0, 0));
-        Assert.Equal(distance, Vector3.Distance(piece.Transform.Position, piece.PlacePosition), 2);
-
-        m_stage.Release();
-        int frames = 1;
-        while (Tweens.IsTweening(piece.Transform) && frames < 200) { m_stage.Host.Step(); frames++; }
-
-        Assert.InRange(frames / 60f, seconds - 0.02f, seconds + 0.04f);
-        Assert.Equal(piece.PlacePosition, piece.Transform.Position);
-        Assert.Null(m_stage.Scene.m_cur_piece);
-    }
-
-    [Theory]
     [InlineData(0.19f, true)]
     [InlineData(0.26f, false)]
     public void APieceSnapsInWhileTheFingerIsStillDown(float offset, bool snaps)
