@@ -109,7 +109,7 @@ internal sealed class SceneLoader
             scene = List.Create(name);
             try { scene.Prepare(); }
             catch (Exception e) { Log.Error($"Preparing scene '{name}' failed: {e.Message}"); }
-            StartupTrace.Mark("scene prepared: " + name);
+            StartupTrace.Mark("scene prepared: ", name);
         }
         try { scene.Build(); }
         catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }

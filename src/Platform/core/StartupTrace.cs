@@ -19,6 +19,12 @@ public static class StartupTrace
         Console.Error.WriteLine($"startup {(DateTime.UtcNow - Started).TotalMilliseconds,7:F1} ms  {step}");
     }
 
+    /// <summary>Writes one step with a detail, joined only when the trace is on.</summary>
+    public static void Mark(string step, string detail)
+    {
+        if (On && !_done) Mark(step + detail);
+    }
+
     /// <summary>Writes the last step; later marks (scene changes after the first) are not written.</summary>
     public static void End(string step)
     {
