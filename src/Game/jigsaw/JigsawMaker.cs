@@ -4,6 +4,7 @@ using TinyTrains.Game.Ads;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Hints;
+using TinyTrains.Game.Pieces;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
@@ -13,7 +14,7 @@ using TinyTrains.Platform.Tween;
 namespace TinyTrains.Game.Jigsaw;
 
 /// <summary>The jigsaw scene: cuts the vehicle picture into pieces, offers them in slots, lets the child drag them home and celebrates the finished vehicle.</summary>
-public sealed class JigsawMaker : SceneBase
+public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
 {
     /// <summary>World units per outline document unit.</summary>
     public const float m_scalrate = 0.00157f;
@@ -46,9 +47,13 @@ public sealed class JigsawMaker : SceneBase
     internal List<List<CarItem>> m_levels = new();
     internal List<GameObject> m_pieces = new();
     internal GameObject[] m_showed = Array.Empty<GameObject>();
-    internal PieceItem m_cur_piece;
-    private Vector3 m_start_pos;
-    private Vector3 m_piece_start_pos;
+    private readonly PieceDrag<PieceItem> m_drag = new();
+
+    internal PieceItem m_cur_piece
+    {
+        get => m_drag.Held;
+        set => m_drag.Held = value;
+    }
     internal bool m_clear_level;
     private AudioSource m_audioSource;
     private CarItem m_car;
@@ -158,37 +163,24 @@ public sealed class JigsawMaker : SceneBase
         }
     }
 
-    protected override void Update()
+    protected override void Update() => m_drag.Step(this);
+
+    List<GameObject> IPieceTable<PieceItem>.HitsAt(Vector2 screen) => checkCollides(screen.X, screen.Y, -5);
+    Vector3 IPieceTable<PieceItem>.ToWorld(Vector2 screen) => screenToWorld(screen.X, screen.Y);
+    PieceItem IPieceTable<PieceItem>.PieceOf(GameObject hit) => hit.GetComponentInParent<PieceItem>();
+    void IPieceTable<PieceItem>.Pressed() { }
+    void IPieceTable<PieceItem>.PressedNothing() => showClickEffect();
+    void IPieceTable<PieceItem>.LetGo() => letGo();
+
+    void IPieceTable<PieceItem>.Picked(PieceItem piece)
     {
-        // A release ends the drag wherever it happens, over a control too, and a piece held with the pointer up
-        // (its press and release came in one frame) is let go on the next.
-        if (m_cur_piece != null && (Input.GetPointerUp() || !Input.GetPointer())) letGo();
-        if (CheckTouchedOnUI()) return;
-        var pointer = Input.PointerPosition;
-        if (Input.GetPointerDown())
-        {
-            foreach (var hit in checkCollides(pointer.X, pointer.Y, -5))
-            {
-                var piece = hit.GetComponentInParent<PieceItem>();
-                if (piece == null) continue;
-                if (m_cur_piece != null) letGo();
-                m_cur_piece = piece;
-                m_start_pos = screenToWorld(pointer.X, pointer.Y);
-                m_piece_start_pos = piece.Transform.Position;
-                piece.DragStart();
-                // Completing the flight jumped the piece to its slot; a piece caught in flight stays under the finger.
-                piece.Transform.Position = m_piece_start_pos;
-                piece.SortingOrder = kOrderHeld;
-                play(m_sound_click);
-                return;
-            }
-            showClickEffect();
-        }
-        if (m_cur_piece != null)
-        {
-            m_cur_piece.Transform.Position = m_piece_start_pos + (screenToWorld(pointer.X, pointer.Y) - m_start_pos);
-            if (m_cur_piece.IsFit()) playFit();
-        }
+        piece.SortingOrder = kOrderHeld;
+        play(m_sound_click);
+    }
+
+    void IPieceTable<PieceItem>.Moved(PieceItem piece)
+    {
+        if (piece.IsFit()) playFit();
     }
 
     private void letGo()

@@ -12,7 +12,7 @@ using TinyTrains.Platform.Tween;
 namespace TinyTrains.Game.Track;
 
 /// <summary>The track game: lays out a level's blanks, offers its pieces in slots, snaps them home and sets the little train running.</summary>
-public sealed class TrainScene : SceneBase
+public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
 {
     /// <summary>Draw order of a piece while the finger holds it, above every other piece and below the overlays.</summary>
     public const int kOrderHeld = 99;
@@ -42,9 +42,13 @@ public sealed class TrainScene : SceneBase
     public List<TrackPiece> m_trackPieces = new();
     public List<Vector3> m_roadPoints = new();
     public TrackPiece[] m_showPieces = Array.Empty<TrackPiece>();
-    public TrackPiece m_cur_piece;
-    private Vector3 m_start_pos;
-    private Vector3 m_piece_start_pos;
+    private readonly PieceDrag<TrackPiece> m_drag = new();
+
+    public TrackPiece m_cur_piece
+    {
+        get => m_drag.Held;
+        set => m_drag.Held = value;
+    }
     public LittleTrain m_train;
     public List<TrackPiece> m_trackPiecesBack = new();
     private AudioSource m_audioSource;
@@ -147,42 +151,35 @@ public sealed class TrainScene : SceneBase
         return new Vector3(m, 0);
     }
 
-    protected override void Update()
+    protected override void Update() => m_drag.Step(this);
+
+    List<GameObject> IPieceTable<TrackPiece>.HitsAt(Vector2 screen) => checkCollides(screen.X, screen.Y, -5);
+    Vector3 IPieceTable<TrackPiece>.ToWorld(Vector2 screen) => screenToWorld(screen.X, screen.Y);
+    TrackPiece IPieceTable<TrackPiece>.PieceOf(GameObject hit) => hit.GetComponent<TrackPiece>();
+    void IPieceTable<TrackPiece>.LetGo() => letGo();
+
+    // A tap pushes the running train along as well.
+    void IPieceTable<TrackPiece>.Pressed()
     {
-        // A release ends the drag wherever it happens, over a control too, and a piece held with the pointer up
-        // (its press and release came in one frame) is let go on the next.
-        if (m_cur_piece != null && (Input.GetPointerUp() || !Input.GetPointer())) letGo();
-        if (CheckTouchedOnUI()) return;
-        var pointer = Input.PointerPosition;
-        if (Input.GetPointerDown())
-        {
-            if (m_train != null)
-            {
-                m_train.AddPower(1);
-                showClickEffect();
-            }
-            foreach (var hit in checkCollides(pointer.X, pointer.Y, -5))
-            {
-                var piece = hit.GetComponent<TrackPiece>();
-                if (piece == null) continue;
-                if (m_cur_piece != null) letGo();
-                m_cur_piece = piece;
-                m_start_pos = screenToWorld(pointer.X, pointer.Y);
-                m_piece_start_pos = piece.Transform.Position;
-                piece.DragStart();
-                // Completing the flight jumped the piece to its slot; a piece caught in flight stays under the finger.
-                piece.Transform.Position = m_piece_start_pos;
-                hold(piece);
-                play(m_sound_click);
-                return;
-            }
-            if (m_train == null) showClickEffect();
-        }
-        if (m_cur_piece != null)
-        {
-            m_cur_piece.Transform.Position = m_piece_start_pos + (screenToWorld(pointer.X, pointer.Y) - m_start_pos);
-            if (m_cur_piece.IsFit() || takeTwinPlace(m_cur_piece)) playFit();
-        }
+        if (m_train == null) return;
+        m_train.AddPower(1);
+        showClickEffect();
+    }
+
+    void IPieceTable<TrackPiece>.PressedNothing()
+    {
+        if (m_train == null) showClickEffect();
+    }
+
+    void IPieceTable<TrackPiece>.Picked(TrackPiece piece)
+    {
+        hold(piece);
+        play(m_sound_click);
+    }
+
+    void IPieceTable<TrackPiece>.Moved(TrackPiece piece)
+    {
+        if (piece.IsFit() || takeTwinPlace(piece)) playFit();
     }
 
     // Pieces with the same picture are the same to a child: one held over another's still empty place takes that place,
