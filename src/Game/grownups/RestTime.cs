@@ -7,7 +7,7 @@ namespace TinyTrains.Game.Grownups;
 /// <summary>
 /// Ends play gently when today's time is up: once the child's hands are off the screen for a moment (a piece being
 /// dragged lands, a pair turned is checked, the little train's run dies down), the rest scene comes. Play time stops
-/// counting there.
+/// counting there. While a grown-up has the panel or the question open, it waits.
 /// </summary>
 public sealed class RestTime : EngineSystem
 {
@@ -28,6 +28,10 @@ public sealed class RestTime : EngineSystem
         if (mng.SceneName != scene && mng.SceneName != null) return;   // a scene change is under way
         foreach (var train in Runtime.FindAll<LittleTrain>())
             if (train.m_add_power > 0.05f) return;
+        // A grown-up at the panel or the question finishes first.
+        if (Runtime.FindAll<StrongGate>().Count > 0) return;
+        foreach (var panel in Runtime.FindAll<MngPanel>())
+            if (panel.m_panel != null && panel.m_panel.ActiveInHierarchy) return;
         Log.Info($"Play time is up ({GrownUpSettings.Instance.LimitMinutes} min today); time to rest.");
         mng.JumpScene(RestSceneLayout.SceneName);
     }

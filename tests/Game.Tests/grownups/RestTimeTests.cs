@@ -98,6 +98,19 @@ public sealed class RestTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_grown_up_at_the_panel_when_the_time_is_up_is_not_interrupted()
+    {
+        Go(SceneMng.SCENE_HOME);
+        var panel = m_host.Runtime.FindAll<MngPanel>().Single();
+        panel.Open();
+        PlayedAlready(10 * 60 + 1);
+        m_host.StepSeconds(4f);
+        Assert.Equal(SceneMng.SCENE_HOME, m_host.ActiveScene);
+        panel.Close();
+        Assert.True(m_host.StepUntilScene(RestSceneLayout.SceneName, 300));
+    }
+
+    [Fact]
     public void The_period_counts_only_in_front_and_starts_again_after_midnight()
     {
         m_host.StepSeconds(1f);
