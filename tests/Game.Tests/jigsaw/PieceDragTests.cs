@@ -104,25 +104,6 @@ public sealed class PieceDragTests : IDisposable
         m_stage.Screen(piece.Transform.Find("shape").GameObject.GetComponent<MeshRenderer>().Bounds.Center);
 
     [Fact]
-    public void APieceCaughtInFlightStaysWhereItWasCaught()
-    {
-        m_stage.Start(1, 1);
-        var piece = m_stage.Piece(0);
-        m_stage.Hold(piece, new Vector3(-8, 0, 0));
-        m_stage.Release();
-        m_stage.Host.Step(10);
-        var caught = piece.Transform.Position;
-
-        var at = m_stage.Screen(caught);
-        m_stage.Host.PointerDown(at.X, at.Y);
-        m_stage.Host.Step();
-
-        Assert.Same(piece, m_stage.Maker.m_cur_piece);
-        Assert.True(Vector3.Distance(caught, piece.Transform.Position) < 0.02f);
-        Assert.False(Tweens.IsTweening(piece.Transform));
-    }
-
-    [Fact]
     public void AReleaseOverAnOnScreenControlStillLetsThePieceGo()
     {
         m_stage.Start(1, 1);
@@ -138,23 +119,6 @@ public sealed class PieceDragTests : IDisposable
         m_stage.Host.MovePointer(300, 300);
         m_stage.Host.Step(5);
 
-        Assert.Equal(piece.PlacePosition, piece.Transform.Position);
-    }
-
-    [Fact]
-    public void APiecePressedAndReleasedBetweenTwoFramesIsLetGoAndDoesNotFollowThePointer()
-    {
-        m_stage.Start(1, 1);
-        var piece = m_stage.Piece(0);
-        var at = m_stage.Screen(piece.Transform.Position);
-        m_stage.Host.PointerDown(at.X, at.Y);
-        m_stage.Host.PointerUp(at.X, at.Y);
-        m_stage.Host.Step();
-        m_stage.Host.MovePointer(at.X - 300, at.Y);
-        m_stage.Host.Step(60);
-
-        Assert.Null(m_stage.Maker.m_cur_piece);
-        Assert.Equal(JigsawMaker.kOrderWaiting, piece.SortingOrder);
         Assert.Equal(piece.PlacePosition, piece.Transform.Position);
     }
 

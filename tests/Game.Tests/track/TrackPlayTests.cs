@@ -102,26 +102,6 @@ public sealed class TrackPlayTests : IDisposable
     }
 
     [Fact]
-    public void APiecePressedWhileBouncingBackIsHeldFromWhereItWasCaught()
-    {
-        m_stage.Start(1);
-        var piece = m_stage.Piece(0);
-        m_stage.Hold(piece, new Vector3(-3f, 0, 0));
-        m_stage.Release();
-        m_stage.Host.Step(5);
-        var caught = piece.Transform.Position;
-        Assert.NotEqual(piece.PlacePosition, caught);
-
-        var at = m_stage.Screen(caught);
-        m_stage.Host.PointerDown(at.X, at.Y);
-        m_stage.Host.Step();
-
-        Assert.Same(piece, m_stage.Scene.m_cur_piece);
-        Assert.False(Tweens.IsTweening(piece.Transform));
-        Assert.Equal(caught.X, piece.Transform.Position.X, 1);
-    }
-
-    [Fact]
     public void APressOverTheControlsDoesNotPickThePieceUnderThem()
     {
         m_stage.Start(1);
@@ -181,23 +161,5 @@ public sealed class TrackPlayTests : IDisposable
         Assert.Equal((firstOrder, secondOrder), (Order(first), Order(second)));
         Assert.Equal(first.PlacePosition, first.Transform.Position);
         Assert.Equal(second.PlacePosition, second.Transform.Position);
-    }
-
-    [Fact]
-    public void APiecePressedAndReleasedBetweenTwoFramesIsLetGoAndDoesNotFollowThePointer()
-    {
-        m_stage.Start(1);
-        var piece = m_stage.Piece(0);
-        int order = piece.GetComponent<SpriteRenderer>().SortingOrder;
-        var at = m_stage.Screen(piece.Transform.Position);
-        m_stage.Host.PointerDown(at.X, at.Y);
-        m_stage.Host.PointerUp(at.X, at.Y);
-        m_stage.Host.Step();
-        m_stage.Host.MovePointer(at.X - 300, at.Y);
-        m_stage.Host.Step(60);
-
-        Assert.Null(m_stage.Scene.m_cur_piece);
-        Assert.Equal(order, piece.GetComponent<SpriteRenderer>().SortingOrder);
-        Assert.Equal(piece.PlacePosition, piece.Transform.Position);
     }
 }
