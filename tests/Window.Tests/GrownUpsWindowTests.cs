@@ -11,7 +11,7 @@ using Xunit;
 namespace TinyTrains.Window.Tests;
 
 /// <summary>
-/// The grown-ups' panel, question and rest scene drawn in a real window in both languages. With
+/// The grown-ups' panel, question (also locked) and rest scene drawn in a real window in both languages. With
 /// TINY_TRAINS_DOCS=DIR set the pictures are also kept there (docs/grownups-*.png come from this).
 /// </summary>
 public class GrownUpsWindowTests
@@ -19,6 +19,7 @@ public class GrownUpsWindowTests
     public static TheoryData<string, string> Views() => new()
     {
         { "panel", "en" }, { "panel", "cn" }, { "question", "en" }, { "question", "cn" }, { "rest", "en" }, { "rest", "cn" },
+        { "locked", "en" }, { "locked", "cn" },
     };
 
     [SkippableTheory]
@@ -77,7 +78,12 @@ public class GrownUpsWindowTests
             SceneKit.MainCamera(5.4f, new Color(0.45f, 0.7f, 0.95f));
             var panel = MngPanel.Build(UIKit.Canvas("Canvas", 10).Transform);
             if (_view == "panel") panel.Open();
-            else StrongGate.Ask(() => { });
+            else
+            {
+                if (_view == "locked")
+                    for (int i = 0; i < QuestionLock.kWrongInARow; i++) QuestionLock.Wrong();
+                StrongGate.Ask(() => { });
+            }
         }
     }
 }

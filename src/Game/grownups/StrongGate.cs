@@ -23,7 +23,7 @@ public sealed class StrongGate : Component
     /// <summary>The places on the pad the keys are dealt to; one more than the keys, so one stays empty.</summary>
     public Vector2[] m_slots;
 
-    public GameObject m_pad, m_right, m_wrong, m_lock;
+    public GameObject m_pad, m_right, m_wrong, m_lock, m_hint;
     public UIText m_lock_text;
     public GrownUpVoice m_voice;
 
@@ -136,6 +136,7 @@ public sealed class StrongGate : Component
         m_right.SetActive(false);
         m_wrong.SetActive(false);
         m_lock.SetActive(false);
+        m_hint?.SetActive(true);
         m_pad.SetActive(true);
         Deal();
         m_voice.SaySum(m_try.First, m_try.Second);
@@ -160,6 +161,7 @@ public sealed class StrongGate : Component
         m_right.SetActive(false);
         m_wrong.SetActive(false);
         m_lock.SetActive(true);
+        m_hint?.SetActive(false);
         m_lock_text.Text = StrongGateLayout.LockText((int)Math.Ceiling(QuestionLock.Left.TotalSeconds));
     }
 

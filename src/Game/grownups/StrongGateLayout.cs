@@ -52,7 +52,7 @@ public static class StrongGateLayout
         var p = panel.Transform;
 
         Label(p, "Title", 60f, art.TitleText, new Vector2(800, 90), At(500, 75), ParentalGateTemplate.kTitleEn, ParentalGateTemplate.kTitleCn);
-        Label(p, "Hint", 34f, art.LabelText, new Vector2(860, 50), At(500, 835), kHintEn, kHintCn);
+        gate.m_hint = Label(p, "Hint", 34f, art.LabelText, new Vector2(860, 50), At(500, 835), kHintEn, kHintCn);
         // The sum and the typed digits sit in the panel picture's question and answer boxes.
         gate.m_question = InBox(p, "Question", art, art.QuestionRect);
         gate.m_typed = InBox(p, "Typed", art, art.AnswerRect);
@@ -83,7 +83,7 @@ public static class StrongGateLayout
 
         // The friendly picture while the question is locked.
         gate.m_lock = UIKit.Rect(p, "Lock", UIAnchor.Center, new Vector2(900, 560), At(500, 590)).GameObject;
-        UIKit.Image(gate.m_lock.Transform, "Friend", SceneKit.Picture("characters/panda/portrait.png"), UIAnchor.Center, new Vector2(300, 300), new Vector2(0, 90)).RaycastTarget = false;
+        UIKit.Image(gate.m_lock.Transform, "Friend", SceneKit.Picture("characters/panda/portrait.png"), UIAnchor.Center, new Vector2(260, 260), new Vector2(0, 40)).RaycastTarget = false;
         gate.m_lock_text = UIKit.Label(gate.m_lock.Transform, "Wait", "", 56f, art.LabelText, UIAnchor.Center, new Vector2(880, 90), new Vector2(0, -150));
         gate.m_lock.SetActive(false);
 
@@ -105,13 +105,14 @@ public static class StrongGateLayout
     // A point of the panel from its top-left, as an offset from its centre with y up.
     private static Vector2 At(float x, float y) => new(x - PanelSize.X / 2f, PanelSize.Y / 2f - y);
 
-    private static void Label(Transform parent, string name, float size, Color color, Vector2 box, Vector2 offset, string en, string cn)
+    private static GameObject Label(Transform parent, string name, float size, Color color, Vector2 box, Vector2 offset, string en, string cn)
     {
         var label = UIKit.Label(parent, name, "", size, color, UIAnchor.Center, box, offset);
         var text = label.GameObject.AddComponent<LangText>();
         text.m_langs.Add(LangName.En, en);
         text.m_langs.Add(LangName.Cn, cn);
         label.GameObject.AddComponent<LangLabel>();
+        return label.GameObject;
     }
 
     private static Sprite Picture(ArtSprite art) =>
