@@ -40,6 +40,10 @@ public sealed class Texture2D
     internal static Texture2D WithPixelsOnDemand(int width, int height, string name, Func<Texture2D, Color32[]> pixels) =>
         new(width, height, null, name) { _restore = pixels };
 
+    /// <summary>A picture made in code that can be made again: like one read from a file, it leaves memory once uploaded.</summary>
+    internal static Texture2D Remakeable(int width, int height, Color32[] pixels, string name, Func<Texture2D, Color32[]> remake) =>
+        new(width, height, pixels, name) { _restore = remake };
+
     public int Width { get; }
     public int Height { get; }
     public string Name { get; set; }

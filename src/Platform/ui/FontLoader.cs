@@ -8,7 +8,13 @@ namespace TinyTrains.Platform.UI;
 /// <summary>Rasterises a font's characters into an atlas on the CPU with raylib's font code; needs no window.</summary>
 internal static unsafe class FontLoader
 {
-    public static Font Load(byte[] bytes, string name, int pixelSize)
+    /// <summary>
+    /// The font with its atlas queued for upload; once uploaded the atlas leaves memory and is rasterised again if its
+    /// pixels are read (the same steps give the same pixels).
+    /// </summary>
+    public static Font Load(byte[] bytes, string name, int pixelSize) => Load(bytes, name, pixelSize, upload: true);
+
+    private static Font Load(byte[] bytes, string name, int pixelSize, bool upload)
     {
         if (bytes == null || bytes.Length < 12 || !IsFont(bytes))
         {
@@ -42,10 +48,10 @@ internal static unsafe class FontLoader
                 return null;
             }
             Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
-            var texture = new Texture2D(atlas.Width, atlas.Height, name + " atlas");
-            new ReadOnlySpan<Color32>(atlas.Data, atlas.Width * atlas.Height).CopyTo(texture.RawPixels);
-            texture.Apply();
-            texture.QueueUpload();
+            var pixels = new ReadOnlySpan<Color32>(atlas.Data, atlas.Width * atlas.Height).ToArray();
+            var texture = Texture2D.Remakeable(atlas.Width, atlas.Height, pixels, name + " atlas",
+                _ => Load(bytes, name, pixelSize, upload: false)?.Atlas.Pixels);
+            if (upload) texture.QueueUpload();
             var table = new FontGlyph[codepoints.Length];
             for (int i = 0; i < table.Length; i++)
             {
