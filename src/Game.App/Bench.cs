@@ -51,10 +51,10 @@ internal static class Bench
         if (Part("scenes"))
         {
             report.Line("");
-            report.Line(TinyTrains.Game.Jigsaw.JigsawBench.Run());
-            report.Line(TinyTrains.Game.LevelMap.LevelMapBench.Run());
-            report.Line(TinyTrains.Game.Cards.CardsBench.Run());
-            report.Line(TinyTrains.Game.Track.TrackBench.Run());
+            report.Line(TinyTrains.Game.Bench.JigsawBench.Run());
+            report.Line(TinyTrains.Game.Bench.LevelMapBench.Run());
+            report.Line(TinyTrains.Game.Bench.CardsBench.Run());
+            report.Line(TinyTrains.Game.Bench.TrackBench.Run());
         }
         int missed = report.Figures.Count(f => !f.Met);
         report.Line($"{report.Figures.Count} figures, {missed} missed");

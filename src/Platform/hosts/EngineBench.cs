@@ -20,8 +20,8 @@ public static class EngineBench
         report.AppendLine("  headless:    " + Measure(layout, new RecordingBackend(), Frames));
         if (!ThreadCpuClock.PerThread) report.AppendLine("  (CPU is the whole process's: this system has no per-thread clock)");
         report.Append(MeasureInWindow(layout));
-        report.AppendLine(TinyTrains.Platform.Tween.TweenBench.Run());
-        report.AppendLine(Physics.PhysicsBench.Run());
+        report.AppendLine(TweenBench.Run());
+        report.AppendLine(PhysicsBench.Run());
         return report.ToString();
     }
 

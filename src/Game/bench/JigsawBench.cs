@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Xml;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 
-namespace TinyTrains.Game.Jigsaw;
+namespace TinyTrains.Game.Bench;
 
 /// <summary>Measures reading an outline document into pieces against a bare reader pass, and the jigsaw scene's frame cost while a piece is dragged.</summary>
 public static class JigsawBench

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.LevelMap;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Physics;
 
-namespace TinyTrains.Game.LevelMap;
+namespace TinyTrains.Game.Bench;
 
 /// <summary>Measures the level map's frames, headless, at rest and with the train kept running by taps, with its physics and parallax parts alone.</summary>
 public static class LevelMapBench

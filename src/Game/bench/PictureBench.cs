@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using TinyTrains.Game.Pictures;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Game.Pictures;
+namespace TinyTrains.Game.Bench;
 
 /// <summary>Measures cutting a 2048 × 1536 photo into 12 pieces (target: under 100 ms) and a whole add of it to a data folder.</summary>
 public static class PictureBench

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Platform.Physics;
+namespace TinyTrains.Platform.Hosts;
 
-/// <summary>Measures the physics step of a train of 6 cars on 12 motorised wheels along a long hilly track, beside an empty frame.</summary>
+/// <summary>Measures the physics step of a chain of 6 bodies on 12 motorised wheels along a long hilly track, beside an empty frame.</summary>
 public static class PhysicsBench
 {
     private const int Cars = 6;
@@ -15,26 +16,26 @@ public static class PhysicsBench
 
     public static string Run()
     {
-        var empty = Frames(withTrain: false, out var emptyRuntime);
+        var empty = Frames(withChain: false, out var emptyRuntime);
         emptyRuntime.Dispose();
-        var train = Frames(withTrain: true, out var runtime);
+        var chain = Frames(withChain: true, out var runtime);
         var system = runtime.GetSystem<PhysicsSystem>();
         string counts = $"{system.BodyCount} bodies, {system.JointCount} joints";
         var (stepUs, bytes) = StepUs(system);
         runtime.Dispose();
-        return $"physics, {Cars}-car train ({counts}, 12 motorised wheels) on a 2000-segment track, {FrameCount} frames at 60 Hz after {WarmupFrames}:\n" +
+        return $"physics, {Cars}-body chain ({counts}, 12 motorised wheels) on a 2000-segment track, {FrameCount} frames at 60 Hz after {WarmupFrames}:\n" +
                $"  physics step alone: mean {stepUs:F1} us, {bytes:F1} bytes allocated per step\n" +
                $"  empty frame:      {Us(empty)}\n" +
-               $"  frame with train: {Us(train)}";
+               $"  frame with chain: {Us(chain)}";
     }
 
     private static string Us(Hosts.FrameStats s) =>
         $"p50 {s.P50Ms * 1000:F1} us, p99 {s.P99Ms * 1000:F1} us, main-thread CPU mean {s.CpuMeanMs * 1000:F1} us, {s.BytesPerFrame:F1} bytes allocated per frame";
 
     /// <summary>Headless frames after a warm-up; the runtime is left open for the step timing.</summary>
-    private static Hosts.FrameStats Frames(bool withTrain, out Runtime runtime)
+    private static Hosts.FrameStats Frames(bool withChain, out Runtime runtime)
     {
-        var scenes = new SceneList().Add("PhysicsBench", () => new BuildScene(withTrain));
+        var scenes = new SceneList().Add("PhysicsBench", () => new BuildScene(withChain));
         runtime = new Runtime(scenes, new RecordingBackend()) { Muted = true };
         runtime.Start();
         for (int i = 0; i < WarmupFrames; i++) runtime.Frame(1f / 60f);
@@ -64,15 +65,15 @@ public static class PhysicsBench
 
     private sealed class BuildScene : Scene
     {
-        private readonly bool _train;
-        public BuildScene(bool train) { _train = train; }
+        private readonly bool _chain;
+        public BuildScene(bool chain) { _chain = chain; }
 
         public override void Build()
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
             cam.Transform.Position = new Vector3(0, 0, -10);
             cam.AddComponent<Camera>();
-            if (!_train) return;
+            if (!_chain) return;
 
             var points = new Vector2[2001];
             for (int i = 0; i < points.Length; i++) points[i] = new Vector2(i - 10, MathF.Sin(i * 0.05f) * 1.5f);

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Tween;
 
-namespace TinyTrains.Platform.Tween;
+namespace TinyTrains.Platform.Hosts;
 
 /// <summary>Measures the frame cost and allocations of many running tweens, with tweens and delayed calls started every frame.</summary>
 public static class TweenBench
