@@ -6,7 +6,8 @@ namespace TinyTrains.Game.Pictures;
 
 /// <summary>
 /// The command line's picture commands: add-picture FILE... [--pieces 4|6|9|12], list-pictures, remove-picture NAME, each with [--data-dir D].
-/// Exit codes: 0 done; 2 when a file was refused, a name was not found or the command was wrong.
+/// Exit codes: 0 done; 2 when a file was refused, a name was not found or the command was wrong; 5, as for the game,
+/// when no data folder can be had where one was asked for (a file is in the way).
 /// </summary>
 public static class PictureCommand
 {
@@ -36,9 +37,11 @@ public static class PictureCommand
                 default: names.Add(args[i]); break;
             }
         }
-        string folder;
-        try { folder = DataFolder.Resolve(TinyTrainsGame.Definition().App, dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail(errors, e.Message); }
+        if (!DataFolder.TryResolve(TinyTrainsGame.Definition().App, dataDir, out string folder, out string problem))
+        {
+            errors.WriteLine("tiny-trains: " + problem);
+            return DataFolderSession.ExitNoFolder;
+        }
         var store = new PictureStore(folder);
         var lang = StoredLanguage(folder);
         switch (command)

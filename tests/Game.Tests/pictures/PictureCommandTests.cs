@@ -74,6 +74,36 @@ public sealed class PictureCommandTests : IDisposable
         Assert.Contains("usage: tiny-trains add-picture", run.Err);
     }
 
+    [Theory]
+    [InlineData("add-picture", "")]
+    [InlineData("add-picture", "sub")]
+    [InlineData("list-pictures", "")]
+    [InlineData("remove-picture", "sub")]
+    public void A_data_folder_that_is_a_file_gives_one_clear_line_and_changes_nothing(string command, string below)
+    {
+        string file = Write("not-a-folder", "x"u8.ToArray());
+        string dataDir = below == "" ? file : Path.Combine(file, below);
+        string photo = Write("photo.png", PictureFixtures.Png(PictureFixtures.Photo(200, 150)));
+        string[] args = command switch
+        {
+            "add-picture" => new[] { command, photo, "--data-dir", dataDir },
+            "remove-picture" => new[] { command, "photo", "--data-dir", dataDir },
+            _ => new[] { command, "--data-dir", dataDir },
+        };
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int code = PictureCommand.Run(args, output, errors);
+
+        Assert.Equal(DataFolderSession.ExitNoFolder, code);
+        Assert.Equal("", output.ToString());
+        string expected = below == ""
+            ? $"tiny-trains: The data folder {file} is a file, not a folder; pass another data folder."
+            : $"tiny-trains: The data folder {dataDir} cannot be made because {file} is a file; pass another data folder.";
+        Assert.Equal(new[] { expected }, errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
     [Fact]
     public void A_refused_file_among_good_ones_exits_2_and_the_good_ones_are_kept()
     {
