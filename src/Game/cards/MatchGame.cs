@@ -129,7 +129,12 @@ public sealed class MatchGame : SceneBase
                     card.Show();
                     m_selected.Add(card);
                     m_turn_sound?.Play();
-                    if (m_selected.Count == 2) Tweens.DelayedCall(kCheckDelay, m_check_fit ??= checkFit, true);
+                    if (m_selected.Count == 2)
+                    {
+                        // The last pair turned finishes the level: keep it now, since leaving stops the check below.
+                        if (m_pairs_left == 1 && nameOf(m_selected[0]) == nameOf(m_selected[1])) recordProgress();
+                        Tweens.DelayedCall(kCheckDelay, m_check_fit ??= checkFit, true);
+                    }
                 }
                 return;
             }

@@ -46,8 +46,11 @@ public sealed class CardFinishTests
         Assert.Equal(saved, Prefs.GetString(UserData.kUserData, "").Contains($"\"MiniLevel1\":{expected}"));
     }
 
-    [Fact]
-    public void TheLevelIsStoredWhenItsLastPairIsFoundSoLeavingBeforeTheCardsHaveGoneKeepsIt()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(MatchGame.kCheckDelay + 0.05f)]
+    public void TheLevelIsStoredWhenItsLastPairIsTurnedSoLeavingBeforeTheCardsHaveGoneKeepsIt(float leaveAfter)
     {
         using var table = new CardTable(2);
         table.Deal();
@@ -55,8 +58,8 @@ public sealed class CardFinishTests
         var (a, b) = table.Two(same: true);
         table.Tap(a);
         table.Tap(b);
-        table.Host.StepSeconds(MatchGame.kCheckDelay + 0.05f);
-        // Leaving the scene stops every delayed call, the removal of the last pair among them.
+        table.Host.StepSeconds(leaveAfter);
+        // Leaving the scene stops every delayed call: the pair check and the removal of the last pair among them.
         Tweens.KillAll(false);
         table.Host.StepSeconds(2f);
 
