@@ -5,7 +5,14 @@ namespace TinyTrains.Platform.Core;
 /// <summary>Read-only game files under the assets folder, with a cache of decoded assets shared by all scenes.</summary>
 public static class Assets
 {
-    private static readonly ConcurrentDictionary<string, Lazy<object>> Cache = new();
+    private static readonly ConcurrentDictionary<string, Entry> Cache = new();
+    private static int _period;
+
+    private sealed class Entry(Lazy<object> value)
+    {
+        public readonly Lazy<object> Value = value;
+        public volatile int LastPeriod;
+    }
     private static string _root = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The folder that holds the game's assets.</summary>
@@ -42,8 +49,19 @@ public static class Assets
     public static T Get<T>(string relativePath, Func<string, T> load) where T : class
     {
         var key = typeof(T).Name + ":" + relativePath;
-        var lazy = Cache.GetOrAdd(key, _ => new Lazy<object>(() => load(relativePath), LazyThreadSafetyMode.ExecutionAndPublication));
-        return (T)lazy.Value;
+        var entry = Cache.GetOrAdd(key, _ => new Entry(new Lazy<object>(() => load(relativePath), LazyThreadSafetyMode.ExecutionAndPublication)));
+        entry.LastPeriod = Volatile.Read(ref _period);
+        return (T)entry.Value.Value;
+    }
+
+    /// <summary>Starts the next period of use (one per scene change); returns its number.</summary>
+    internal static int NextPeriod() => Interlocked.Increment(ref _period);
+
+    /// <summary>Adds every decoded asset of type T last asked for before the given period.</summary>
+    internal static void LastAskedBefore<T>(int period, List<T> into) where T : class
+    {
+        foreach (var entry in Cache.Values)
+            if (entry.LastPeriod < period && entry.Value.IsValueCreated && entry.Value.Value is T asset) into.Add(asset);
     }
 
     /// <summary>Forgets every cached asset.</summary>

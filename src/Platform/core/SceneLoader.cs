@@ -5,6 +5,7 @@ internal sealed class SceneLoader
 {
     private readonly Runtime _runtime;
     private readonly List<AsyncOperation> _loads = new();
+    private readonly Render.PictureRelease _pictures = new();
     private string _requested;
 
     public SceneLoader(Runtime runtime, SceneList list)
@@ -113,6 +114,7 @@ internal sealed class SceneLoader
         }
         try { scene.Build(); }
         catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        _pictures.AfterSceneChange(_runtime);
         _runtime.SceneLoaded(name);
     }
 }

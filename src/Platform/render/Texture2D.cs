@@ -11,6 +11,7 @@ public sealed class Texture2D
     // Brings the pixels back when they are not in memory (dropped after upload, or kept on the GPU alone).
     private Func<Texture2D, Color32[]> _restore;
     private bool _pixelsUsed;
+    private int _letGo;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -115,6 +116,24 @@ public sealed class Texture2D
         if (_restore != null && !_pixelsUsed) _pixels = null;
     }
 
+    /// <summary>Whether the pixels can be made again (a picture read from a file, a font atlas).</summary>
+    internal bool CanRemakePixels => _restore != null;
+
+    /// <summary>The backend let go of the uploaded copy; the pixels leave memory too unless something read them.</summary>
+    internal void LetGo()
+    {
+        if (_restore != null && !_pixelsUsed) _pixels = null;
+        Volatile.Write(ref _letGo, 1);
+    }
+
+    /// <summary>Asked for again after <see cref="LetGo"/>: makes the pixels here (a background reading) and queues the upload.</summary>
+    private void ComeBack()
+    {
+        if (Interlocked.Exchange(ref _letGo, 0) == 0) return;
+        _ = Pixels;
+        QueueUpload();
+    }
+
     /// <summary>Marks the pixels as changed.</summary>
     public void Apply() => Version++;
 
@@ -158,7 +177,16 @@ public sealed class Texture2D
     public static Texture2D Decode(byte[] bytes, string name = "image") => ImageCodec.Decode(bytes, name);
 
     /// <summary>The picture at an assets path, decoded once and shared; a missing or broken file gives a small blank texture.</summary>
-    public static Texture2D Load(string assetPath) => Assets.Get(assetPath, static p =>
+    public static Texture2D Load(string assetPath)
+    {
+        var tex = Assets.Get(assetPath, ReadFile);
+        tex.ComeBack();
+        return tex;
+    }
+
+    private static readonly Func<string, Texture2D> ReadFile = Read;
+
+    private static Texture2D Read(string p)
     {
         var bytes = Assets.ReadBytes(p);
         var tex = bytes == null ? null : Decode(bytes, p);
@@ -171,5 +199,5 @@ public sealed class Texture2D
         tex._restore = _ => (Assets.ReadBytes(p) is { } again ? Decode(again, p) : null)?._pixels;
         tex.QueueUpload();
         return tex;
-    });
+    }
 }
