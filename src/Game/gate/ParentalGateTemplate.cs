@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Scenes;

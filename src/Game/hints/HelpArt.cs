@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;

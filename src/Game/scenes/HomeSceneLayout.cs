@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyTrains.Game.Ads;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Presentation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;

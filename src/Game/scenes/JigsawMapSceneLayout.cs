@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Presentation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Finale;
 using TinyTrains.Game.Hints;
 using TinyTrains.Game.LevelMap;

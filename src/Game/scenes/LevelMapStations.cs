@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.LevelMap;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.LevelMap;
 using TinyTrains.Game.Pictures;

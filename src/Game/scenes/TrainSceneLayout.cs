@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Presentation;

@@ -1,3 +1,4 @@
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Cards;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;

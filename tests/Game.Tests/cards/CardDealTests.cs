@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Cards;
 using TinyTrains.Platform.Core;
 using Xunit;

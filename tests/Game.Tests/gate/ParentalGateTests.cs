@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Gate;
 using TinyTrains.Game.Scenes;

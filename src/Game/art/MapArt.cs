@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using TinyTrains.Platform.Core;
 
-namespace TinyTrains.Game.Scenes;
+namespace TinyTrains.Game.Art;
 
 /// <summary>The level map's art manifest: the parallax layers, the map train and the home scene's placing of them.</summary>
 public sealed class MapArt

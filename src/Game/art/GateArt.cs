@@ -5,7 +5,7 @@ using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Game.Gate;
+namespace TinyTrains.Game.Art;
 
 /// <summary>The gate dialog's part of the controls manifest: panel rectangles, the number button, the marks and the text colours.</summary>
 public sealed class GateArt

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Game.Scenes;
+namespace TinyTrains.Game.Art;
 
 /// <summary>A picture as the art manifests describe it: file, size in pixels, pixels per unit and pivot.</summary>
 public sealed class ArtSprite

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TinyTrains.Game.Jigsaw;
+namespace TinyTrains.Game.Art;
 
 /// <summary>One vehicle map's pictures and the places of its vehicle slots, in play order.</summary>
 public sealed class JigsawMapArt

@@ -1,10 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
-using TinyTrains.Game.Art;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Game.Jigsaw;
+namespace TinyTrains.Game.Art;
 
 /// <summary>
 /// Where the jigsaw scenes' pictures are and where things stand on them, read from the art's own sheet.

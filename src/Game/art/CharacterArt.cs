@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using TinyTrains.Platform.Core;
 
-namespace TinyTrains.Game.Scenes;
+namespace TinyTrains.Game.Art;
 
 /// <summary>One home-scene character from the characters manifest: body parts, portrait, collider and voices.</summary>
 public sealed class CharacterArt

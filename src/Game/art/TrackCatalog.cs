@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using TinyTrains.Platform.Core;
 
-namespace TinyTrains.Game.Track;
+namespace TinyTrains.Game.Art;
 
 /// <summary>The track levels as the tracks manifest lists them: documents, piece pictures, blanks and overlays.</summary>
 public sealed class TrackCatalog

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using TinyTrains.Platform.Core;
 
-namespace TinyTrains.Game.Scenes;
+namespace TinyTrains.Game.Art;
 
 /// <summary>The level map's stations and mini-game button groups, as the map manifest describes them.</summary>
 public sealed class LevelMapArt
@@ -63,10 +63,10 @@ public sealed class LevelMapArt
     public static LevelMapArt From(MapArt map)
     {
         var art = new LevelMapArt();
-        art.Stations = Art.Manifest.Part<List<Station>>(map.Stations, "Map manifest: 'stations'") ?? new List<Station>();
+        art.Stations = Manifest.Part<List<Station>>(map.Stations, "Map manifest: 'stations'") ?? new List<Station>();
         art.Stations.Sort((a, b) => a.X.CompareTo(b.X));
-        art.CardGame = Art.Manifest.Part<ButtonGroup>(map.CardGame, "Map manifest: 'cardGame'");
-        art.TrackGame = Art.Manifest.Part<ButtonGroup>(map.TrackGame, "Map manifest: 'trackGame'");
+        art.CardGame = Manifest.Part<ButtonGroup>(map.CardGame, "Map manifest: 'cardGame'");
+        art.TrackGame = Manifest.Part<ButtonGroup>(map.TrackGame, "Map manifest: 'trackGame'");
         return art;
     }
 

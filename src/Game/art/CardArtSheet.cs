@@ -1,9 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
-using TinyTrains.Game.Art;
 using TinyTrains.Platform.Core;
 
-namespace TinyTrains.Game.Cards;
+namespace TinyTrains.Game.Art;
 
 /// <summary>
 /// The card game's art and levels, read from the sheet that ships with it: pictures, card size, the fly-in point,
