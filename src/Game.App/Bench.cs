@@ -4,12 +4,12 @@ namespace TinyTrains.App;
 
 /// <summary>
 /// The bench command: the engine against a bare raylib loop, bytes per frame in every scene and scenario, scene changes,
-/// reading outlines, cold start, a road through the game in a window (in a process of its own, so that its memory is the
+/// reading outlines, cutting a picture, cold start, a road through the game in a window (in a process of its own, so that its memory is the
 /// game's alone) and the game's scenes headless; every figure with its goal, printed and optionally written as JSON.
 /// </summary>
 internal static class Bench
 {
-    public static readonly string[] Parts = { "engine", "play", "changes", "outlines", "cold", "road", "scenes" };
+    public static readonly string[] Parts = { "engine", "play", "changes", "outlines", "pictures", "cold", "road", "scenes" };
 
     public static int Run(TinyTrains.Platform.Hosts.WindowOptions options, string jsonPath, string only)
     {
@@ -36,6 +36,11 @@ internal static class Bench
         {
             report.Line("\nreading outlines:");
             OutlineBench.Run(report);
+        }
+        if (Part("pictures"))
+        {
+            report.Line("");
+            PictureBench.Run(report);
         }
         if (Part("cold"))
         {

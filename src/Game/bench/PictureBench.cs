@@ -9,7 +9,7 @@ public static class PictureBench
 {
     public const double kCutTargetMs = 100;
 
-    public static string Run()
+    public static void Run(BenchReport bench)
     {
         var photo = Photo(2048, 1536);
         var report = new System.Text.StringBuilder();
@@ -17,8 +17,8 @@ public static class PictureBench
         var cuts = Times(15, () => PieceCutter.Cut(photo, 12, 1234));
         var cut = PieceCutter.Cut(photo, 12, 1234);
         double median = cuts[cuts.Length / 2];
-        report.AppendLine($"  cut into {cut.Pieces} pieces: median {median:F1} ms, fastest {cuts[0]:F1} ms, slowest {cuts[^1]:F1} ms " +
-                          $"(target under {kCutTargetMs:F0} ms: {(median < kCutTargetMs ? "met" : "NOT met")}); document {cut.Document.Length / 1024.0:F0} KiB");
+        report.AppendLine($"  cut into {cut.Pieces} pieces: median {median:F1} ms, fastest {cuts[0]:F1} ms, slowest {cuts[^1]:F1} ms; " +
+                          $"document {cut.Document.Length / 1024.0:F0} KiB");
         var origin = Platform.Core.GameObject.CreateTemplate("origin").Transform;
         var read = Times(15, () => Jigsaw.OutlineDocument.Read(cut.Document, Jigsaw.JigsawMaker.m_scalrate, origin, new List<List<System.Numerics.Vector2>>()));
         report.AppendLine($"  reading its document back through the outline reader: median {read[read.Length / 2]:F1} ms");
@@ -39,7 +39,8 @@ public static class PictureBench
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
-        return report.ToString();
+        bench.Line(report.ToString().TrimEnd());
+        bench.Add(BenchFigure.AtMost("cutting a 2048 x 1536 photo into 12 pieces, median", median, "ms", kCutTargetMs));
     }
 
     // Sorted times in milliseconds after two warm-up runs.
