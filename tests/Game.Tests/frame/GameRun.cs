@@ -7,9 +7,10 @@ namespace TinyTrains.Game.Tests.Frame;
 /// <summary>Headless runs of one test scene on one data folder, so a test can restart the game and keep its store.</summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun() => Directory.CreateDirectory(Folder);
 
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "tiny-trains-game-test-" + Guid.NewGuid().ToString("N"));
+    private readonly StageFolder _folder = new("game");
+
+    public string Folder => _folder.Path;
 
     public HeadlessHost Host { get; private set; }
 
@@ -47,6 +48,6 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
-        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        _folder.Dispose();
     }
 }

@@ -10,9 +10,8 @@ namespace TinyTrains.Game.Tests.Gate;
 /// <summary>Headless runs of a test scene with the game's start-up step, on one data folder so a run can be restarted.</summary>
 public sealed class GateRun : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tiny-trains-gate-test-" + Guid.NewGuid().ToString("N"));
+    private readonly StageFolder _folder = new("gate");
 
-    public GateRun() => Directory.CreateDirectory(_folder);
 
     public HeadlessHost Host { get; private set; }
 
@@ -25,7 +24,7 @@ public sealed class GateRun : IDisposable
             OnStart = TinyTrainsGame.Definition().OnStart,
             CreateScenes = () => new SceneList().Add("S", () => new DelegateScene(build)),
         };
-        Host = HeadlessHost.Start(game, null, _folder);
+        Host = HeadlessHost.Start(game, null, _folder.Path);
         Host.Step();
         return Host;
     }
@@ -78,6 +77,6 @@ public sealed class GateRun : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
-        try { Directory.Delete(_folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        _folder.Dispose();
     }
 }

@@ -17,9 +17,8 @@ internal sealed class JigsawStage : IDisposable
 {
     public static readonly Vector3 MakerAt = new(-3f, 0.5f, 0f);
     public static readonly Vector3 RestAt = new(0f, -1f, 0f);
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "tiny-trains-jigsaw-test-" + Guid.NewGuid().ToString("N"));
+    private readonly StageFolder m_folder = new("jigsaw");
 
-    public JigsawStage() => Directory.CreateDirectory(m_folder);
 
     public HeadlessHost Host { get; private set; }
     public JigsawMaker Maker { get; private set; }
@@ -33,7 +32,7 @@ internal sealed class JigsawStage : IDisposable
     /// <summary>Writes progress into the store before the run starts.</summary>
     public JigsawStage WithProgress(int curLevel, int curLevelItem)
     {
-        var store = Platform.Store.KeyValueStore.Open(m_folder);
+        var store = Platform.Store.KeyValueStore.Open(m_folder.Path);
         store.SetString(UserData.kUserData, $"{{\"Level\":{{\"CurLevel\":{curLevel},\"CurLevelItem\":{curLevelItem}}}}}");
         store.Flush();
         return this;
@@ -47,7 +46,7 @@ internal sealed class JigsawStage : IDisposable
         {
             CreateScenes = () => new SceneList().Add("S", () => new DelegateScene(() => Build(level, item))),
         };
-        Host = HeadlessHost.Start(game, null, m_folder);
+        Host = HeadlessHost.Start(game, null, m_folder.Path);
         Host.Step();
         return this;
     }
@@ -160,6 +159,6 @@ internal sealed class JigsawStage : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
-        try { Directory.Delete(m_folder, true); } catch (IOException) { }
+        m_folder.Dispose();
     }
 }

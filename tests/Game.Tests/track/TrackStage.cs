@@ -15,9 +15,8 @@ namespace TinyTrains.Game.Tests.Track;
 /// <summary>A small track scene built in code: 1 x 1 pieces in rows at the left, slots down the right, a 1280 x 720 screen with 72 pixels per unit.</summary>
 internal sealed class TrackStage : IDisposable
 {
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "tiny-trains-track-test-" + Guid.NewGuid().ToString("N"));
+    private readonly StageFolder m_folder = new("track");
 
-    public TrackStage() => Directory.CreateDirectory(m_folder);
 
     public HeadlessHost Host { get; private set; }
     public TrainScene Scene { get; private set; }
@@ -36,7 +35,7 @@ internal sealed class TrackStage : IDisposable
     /// <summary>Writes the finished track levels into the store before the run starts.</summary>
     public TrackStage WithMiniLevel3(int value)
     {
-        var store = Platform.Store.KeyValueStore.Open(m_folder);
+        var store = Platform.Store.KeyValueStore.Open(m_folder.Path);
         store.SetString(UserData.kUserData, $"{{\"Level\":{{\"MiniLevel3\":{value}}}}}");
         store.Flush();
         return this;
@@ -50,7 +49,7 @@ internal sealed class TrackStage : IDisposable
         {
             CreateScenes = () => new SceneList().Add("S", () => new DelegateScene(() => Build(item, testItem))),
         };
-        Host = HeadlessHost.Start(game, null, m_folder);
+        Host = HeadlessHost.Start(game, null, m_folder.Path);
         Host.StepSeconds(0.6f);
         return this;
     }
@@ -148,7 +147,7 @@ internal sealed class TrackStage : IDisposable
         $"<object x=\"{(local.X + 7.97f) / 0.0156f}\" y=\"{(local.Y + 5.88f) / 0.0156f}\"/>");
 
     /// <summary>The player record as the store file holds it now.</summary>
-    public string StoredUserData() => Platform.Store.KeyValueStore.Open(m_folder).GetString(UserData.kUserData, null);
+    public string StoredUserData() => Platform.Store.KeyValueStore.Open(m_folder.Path).GetString(UserData.kUserData, null);
 
     public Vector2 Screen(Vector3 world) => Host.WorldToScreen(world);
 
@@ -176,6 +175,6 @@ internal sealed class TrackStage : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
-        try { Directory.Delete(m_folder, true); } catch (IOException) { }
+        m_folder.Dispose();
     }
 }
