@@ -6,7 +6,8 @@ namespace TinyTrains.Game.Grownups;
 /// <summary>
 /// Keeps today's play for the grown-ups' summary: the time the window is shown and in front, by game, and what was
 /// finished; and the play-time limit's period. Time is read from <see cref="GrownUpClock"/>, so tests drive it with a
-/// fake clock. Written every half minute of play, at each scene change, when the window loses the focus and on quitting.
+/// fake clock. Written every half minute of play, after something is finished, when the window loses the focus and on
+/// quitting (not at scene changes, whose frames must not allocate).
 /// </summary>
 public sealed class PlayLog : EngineSystem
 {
@@ -16,7 +17,6 @@ public sealed class PlayLog : EngineSystem
     private const double kLongestFrame = 2.0;
 
     private PlayDays m_days;
-    private string m_scene;
     private float m_since_flush;
     private bool m_was_focused = true;
     private DateTime m_last;
@@ -30,16 +30,18 @@ public sealed class PlayLog : EngineSystem
 
     public static PlayLog Current => Runtime.Current?.GetSystem<PlayLog>();
 
+    /// <summary>Reads the record and readies its writer before the first scene, so no play frame pays for either.</summary>
+    public void Open()
+    {
+        _ = Days;
+        PlayDays.Warm();
+    }
+
     public override void Update()
     {
         var window = Runtime.FindSystem<WindowControl>();
         bool focused = window?.Focused ?? true;
         string scene = SceneManager.ActiveSceneName;
-        if (scene != m_scene)
-        {
-            m_scene = scene;
-            Flush();
-        }
         if (!focused)
         {
             if (m_was_focused) Flush();
