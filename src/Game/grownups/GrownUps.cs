@@ -10,7 +10,7 @@ public static class GrownUps
     {
         ChildMode.Start(runtime);
         Volumes.Apply(runtime);
-        runtime.GetSystem<PlayLog>().Open();
+        runtime.GetSystem<PlayLog>();
         runtime.GetSystem<RestTime>();
     }
 }

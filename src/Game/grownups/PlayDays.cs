@@ -50,9 +50,6 @@ public sealed class PlayDays
         Flush();
     }
 
-    /// <summary>Builds the serializer's picture of the record once, at start-up.</summary>
-    public static void Warm() => JsonSerializer.Serialize(new Dictionary<string, PlayDay> { ["warm"] = new PlayDay() });
-
     /// <summary>The record in a data folder (in memory without one).</summary>
     public static PlayDays Open(string folder, DateTime today) =>
         new(folder == null ? KeyValueStore.InMemory() : KeyValueStore.Open(folder, kFileName), today);

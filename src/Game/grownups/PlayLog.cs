@@ -30,13 +30,6 @@ public sealed class PlayLog : EngineSystem
 
     public static PlayLog Current => Runtime.Current?.GetSystem<PlayLog>();
 
-    /// <summary>Reads the record and readies its writer before the first scene, so no play frame pays for either.</summary>
-    public void Open()
-    {
-        _ = Days;
-        PlayDays.Warm();
-    }
-
     public override void Update()
     {
         var window = Runtime.FindSystem<WindowControl>();
