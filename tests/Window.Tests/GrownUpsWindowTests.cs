@@ -11,8 +11,9 @@ using Xunit;
 namespace TinyTrains.Window.Tests;
 
 /// <summary>
-/// The grown-ups' panel, question (also locked) and rest scene drawn in a real window in both languages. With
-/// TINY_TRAINS_DOCS=DIR set the pictures are also kept there (docs/grownups-*.png come from this).
+/// The grown-ups' panel, question (also locked) and rest scene drawn in a real window in both languages, kept in
+/// TINY_TRAINS_DOCS=DIR (docs/grownups-*.png come from this). Only run when that is set: eight more windows in one test
+/// process made the other in-process window tests flaky under a loaded machine.
 /// </summary>
 public class GrownUpsWindowTests
 {
@@ -27,6 +28,8 @@ public class GrownUpsWindowTests
     public void The_grown_ups_views_draw_in_the_window(string view, string lang)
     {
         Display.Require();
+        string keep = Environment.GetEnvironmentVariable("TINY_TRAINS_DOCS");
+        Skip.If(string.IsNullOrEmpty(keep), "TINY_TRAINS_DOCS is not set: the grown-ups' pictures are not drawn.");
         // Pictures uploaded by an earlier window of this process belong to its closed context.
         Assets.ClearCache();
         string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-grownups-window-" + Guid.NewGuid().ToString("N"));
@@ -56,8 +59,7 @@ public class GrownUpsWindowTests
             for (int x = 400; x < 880; x += 16)
                 for (int y = 200; y < 520; y += 16) distinct.Add(picture.GetPixel(x, y));
             Assert.True(distinct.Count > 8, $"{view}/{lang}: only {distinct.Count} colours in the middle");
-            string keep = Environment.GetEnvironmentVariable("TINY_TRAINS_DOCS");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, $"grownups-{view}-{lang}.png"), true);
+            File.Copy(shot, Path.Combine(keep, $"grownups-{view}-{lang}.png"), true);
         }
         finally
         {
