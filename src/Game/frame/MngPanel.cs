@@ -6,6 +6,7 @@ using TinyTrains.Game.Pictures;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
+using static TinyTrains.Game.Frame.PanelKit;
 
 namespace TinyTrains.Game.Frame;
 
@@ -183,21 +184,6 @@ public class MngPanel : Component
         return mng;
     }
 
-    private static GameObject Control(Transform parent, string name, UIAnchor anchor, Vector2 size, Vector2 offset)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Set(anchor, size, offset);
-        return go;
-    }
-
-    private static GameObject Button(Transform parent, string name, UIAnchor anchor, Vector2 size, Vector2 offset, Color color, Action onClick)
-    {
-        var go = Control(parent, name, anchor, size, offset);
-        go.AddComponent<UIImage>().Color = color;
-        var button = go.AddComponent<UIButton>();
-        if (onClick != null) button.OnClick.Add(onClick);
-        return go;
-    }
 
     // A ring at the left end of a button.
     private static UIRing Ring(Transform button, Color color)

@@ -3,6 +3,7 @@ using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
+using static TinyTrains.Game.Frame.PanelKit;
 
 namespace TinyTrains.Game.Pictures;
 
@@ -150,21 +151,6 @@ public sealed class PicturePanel : Component
         return me;
     }
 
-    private static GameObject Control(Transform parent, string name, UIAnchor anchor, Vector2 size, Vector2 offset)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Set(anchor, size, offset);
-        return go;
-    }
-
-    private static GameObject Button(Transform parent, string name, UIAnchor anchor, Vector2 size, Vector2 offset, Color color, Action onClick)
-    {
-        var go = Control(parent, name, anchor, size, offset);
-        go.AddComponent<UIImage>().Color = color;
-        var button = go.AddComponent<UIButton>();
-        if (onClick != null) button.OnClick.Add(onClick);
-        return go;
-    }
 
     private static UIText Label(Transform parent, string text, float size, UIAnchor anchor, Vector2 box, Vector2 offset)
     {
