@@ -205,12 +205,4 @@ public class MngPanel : Component
         label.RaycastTarget = false;
         return label;
     }
-
-    private static LangText Texts(GameObject owner, string en, string cn)
-    {
-        var text = owner.AddComponent<LangText>();
-        text.m_langs.Add(LangName.En, en);
-        text.m_langs.Add(LangName.Cn, cn);
-        return text;
-    }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Frame;
 
-/// <summary>The grown-ups' pages' building blocks: a placed control and a plain coloured button.</summary>
+/// <summary>The grown-ups' pages' building blocks: a placed control, a plain coloured button and a two-language text.</summary>
 public static class PanelKit
 {
     public static GameObject Control(Transform parent, string name, UIAnchor anchor, Vector2 size, Vector2 offset)
@@ -22,5 +23,14 @@ public static class PanelKit
         var button = go.AddComponent<UIButton>();
         if (onClick != null) button.OnClick.Add(onClick);
         return go;
+    }
+
+    /// <summary>A text in both languages on <paramref name="owner"/>.</summary>
+    public static LangText Texts(GameObject owner, string en, string cn)
+    {
+        var text = owner.AddComponent<LangText>();
+        text.m_langs.Add(LangName.En, en);
+        text.m_langs.Add(LangName.Cn, cn);
+        return text;
     }
 }

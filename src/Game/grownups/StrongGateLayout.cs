@@ -109,9 +109,7 @@ public static class StrongGateLayout
     private static GameObject Label(Transform parent, string name, float size, Color color, Vector2 box, Vector2 offset, string en, string cn)
     {
         var label = UIKit.Label(parent, name, "", size, color, UIAnchor.Center, box, offset);
-        var text = label.GameObject.AddComponent<LangText>();
-        text.m_langs.Add(LangName.En, en);
-        text.m_langs.Add(LangName.Cn, cn);
+        Frame.PanelKit.Texts(label.GameObject, en, cn);
         label.GameObject.AddComponent<LangLabel>();
         return label.GameObject;
     }

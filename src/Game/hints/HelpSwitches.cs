@@ -4,6 +4,8 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
 
+using static TinyTrains.Game.Frame.PanelKit;
+
 namespace TinyTrains.Game.Hints;
 
 /// <summary>The grown-ups' two help switches, idle hints and easier fitting: each button shows its state and flips it when tapped.</summary>
@@ -53,10 +55,10 @@ public sealed class HelpSwitches : Component
         box.AddComponent<RectTransform>().Set(UIAnchor.Bottom, kSize, offset - new Vector2(0, kSize.Y));
         box.AddComponent<UIImage>().Color = new Color(0.16f, 0.2f, 0.3f, 0.92f);
         var switches = box.AddComponent<HelpSwitches>();
-        switches.m_hints_on = texts(box, "Hints: on", "提示：开");
-        switches.m_hints_off = texts(box, "Hints: off", "提示：关");
-        switches.m_fit_on = texts(box, "Easier fitting: on", "容易拼：开");
-        switches.m_fit_off = texts(box, "Easier fitting: off", "容易拼：关");
+        switches.m_hints_on = Texts(box, "Hints: on", "提示：开");
+        switches.m_hints_off = Texts(box, "Hints: off", "提示：关");
+        switches.m_fit_on = Texts(box, "Easier fitting: on", "容易拼：开");
+        switches.m_fit_off = Texts(box, "Easier fitting: off", "容易拼：关");
         switches.m_hints_label = button(box.Transform, "Hints", new Vector2(0, -14), switches.OnHintsClick);
         switches.m_fit_label = button(box.Transform, "EasierFit", new Vector2(0, -72), switches.OnFitClick);
         switches.Refresh();
@@ -76,13 +78,5 @@ public sealed class HelpSwitches : Component
         label.Color = Color.White;
         label.RaycastTarget = false;
         return label;
-    }
-
-    private static LangText texts(GameObject owner, string en, string cn)
-    {
-        var text = owner.AddComponent<LangText>();
-        text.m_langs.Add(LangName.En, en);
-        text.m_langs.Add(LangName.Cn, cn);
-        return text;
     }
 }
