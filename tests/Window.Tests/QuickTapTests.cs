@@ -1,5 +1,6 @@
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Inputs;
 using Xunit;
 
 namespace TinyTrains.Window.Tests;

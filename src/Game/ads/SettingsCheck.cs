@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Services;
 
 namespace TinyTrains.Game.Ads;
 

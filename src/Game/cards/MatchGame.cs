@@ -4,6 +4,7 @@ using TinyTrains.Game.Hints;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;

@@ -1,5 +1,6 @@
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Feedback;

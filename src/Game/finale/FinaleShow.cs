@@ -3,6 +3,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Game.Finale;

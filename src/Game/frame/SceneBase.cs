@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Game.Gate;
 using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Services;
 using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Gate;

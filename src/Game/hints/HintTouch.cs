@@ -1,4 +1,4 @@
-using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 
 namespace TinyTrains.Game.Hints;
 

@@ -1,6 +1,7 @@
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;
 

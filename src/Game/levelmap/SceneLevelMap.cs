@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Game.LevelMap;

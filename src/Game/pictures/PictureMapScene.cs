@@ -1,5 +1,6 @@
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 
 namespace TinyTrains.Game.Pictures;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
 using static TinyTrains.Game.Frame.PanelKit;

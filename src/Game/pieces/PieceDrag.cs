@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 
 namespace TinyTrains.Game.Pieces;
 

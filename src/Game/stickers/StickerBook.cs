@@ -1,5 +1,5 @@
 using TinyTrains.Game.Frame;
-using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 
 namespace TinyTrains.Game.Stickers;
 

@@ -1,3 +1,4 @@
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Platform.Core;

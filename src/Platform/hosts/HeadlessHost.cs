@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Services;
 using TinyTrains.Platform.Store;
 
 namespace TinyTrains.Platform.Hosts;

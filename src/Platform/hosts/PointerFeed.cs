@@ -1,5 +1,5 @@
 using System.Numerics;
-using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 
 namespace TinyTrains.Platform.Hosts;
 

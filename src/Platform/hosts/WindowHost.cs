@@ -2,7 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Services;
 using TinyTrains.Platform.Store;
 
 namespace TinyTrains.Platform.Hosts;

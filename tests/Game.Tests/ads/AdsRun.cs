@@ -3,6 +3,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Services;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Ads;

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using TinyTrains.Game.Tests.Frame;
-using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Services;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Ads;

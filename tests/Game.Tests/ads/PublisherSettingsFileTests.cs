@@ -4,6 +4,7 @@ using TinyTrains.Game.Ads;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Services;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Ads;

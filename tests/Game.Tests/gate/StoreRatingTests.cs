@@ -2,6 +2,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Gate;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Services;
 using TinyTrains.Platform.UI;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Inputs;
 using Xunit;
 
 namespace TinyTrains.Platform.Tests.Hosts;

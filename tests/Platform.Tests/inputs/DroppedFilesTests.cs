@@ -1,8 +1,9 @@
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Inputs;
 using Xunit;
 
-namespace TinyTrains.Platform.Tests.Core;
+namespace TinyTrains.Platform.Tests.Inputs;
 
 public class DroppedFilesTests
 {

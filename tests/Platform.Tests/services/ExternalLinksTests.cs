@@ -1,8 +1,9 @@
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Services;
 using Xunit;
 
-namespace TinyTrains.Platform.Tests.Core;
+namespace TinyTrains.Platform.Tests.Services;
 
 public class ExternalLinksTests
 {

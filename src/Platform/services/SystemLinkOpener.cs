@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using TinyTrains.Platform.Core;
 
-namespace TinyTrains.Platform.Core;
+namespace TinyTrains.Platform.Services;
 
 /// <summary>Opens addresses in the desktop's web browser.</summary>
 public sealed class SystemLinkOpener : LinkOpener

@@ -1,4 +1,6 @@
-namespace TinyTrains.Platform.Core;
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Platform.Services;
 
 /// <summary>
 /// Opens web addresses outside the game. Only absolute https addresses without user names, spaces or control

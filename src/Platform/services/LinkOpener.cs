@@ -1,4 +1,4 @@
-namespace TinyTrains.Platform.Core;
+namespace TinyTrains.Platform.Services;
 
 /// <summary>Where checked web addresses go to be opened: the system browser, or a recorder in headless runs.</summary>
 public abstract class LinkOpener

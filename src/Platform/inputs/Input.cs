@@ -1,6 +1,7 @@
 using System.Numerics;
+using TinyTrains.Platform.Core;
 
-namespace TinyTrains.Platform.Core;
+namespace TinyTrains.Platform.Inputs;
 
 /// <summary>The primary pointer (mouse or first finger) and the touches, in screen pixels from the bottom-left.</summary>
 public static class Input

@@ -1,4 +1,6 @@
-namespace TinyTrains.Platform.Core;
+using TinyTrains.Platform.Core;
+
+namespace TinyTrains.Platform.Services;
 
 /// <summary>Custom analytics events. This build has no analytics service and sends nothing: events go to the log.</summary>
 public static class Analytics

@@ -1,7 +1,8 @@
 using System.Net;
 using System.Text;
+using TinyTrains.Platform.Core;
 
-namespace TinyTrains.Platform.Core;
+namespace TinyTrains.Platform.Services;
 
 /// <summary>
 /// HTTP GET requests of the running engine, carried out off the main thread. Nothing is sent unless a host sets

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TinyTrains.Platform.Core;
+namespace TinyTrains.Platform.Inputs;
 
 /// <summary>The pointer and touches, written by the host between frames and latched at the start of each frame.</summary>
 public sealed class InputState

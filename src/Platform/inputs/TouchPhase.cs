@@ -1,3 +1,3 @@
-namespace TinyTrains.Platform.Core;
+namespace TinyTrains.Platform.Inputs;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

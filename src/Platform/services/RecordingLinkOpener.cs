@@ -1,4 +1,4 @@
-namespace TinyTrains.Platform.Core;
+namespace TinyTrains.Platform.Services;
 
 /// <summary>Keeps the addresses a run asked to open and opens nothing.</summary>
 public sealed class RecordingLinkOpener : LinkOpener

@@ -1,4 +1,4 @@
-namespace TinyTrains.Platform.Core;
+namespace TinyTrains.Platform.Services;
 
 /// <summary>
 /// One HTTP GET carried out in the background. Its result fields are written by the background task before
