@@ -14,7 +14,7 @@ public class SceneNavigationTests
     private static (string, Action) Counting(string name) => (name, () =>
     {
         s_builds++;
-        Scenes.SceneKit.MainCamera();
+        Game.Scenes.SceneKit.MainCamera();
         new GameObject("Marker " + name);
     });
 
@@ -120,7 +120,7 @@ public class SceneNavigationTests
         Assert.Single(host.Audio.OfKind(AudioEventKind.Started), r => r.Clip == AudioClip.Load(LoadingSceneClip).Name);
     }
 
-    private const string LoadingSceneClip = Scenes.LoadingSceneLayout.MusicClip;
+    private const string LoadingSceneClip = Game.Scenes.LoadingSceneLayout.MusicClip;
 
     [Fact]
     public void Music_button_toggles_the_music()

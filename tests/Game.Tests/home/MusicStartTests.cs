@@ -11,7 +11,7 @@ namespace TinyTrains.Game.Tests.Home;
 
 public class MusicStartTests
 {
-    private static string Theme => AudioClip.Load(Scenes.LoadingSceneLayout.MusicClip).Name;
+    private static string Theme => AudioClip.Load(Game.Scenes.LoadingSceneLayout.MusicClip).Name;
 
     [Theory]
     [InlineData(null, SceneMng.SCENE_HOME)]

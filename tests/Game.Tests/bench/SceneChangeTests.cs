@@ -3,7 +3,7 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Perf;
+namespace TinyTrains.Game.Tests.Bench;
 
 /// <summary>
 /// Every scene change, headless: it takes the loading ride plus two frames, and no frame of it allocates more than a

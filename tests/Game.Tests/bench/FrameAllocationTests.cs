@@ -1,7 +1,7 @@
 using TinyTrains.Game.Bench;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Perf;
+namespace TinyTrains.Game.Tests.Bench;
 
 public class FrameAllocationTests
 {

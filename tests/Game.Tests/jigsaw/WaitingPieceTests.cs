@@ -7,7 +7,7 @@ using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Layout;
+namespace TinyTrains.Game.Tests.Jigsaw;
 
 /// <summary>Waiting pieces sit inside their slot discs; a piece taken up is full size, and a placed one stays full size.</summary>
 public sealed class WaitingPieceTests
@@ -37,7 +37,7 @@ public sealed class WaitingPieceTests
                 if (maker.m_showed[i] is not { } waiting) continue;
                 var b = ShowBoundary.GetMixBounds(waiting);
                 var bg = maker.m_piece_bgs[i].GameObject.GetComponent<SpriteRenderer>();
-                float drawn = Scenes.JigsawMapSceneLayout.Drawn(bg.Sprite).Width * bg.Transform.LocalScale.X;
+                float drawn = Game.Scenes.JigsawMapSceneLayout.Drawn(bg.Sprite).Width * bg.Transform.LocalScale.X;
                 // The disc is round: the piece's box must fit inside it corner to corner.
                 float diagonal = MathF.Sqrt(b.Size.X * b.Size.X + b.Size.Y * b.Size.Y);
                 Assert.True(diagonal <= drawn + 1e-3f, $"level {level}: {waiting.Name} {b.Size} overflows its disc of {drawn}");

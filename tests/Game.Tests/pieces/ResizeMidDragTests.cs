@@ -9,7 +9,7 @@ using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Layout;
+namespace TinyTrains.Game.Tests.Pieces;
 
 /// <summary>Resizing the view while a piece is held: the view refits at once and the piece stays under the finger.</summary>
 public sealed class ResizeMidDragTests

@@ -11,7 +11,7 @@ using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Layout;
+namespace TinyTrains.Game.Tests.Scenes;
 
 /// <summary>
 /// Every scene at every window shape: whatever a child can tap lies wholly in view, no two controls overlap, and no
