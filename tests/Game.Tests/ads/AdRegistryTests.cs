@@ -33,7 +33,7 @@ public sealed class AdRegistryTests : IDisposable
     }
 
     [Fact]
-    public void ANewRunStartsWithAnEmptyRegistry()
+    public void A_new_run_starts_with_an_empty_registry()
     {
         AdInterstitialFactory.m_ads.Add(new ScriptedInterstitial(true));
 
@@ -50,7 +50,7 @@ public sealed class AdRegistryTests : IDisposable
     [InlineData(AdProvider.Admob, "other", "unit", 0, false)]
     [InlineData(AdProvider.Baidu, "app", "unit", 0, false)]
     [InlineData(AdProvider.Admob, null, "unit", 0, false)]
-    public void AdsAreTheSameByNetworkAppAndUnitOnly(AdProvider provider, string app, string unit, int interval, bool same)
+    public void Ads_are_the_same_by_network_app_and_unit_only(AdProvider provider, string app, string unit, int interval, bool same)
     {
         var a = new AdInfo { Provider = AdProvider.Admob, AppId = "app", AdUnitId = "unit", ShowInterval = 0 };
         var b = new AdInfo { Provider = provider, AppId = app, AdUnitId = unit, ShowInterval = interval };
@@ -61,7 +61,7 @@ public sealed class AdRegistryTests : IDisposable
     }
 
     [Fact]
-    public void TheDesktopInterstitialShowsNothingAndReportsClosed()
+    public void The_desktop_interstitial_shows_nothing_and_reports_closed()
     {
         var ad = new InterstitialAd("unit");
         int loaded = 0, closed = 0;

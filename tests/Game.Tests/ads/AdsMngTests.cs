@@ -21,7 +21,7 @@ public sealed class AdsMngTests : IDisposable
     }
 
     [Fact]
-    public void ALateListenerIsToldAtOnceOfALoadedAdButNotOfASpentOne()
+    public void A_late_listener_is_told_at_once_of_a_loaded_ad_but_not_of_a_spent_one()
     {
         var mng = AdsMng.Instance;
         var ad = new Video();
@@ -43,7 +43,7 @@ public sealed class AdsMngTests : IDisposable
     }
 
     [Fact]
-    public void ARemovedListenerHearsNoMore()
+    public void A_removed_listener_hears_no_more()
     {
         var mng = AdsMng.Instance;
         var heard = new List<AdRewardBase>();
@@ -57,7 +57,7 @@ public sealed class AdsMngTests : IDisposable
     }
 
     [Fact]
-    public void TheManagerIsOneObjectThatOutlivesSceneChanges()
+    public void The_manager_is_one_object_that_outlives_scene_changes()
     {
         var mng = AdsMng.Instance;
         Assert.Same(mng, AdsMng.Instance);
@@ -72,7 +72,7 @@ public sealed class AdsMngTests : IDisposable
     }
 
     [Fact]
-    public void ANewRunGetsANewManager()
+    public void A_new_run_gets_a_new_manager()
     {
         var first = AdsMng.Instance;
 

@@ -17,7 +17,7 @@ public class ArtManifestTests
     [InlineData("ui/ui.json")]
     [InlineData("sounds/sounds.json")]
     [InlineData("music/music.json")]
-    public void EveryNamedFileExists_AndPicturesHaveTheirStatedSize(string manifest)
+    public void Every_named_file_exists_and_pictures_have_their_stated_size(string manifest)
     {
         var named = new List<string>();
         var problems = new List<string>();
@@ -37,7 +37,7 @@ public class ArtManifestTests
     }
 
     [Fact]
-    public void Layouts_AgreeWithTheContentTheyPlace()
+    public void Layouts_agree_with_the_content_they_place()
     {
         var vehicles = AssetFolder.Json("vehicles/vehicles.json").GetProperty("levels");
         var perLevel = vehicles.EnumerateArray().Select(l => l.GetProperty("vehicles").GetArrayLength()).ToArray();
@@ -65,7 +65,7 @@ public class ArtManifestTests
     }
 
     [Fact]
-    public void EveryCharacter_HasABodyAPortraitAndBothVoices()
+    public void Every_character_has_a_body_a_portrait_and_both_voices()
     {
         var characters = AssetFolder.Json("characters/characters.json").GetProperty("characters");
         Assert.InRange(characters.GetArrayLength(), 4, 6);

@@ -9,7 +9,7 @@ public class FontCharacterTests
     private static readonly Regex Literal = new("\"((?:[^\"\\\\\\n]|\\\\.)*)\"");
 
     [Fact]
-    public void Font_HoldsEveryChineseCharacterTheGameShows()
+    public void Font_holds_every_Chinese_character_the_game_shows()
     {
         var listed = File.ReadAllText(AssetFolder.FullPath("fonts/characters.txt")).ToHashSet();
         var font = TrueTypeCmap.Read(File.ReadAllBytes(AssetFolder.FullPath("fonts/NotoSansSC-Bold-subset.ttf")));

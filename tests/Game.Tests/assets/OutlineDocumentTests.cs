@@ -12,7 +12,7 @@ public class OutlineDocumentTests
 
     [Theory]
     [MemberData(nameof(Vehicles))]
-    public void Document_IsPiecesOfWholeTriangles(string id)
+    public void Document_is_pieces_of_whole_triangles(string id)
     {
         var v = VehicleManifest.Get(id);
         var doc = ObjectGroupDocument.Read(AssetFolder.Text(v.Str("outline")));
@@ -24,7 +24,7 @@ public class OutlineDocumentTests
 
     [Theory]
     [MemberData(nameof(Vehicles))]
-    public void Pieces_CoverTheVehicleWithoutOverlapping(string id)
+    public void Pieces_cover_the_vehicle_without_overlapping(string id)
     {
         var v = VehicleManifest.Get(id);
         var picture = AssetFolder.Picture(v.Str("img"));
@@ -47,7 +47,7 @@ public class OutlineDocumentTests
     }
 
     [Fact]
-    public void Levels_MatchTheMapBackgroundsAndGrowInPieces()
+    public void Levels_match_the_map_backgrounds_and_grow_in_pieces()
     {
         var levels = VehicleManifest.Levels.ToList();
         Assert.Equal(4, levels.Count);

@@ -24,7 +24,7 @@ public class TrackDocumentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Document_HoldsAnchorsThenRoad_OnePieceForEachSprite(int n)
+    public void Document_holds_anchors_then_road_one_piece_for_each_sprite(int n)
     {
         var level = Level(n);
         var doc = Document(level);
@@ -48,7 +48,7 @@ public class TrackDocumentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Road_IsAClosedLoopOfEvenSteps(int n)
+    public void Road_is_a_closed_loop_of_even_steps(int n)
     {
         var road = Document(Level(n)).Groups[1].Select(World).ToList();
         // The step from the last point back to the first closes the loop like any other step.
@@ -61,7 +61,7 @@ public class TrackDocumentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Road_RunsOverThePieces_AndThePiecesFitThePlayArea(int n)
+    public void Road_runs_over_the_pieces_and_the_pieces_fit_the_play_area(int n)
     {
         var level = Level(n);
         var doc = Document(level);
@@ -92,7 +92,7 @@ public class TrackDocumentTests
     }
 
     [Fact]
-    public void Levels_GrowInPieces()
+    public void Levels_grow_in_pieces()
     {
         var counts = Manifest.GetProperty("levels").EnumerateArray().Select(l => Pieces(l).Count).ToList();
         Assert.True(counts.Count >= 6, $"{counts.Count} levels");

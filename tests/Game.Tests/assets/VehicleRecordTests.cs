@@ -9,7 +9,7 @@ public class VehicleRecordTests
 
     [Theory]
     [MemberData(nameof(Vehicles))]
-    public void Vehicle_HasBothNamesAndBothVoices(string id)
+    public void Vehicle_has_both_names_and_both_voices(string id)
     {
         var v = VehicleManifest.Get(id);
         Assert.Matches("^[A-Z][a-z]+([ -][a-z]+)*$", v.Str("nameEn"));
@@ -27,7 +27,7 @@ public class VehicleRecordTests
 
     [Theory]
     [MemberData(nameof(Vehicles))]
-    public void Pictures_DecodeAndTheBlankMatchesThePicture(string id)
+    public void Pictures_decode_and_the_blank_matches_the_picture(string id)
     {
         var v = VehicleManifest.Get(id);
         var img = AssetFolder.Picture(v.Str("img"));
@@ -40,7 +40,7 @@ public class VehicleRecordTests
     }
 
     [Fact]
-    public void Names_AreUniqueInEachLanguage()
+    public void Names_are_unique_in_each_language()
     {
         // Cards pair by name, so two vehicles with one name would make a false pair.
         var all = VehicleManifest.All.ToList();

@@ -14,7 +14,7 @@ public class FrameAllocationTests
 
     [Theory]
     [MemberData(nameof(Scenarios))]
-    public void AFrameAllocatesNothingBeyondTheTextItLogs(string name)
+    public void A_frame_allocates_nothing_beyond_the_text_it_logs(string name)
     {
         var result = PlayMeter.Measure(PlayScenarios.All.Single(s => s.Name == name));
 

@@ -26,7 +26,7 @@ public sealed class CardArtSheetTests
     }
 
     [Fact]
-    public void TheShippedSheetNamesKnownVehiclesWithDistinctNamesForEveryLevel()
+    public void The_shipped_sheet_names_known_vehicles_with_distinct_names_for_every_level()
     {
         Log.ClearMemory();
         var sheet = CardArtSheet.Current;
@@ -41,7 +41,7 @@ public sealed class CardArtSheetTests
     }
 
     [Fact]
-    public void LibraryNamesAreLookedUpInTheVehicleList()
+    public void Library_names_are_looked_up_in_the_vehicle_list()
     {
         var levels = new List<List<CarItem>> { new() { CardTable.Car("bus", "Bus", "巴士"), CardTable.Car("taxi", "Taxi", "出租车") } };
         Log.ClearMemory();

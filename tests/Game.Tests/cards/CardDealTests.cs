@@ -15,7 +15,7 @@ public sealed class CardDealTests
     [InlineData(4, 1, 3, 10)]
     [InlineData(5, 1, 4, 12)]
     [InlineData(0, 3, 2, 8)]
-    public void EachLevelDealsHalfAsManyVehiclesAsCardsEachOnTwoCards(int curItemId, int testItemIdx, int levelIdx, int cards)
+    public void Each_level_deals_half_as_many_vehicles_as_cards_each_on_two_cards(int curItemId, int testItemIdx, int levelIdx, int cards)
     {
         using var table = new CardTable(curItemId, g => g.TestItemIdx = testItemIdx);
         var game = table.Game;
@@ -56,7 +56,7 @@ public sealed class CardDealTests
     }
 
     [Fact]
-    public void PicksAndPlacesFollowTheGenerator()
+    public void Picks_and_places_follow_the_generator()
     {
         string[] Deal(int seed)
         {
@@ -86,7 +86,7 @@ public sealed class CardDealTests
 
     [Theory]
     [MemberData(nameof(BadLevels))]
-    public void ALevelTheDataCannotServeIsLoggedAndPlayedAsFarAsItGoes(int curItemId, int librarySize, int levelIdx, int cardsLeft, string logged)
+    public void A_level_the_data_cannot_serve_is_logged_and_played_as_far_as_it_goes(int curItemId, int librarySize, int levelIdx, int cardsLeft, string logged)
     {
         using var table = new CardTable(curItemId, g => g.m_card_lib = g.m_card_lib.Take(librarySize).ToList());
         table.Deal();

@@ -15,7 +15,7 @@ public sealed class CardFinishTests
     [InlineData(1, 3, 3, true)]
     [InlineData(2, 3, 3, true)]
     [InlineData(5, 3, 5, false)]
-    public void TheLevelIsDoneWhenItsLastCardIsGoneAndRaisesTheCardProgressOnce(int stored, int level, int expected, bool saved)
+    public void The_level_is_done_when_its_last_card_is_gone_and_raises_the_card_progress_once(int stored, int level, int expected, bool saved)
     {
         using var table = new CardTable(level);
         var data = UserData.Instance();
@@ -50,7 +50,7 @@ public sealed class CardFinishTests
     [InlineData(0f)]
     [InlineData(0.5f)]
     [InlineData(MatchGame.kCheckDelay + 0.05f)]
-    public void TheLevelIsStoredWhenItsLastPairIsTurnedSoLeavingBeforeTheCardsHaveGoneKeepsIt(float leaveAfter)
+    public void The_level_is_stored_when_its_last_pair_is_turned_so_leaving_before_the_cards_have_gone_keeps_it(float leaveAfter)
     {
         using var table = new CardTable(2);
         table.Deal();
@@ -77,7 +77,7 @@ public sealed class CardFinishTests
     }
 
     [Fact]
-    public void TheNextButtonWaitingAtScaleZeroTakesNoTapAtItsCentre()
+    public void The_next_button_waiting_at_scale_zero_takes_no_tap_at_its_centre()
     {
         using var table = new CardTable(2);
         table.Deal();
@@ -99,7 +99,7 @@ public sealed class CardFinishTests
     [InlineData(2, "Back", SceneMng.SCENE_LEVELMAP, 2)]
     [InlineData(2, "Next", SceneMng.SCENE_MATCH, 3)]
     [InlineData(5, "Next", SceneMng.SCENE_LEVELMAP, 5)]
-    public void TheButtonsLeadOn(int level, string button, string scene, int itemAfter)
+    public void The_buttons_lead_on(int level, string button, string scene, int itemAfter)
     {
         using var table = new CardTable(level);
         table.Deal();

@@ -14,7 +14,7 @@ public sealed class CardTurnTests
     private const float Tick = 0.05f;
 
     [Fact]
-    public void APairFliesTogetherFadesAndIsRemovedWhileTheOthersStay()
+    public void A_pair_flies_together_fades_and_is_removed_while_the_others_stay()
     {
         using var table = new CardTable(2);
         table.Deal();
@@ -56,7 +56,7 @@ public sealed class CardTurnTests
     }
 
     [Fact]
-    public void AMismatchTurnsBackAndCanBeTurnedAgainOnceTheBackIsRound()
+    public void A_mismatch_turns_back_and_can_be_turned_again_once_the_back_is_round()
     {
         using var table = new CardTable(2);
         table.Deal();
@@ -92,7 +92,7 @@ public sealed class CardTurnTests
     [InlineData(Ignored.ThirdWhileTwoWait)]
     [InlineData(Ignored.TheFaceUpCard)]
     [InlineData(Ignored.UnderAControl)]
-    public void TapsThatTurnNothing(Ignored tap)
+    public void Taps_that_turn_nothing(Ignored tap)
     {
         GameObject control = null;
         using var table = new CardTable(3);
@@ -139,7 +139,7 @@ public sealed class CardTurnTests
     [Theory]
     [InlineData(LangName.En, true)]
     [InlineData(LangName.Cn, false)]
-    public void CardsPairByTheNameInTheCurrentLanguage(LangName lang, bool pair)
+    public void Cards_pair_by_the_name_in_the_current_language(LangName lang, bool pair)
     {
         // Two different vehicles that share their English name but not their Chinese one.
         using var table = new CardTable(1, g => g.m_card_lib = new() { CardTable.Car("red", "Bus", "红巴士"), CardTable.Car("blue", "Bus", "蓝巴士") });

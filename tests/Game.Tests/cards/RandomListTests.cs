@@ -10,7 +10,7 @@ public sealed class RandomListTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(9)]
-    public void ShuffleReturnsEveryElementOnceAndEmptiesTheInput(int count)
+    public void Shuffle_returns_every_element_once_and_empties_the_input(int count)
     {
         var input = Enumerable.Range(100, count).ToList();
         var result = RandomList.ShuffleList(input);
@@ -20,7 +20,7 @@ public sealed class RandomListTests
     }
 
     [Fact]
-    public void TheSharedGeneratorDecidesTheOrder()
+    public void The_shared_generator_decides_the_order()
     {
         List<int> With(int seed)
         {

@@ -23,7 +23,7 @@ public class TapFeedbackTests
     [InlineData(SceneMng.SCENE_LEVELMAP, "StickerBook")]
     [InlineData(SceneMng.SCENE_LEVELMAP, "Music")]
     [InlineData(SceneMng.SCENE_JIGSAW, "Back")]
-    public void APressOnAnyOnScreenButtonClicks(string scene, string button)
+    public void A_press_on_any_on_screen_button_clicks(string scene, string button)
     {
         using var host = FrameRun.Start(scene);
         host.Step(60);
@@ -40,7 +40,7 @@ public class TapFeedbackTests
     }
 
     [Fact]
-    public void APressOnEmptyGroundMakesNoClick()
+    public void A_press_on_empty_ground_makes_no_click()
     {
         using var host = FrameRun.Start(SceneMng.SCENE_JIGSAW);
         host.Step(60);
@@ -49,7 +49,7 @@ public class TapFeedbackTests
     }
 
     [Fact]
-    public void ALockedVehicleWigglesSaysNotYetAndTheNextOneBounces()
+    public void A_locked_vehicle_wiggles_says_not_yet_and_the_next_one_bounces()
     {
         using var run = new FinaleRun(SceneMng.SCENE_JIGSAWMAP + "1", 1, 2);
         var host = run.Host;
@@ -76,7 +76,7 @@ public class TapFeedbackTests
     [InlineData(SceneMng.SCENE_JIGSAW)]
     [InlineData(SceneMng.SCENE_MATCH)]
     [InlineData(SceneMng.SCENE_TRAIN)]
-    public void ATapOnEmptyGroundShowsTheTapRing(string scene)
+    public void A_tap_on_empty_ground_shows_the_tap_ring(string scene)
     {
         using var host = FrameRun.Start(scene);
         host.Step(120);

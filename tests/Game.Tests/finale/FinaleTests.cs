@@ -22,7 +22,7 @@ public class FinaleTests
     [InlineData(3, 8, false)]
     [InlineData(1, 0, false)]
     [InlineData(5, 0, true)]
-    public void TheFinaleOpensOnlyOnceEveryVehicleOfAllFourLevelsIsFinished(int curLevel, int curLevelItem, bool open)
+    public void The_finale_opens_only_once_every_vehicle_of_all_four_levels_is_finished(int curLevel, int curLevelItem, bool open)
     {
         var level = new LevelData { CurLevel = curLevel, CurLevelItem = curLevelItem };
         Assert.Equal(open, FinaleProgress.AllFinished(level, Sizes));
@@ -31,7 +31,7 @@ public class FinaleTests
     [Theory]
     [InlineData(4, 8, true)]
     [InlineData(4, 7, false)]
-    public void TheLastStationsBarrierLiftsAndItsStarFlagRisesOnlyWhenAllAreFinished(int curLevel, int curLevelItem, bool open)
+    public void The_last_stations_barrier_lifts_and_its_star_flag_rises_only_when_all_are_finished(int curLevel, int curLevelItem, bool open)
     {
         // A flag left from an earlier opening does not open a station whose vehicles are not all finished.
         using var run = new FinaleRun(SceneMng.SCENE_LEVELMAP, curLevel, curLevelItem, more: s => s.SetInt(FinaleProgress.kOpened, 1));
@@ -49,7 +49,7 @@ public class FinaleTests
     }
 
     [Fact]
-    public void TheTrainPushedPastTheLastStationReachesTheFinaleAndComesBackBeforeThatPoint()
+    public void The_train_pushed_past_the_last_station_reaches_the_finale_and_comes_back_before_that_point()
     {
         using var run = new FinaleRun(SceneMng.SCENE_LEVELMAP, 4, 8);
         var host = run.Host;
@@ -79,7 +79,7 @@ public class FinaleTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void TheParadeShowsEveryFinishedVehicleEachSayingItsNameInTheCurrentLanguageThenGoesBackToTheMap(int lang)
+    public void The_parade_shows_every_finished_vehicle_each_saying_its_name_in_the_current_language_then_goes_back_to_the_map(int lang)
     {
         using var run = new FinaleRun(FinaleShow.kSceneName, 2, 3, lang);
         var host = run.Host;

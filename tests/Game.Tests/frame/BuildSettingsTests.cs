@@ -28,7 +28,7 @@ public sealed class BuildSettingsTests
     [InlineData(" https://settings.example.org", "")]
     [InlineData("https://user:pw@settings.example.org", "")]
     [InlineData("https://settings.example.org?x=1", "")]
-    public void TheServerAddressIsKeptOnlyWhenHttpsOrLoopbackWithoutATrailingSlash(string server, string kept)
+    public void The_server_address_is_kept_only_when_HTTPS_or_loopback_without_a_trailing_slash(string server, string kept)
     {
         var settings = BuildSettings.Parse($"{{{kId},\"settingsServer\":\"{server}\"}}", false);
 
@@ -43,7 +43,7 @@ public sealed class BuildSettingsTests
     [InlineData("\"12345678901\"", "")]
     [InlineData("\"12345abcde\"", "")]
     [InlineData("\"0987654321\"", "0987654321")]
-    public void TheStoreIdMustBeTenDigits(string id, string kept)
+    public void The_store_id_must_be_ten_digits(string id, string kept)
     {
         var settings = BuildSettings.Parse($"{{\"storeId\":{id},\"settingsServer\":\"https://s.example.org\"}}", false);
 
@@ -56,7 +56,7 @@ public sealed class BuildSettingsTests
     [InlineData(",\"debug\":false", true, false)]
     [InlineData(",\"debug\":true", true, true)]
     [InlineData(",\"debug\":true", false, false)]
-    public void OnlyADebugBuildCanSwitchDebugOn(string debug, bool allowed, bool on)
+    public void Only_a_debug_build_can_switch_debug_on(string debug, bool allowed, bool on)
     {
         var settings = BuildSettings.Parse($"{{{kId},\"settingsServer\":\"https://s.example.org\"{debug}}}", allowed);
 
@@ -81,7 +81,7 @@ public sealed class BuildSettingsTests
     }
 
     [Fact]
-    public void NoIdAndNoServerAreAChoiceNotAFault()
+    public void No_id_and_no_server_are_a_choice_not_a_fault()
     {
         var settings = BuildSettings.Parse("{\"storeId\":\"\",\"debug\":false}", false);
 

@@ -38,7 +38,7 @@ public sealed class MngPanelTests : IDisposable
     private int StoredLevel() => UserData.Instance().Level.CurLevel;
 
     [Fact]
-    public void TheCornerButtonOpensThePanelThroughTheGuardAndCloseHidesIt()
+    public void The_corner_button_opens_the_panel_through_the_guard_and_close_hides_it()
     {
         Action pending = null;
         _mng.m_open_guard = ok => pending = ok;
@@ -63,7 +63,7 @@ public sealed class MngPanelTests : IDisposable
     private void Release() => _run.Host.ReleasePointer();
 
     [Fact]
-    public void HoldingTheClearButtonFillsItsRingAndClearsAfterTwoSecondsAndStoresAtOnce()
+    public void Holding_the_clear_button_fills_its_ring_and_clears_after_two_seconds_and_stores_at_once()
     {
         OpenClear();
         Press("Clear");
@@ -87,7 +87,7 @@ public sealed class MngPanelTests : IDisposable
     }
 
     [Fact]
-    public void APressLetGoOrSlidOffEarlyClearsNothingAndStartsAgainFromEmpty()
+    public void A_press_let_go_or_slid_off_early_clears_nothing_and_starts_again_from_empty()
     {
         OpenClear();
         Press("Clear");
@@ -110,7 +110,7 @@ public sealed class MngPanelTests : IDisposable
     }
 
     [Fact]
-    public void RandomTapsOnTheOpenPanelNeverClearTheProgress()
+    public void Random_taps_on_the_open_panel_never_clear_the_progress()
     {
         var random = new Random(1234);
         var panel = _mng.m_panel.GetComponent<RectTransform>().ScreenRect;
@@ -135,7 +135,7 @@ public sealed class MngPanelTests : IDisposable
     }
 
     [Fact]
-    public void TheLabelsFollowTheLanguage()
+    public void The_labels_follow_the_language()
     {
         MultiLang.Instance.SetCurLang(LangName.Cn);
         OpenClear();
@@ -146,7 +146,7 @@ public sealed class MngPanelTests : IDisposable
     }
 
     [Fact]
-    public void ThePanelSaysSoWhileProgressCannotBeSavedUntilARetryGetsItToDisk()
+    public void The_panel_says_so_while_progress_cannot_be_saved_until_a_retry_gets_it_to_disk()
     {
         var notice = _mng.GetComponent<SaveNotice>().m_line;
         Tap("MngOpen");

@@ -24,7 +24,7 @@ public sealed class UserDataTests : IDisposable
     private const string kFreshValues = "1 0 0 0 0 False False 0 False False";
 
     [Fact]
-    public void AFirstRunHasAFreshRecordThatReachesTheStoreOnlyWithTheFirstSave()
+    public void A_first_run_has_a_fresh_record_that_reaches_the_store_only_with_the_first_save()
     {
         _run.Start();
         var data = UserData.Instance();
@@ -40,7 +40,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void EveryFieldSurvivesASaveAndARestartAndIsWrittenInDeclarationOrder()
+    public void Every_field_survives_a_save_and_a_restart_and_is_written_in_declaration_order()
     {
         _run.Start();
         var data = UserData.Instance();
@@ -95,7 +95,7 @@ public sealed class UserDataTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StoredDocuments))]
-    public void AStoredDocumentIsReadByItsKnownMembersOrReplacedByAFreshRecord(string stored, string values, bool fails)
+    public void A_stored_document_is_read_by_its_known_members_or_replaced_by_a_fresh_record(string stored, string values, bool fails)
     {
         _run.StoreText(UserData.kUserData, stored);
         _run.Start();
@@ -115,7 +115,7 @@ public sealed class UserDataTests : IDisposable
     [Theory]
     [InlineData("", false)]
     [InlineData("null", true)]
-    public void AnEmptyOrNullDocumentGivesAFreshRecordWithoutAnError(string stored, bool echoed)
+    public void An_empty_or_null_document_gives_a_fresh_record_without_an_error(string stored, bool echoed)
     {
         _run.StoreText(UserData.kUserData, stored);
         _run.Start();
@@ -128,7 +128,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedDocumentStaysInTheStoreUntilTheNextSave()
+    public void A_damaged_document_stays_in_the_store_until_the_next_save()
     {
         const string damaged = "{\"Level\":{\"CurLevel\":5,";
         _run.StoreText(UserData.kUserData, damaged);
@@ -154,7 +154,7 @@ public sealed class UserDataTests : IDisposable
     [InlineData("{\"PlayerData\":{\"IsPro\":1},\"Level\":{\"CurLevel\":4}}")]
     [InlineData("{\"Level\":null,\"AdClosed\":true}")]
     [InlineData("{\"Level\":{\"CurLevel\":5,")]
-    public void ADamagedRecordIsKeptBesideTheStoreBeforeTheFirstSaveOverIt(string damaged)
+    public void A_damaged_record_is_kept_beside_the_store_before_the_first_save_over_it(string damaged)
     {
         _run.StoreText(UserData.kUserData, damaged);
         _run.Start();
@@ -181,7 +181,7 @@ public sealed class UserDataTests : IDisposable
     [InlineData("")]
     [InlineData("null")]
     [InlineData("{\"Level\":{\"CurLevel\":3}}")]
-    public void ARecordThatIsMissingEmptyOrGoodIsNotKeptAside(string stored)
+    public void A_record_that_is_missing_empty_or_good_is_not_kept_aside(string stored)
     {
         if (stored.Length > 0) _run.StoreText(UserData.kUserData, stored);
         _run.Start();
@@ -191,7 +191,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedRecordThatCannotBeKeptYetIsTriedAgainWithTheNextSave()
+    public void A_damaged_record_that_cannot_be_kept_yet_is_tried_again_with_the_next_save()
     {
         const string damaged = "{\"Level\":{\"CurLevel\":\"4\"}}";
         _run.StoreText(UserData.kUserData, damaged);
@@ -209,7 +209,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void InstanceAndLoadGiveTheSameRecordForTheWholeRun()
+    public void Instance_and_Load_give_the_same_record_for_the_whole_run()
     {
         _run.Start();
         var first = UserData.Load();
@@ -223,7 +223,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void ResetDataRenewsProgressAndFlagsButKeepsAdClosedAndTheEventAndDoesNotSave()
+    public void ResetData_renews_progress_and_flags_but_keeps_ad_closed_and_the_event_and_does_not_save()
     {
         _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":4,\"MiniLevel3\":2},\"PlayerData\":{\"NoParentLimit\":true},\"AdClosed\":true}");
         _run.Start();
@@ -240,7 +240,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void ClearDataStoresTheResetRecordAtOnceAndKeepsAdClosed()
+    public void ClearData_stores_the_reset_record_at_once_and_keeps_ad_closed()
     {
         MngScene panel = null;
         _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":4,\"CurLevelItem\":3},\"PlayerData\":{\"IsPro\":true,\"OpenCounter\":9},\"AdClosed\":true}");
@@ -255,7 +255,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void SaveWritesAndFlushesBeforeItRaisesTheEventWithTheRecord()
+    public void Save_writes_and_flushes_before_it_raises_the_event_with_the_record()
     {
         _run.Start();
         var data = UserData.Instance();
@@ -275,7 +275,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotReachTheDiskIsReportedAndWrittenByTheNextOne()
+    public void A_save_that_cannot_reach_the_disk_is_reported_and_written_by_the_next_one()
     {
         _run.Start();
         var data = UserData.Instance();
@@ -300,7 +300,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void ASaveCutShortBeforeTheRenameLeavesThePreviousDocumentReadable()
+    public void A_save_cut_short_before_the_rename_leaves_the_previous_document_readable()
     {
         _run.StoreText(UserData.kUserData, "{\"Level\":{\"CurLevel\":3,\"CurLevelItem\":1}}");
         // A save killed after writing its temp file leaves the old file intact and a complete newer file beside it.

@@ -20,7 +20,7 @@ public sealed class FitDistanceTests : IDisposable
     [InlineData(0.4f, true, true)]
     [InlineData(0.49f, true, true)]
     [InlineData(0.5f, true, false)]
-    public void EasierFittingWidensTheSnapDistanceOfJigsawAndTrackPieces(float distance, bool easier, bool fits)
+    public void Easier_fitting_widens_the_snap_distance_of_jigsaw_and_track_pieces(float distance, bool easier, bool fits)
     {
         m_stage.Start(1, 1);
         HelpSettings.EasierFit = easier;

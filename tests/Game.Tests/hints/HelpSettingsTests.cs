@@ -9,7 +9,7 @@ namespace TinyTrains.Game.Tests.Hints;
 public class HelpSettingsTests
 {
     [Fact]
-    public void SwitchesDefaultToHintsOnAndPlainFittingAndAreStoredUnderTheirOwnKeys()
+    public void Switches_default_to_hints_on_and_plain_fitting_and_are_stored_under_their_own_keys()
     {
         using var host = FrameRun.Start("Empty", ("Empty", () => { }));
         Assert.True(HelpSettings.HintsOn);
@@ -27,7 +27,7 @@ public class HelpSettingsTests
     }
 
     [Fact]
-    public void AStoredValueThatIsNotASwitchKeepsTheDefaultWithALogLine()
+    public void A_stored_value_that_is_not_a_switch_keeps_the_default_with_a_log_line()
     {
         using var host = FrameRun.Start("Empty", ("Empty", () => { }));
         Prefs.SetString(HelpSettings.kHints, "yes please");
@@ -43,7 +43,7 @@ public class HelpSettingsTests
 public class HelpSwitchesTests
 {
     [Fact]
-    public void ThePanelsSwitchesFlipAndShowTheStoredSettings()
+    public void The_panels_switches_flip_and_show_the_stored_settings()
     {
         using var host = FrameRun.Start(Game.Frame.SceneMng.SCENE_HOME);
         host.Step(3);

@@ -22,7 +22,7 @@ public sealed class JigsawHintTests : IDisposable
         + "|" + string.Join(",", m_stage.Showed) + "|" + m_stage.Maker.m_pieces.Count;
 
     [Fact]
-    public void AfterSixIdleSecondsAHandDragsACopyOfTheFirstWaitingPieceToItsPlaceAndNothingMoves()
+    public void After_six_idle_seconds_a_hand_drags_a_copy_of_the_first_waiting_piece_to_its_place_and_nothing_moves()
     {
         m_stage.Start(2, 1);
         var before = Pieces();
@@ -52,7 +52,7 @@ public sealed class JigsawHintTests : IDisposable
     }
 
     [Fact]
-    public void ATouchAnywhereStopsTheHintAtOnceAndTheNextComesSixSecondsLater()
+    public void A_touch_anywhere_stops_the_hint_at_once_and_the_next_comes_six_seconds_later()
     {
         m_stage.Start(2, 1);
         m_stage.Host.StepSeconds(6.5f);
@@ -69,7 +69,7 @@ public sealed class JigsawHintTests : IDisposable
     }
 
     [Fact]
-    public void APlacedPieceStartsTheCountAgain()
+    public void A_placed_piece_starts_the_count_again()
     {
         m_stage.Start(2, 1);
         m_stage.Host.StepSeconds(4f);
@@ -87,7 +87,7 @@ public sealed class JigsawHintTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Blockers))]
-    public void NoHintWhileAPieceIsHeldOrFliesAfterTheVehicleIsDoneOrWhenSwitchedOff(string blocker)
+    public void No_hint_while_a_piece_is_held_or_flies_after_the_vehicle_is_done_or_when_switched_off(string blocker)
     {
         m_stage.Start(2, 1);
         var piece = m_stage.Piece(0);

@@ -15,7 +15,7 @@ public sealed class TrackAndCardHintTests
         + "|" + string.Join(",", s.m_showPieces.Select(p => p?.Name)) + "|" + s.m_trackPieces.Count;
 
     [Fact]
-    public void TheTrackGameShowsItsFirstWaitingPieceGoingToItsBlankAndATouchStopsIt()
+    public void The_track_game_shows_its_first_waiting_piece_going_to_its_blank_and_a_touch_stops_it()
     {
         using var host = PlayScenarios.TrackHost(false);
         Assert.NotNull(host);
@@ -40,7 +40,7 @@ public sealed class TrackAndCardHintTests
     }
 
     [Fact]
-    public void TheCardGameWigglesTwoFaceDownCardsOfOnePairWithoutTurningOrMovingThem()
+    public void The_card_game_wiggles_two_face_down_cards_of_one_pair_without_turning_or_moving_them()
     {
         using var table = new CardTable(1);
         table.Deal();
@@ -70,7 +70,7 @@ public sealed class TrackAndCardHintTests
     }
 
     [Fact]
-    public void NoCardHintWhileACardIsFaceUpOrWhenHintsAreOff()
+    public void No_card_hint_while_a_card_is_face_up_or_when_hints_are_off()
     {
         using var table = new CardTable(1);
         table.Deal();
@@ -92,7 +92,7 @@ public sealed class TrackAndCardHintTests
 
     [Theory]
     [MemberData(nameof(HintScenarios))]
-    public void APlayingHintAllocatesNothingPerFrame(string name)
+    public void A_playing_hint_allocates_nothing_per_frame(string name)
     {
         var scenario = PlayScenarios.All.Single(s => s.Name == name);
         int playing = 0;

@@ -53,7 +53,7 @@ public sealed class LangAudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAPlayerOnItsObjectItLogsAnError()
+    public void Without_a_player_on_its_object_it_logs_an_error()
     {
         _run.Start(() => new GameObject("mute").AddComponent<LangAudioSource>());
         _run.Host.Step();

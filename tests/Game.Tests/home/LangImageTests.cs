@@ -52,7 +52,7 @@ public sealed class LangImageTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAnImageOnItsObjectItLogsAnError()
+    public void Without_an_image_on_its_object_it_logs_an_error()
     {
         _run.Start(() => new GameObject("bare").AddComponent<LangImage>());
         _run.Host.Step();

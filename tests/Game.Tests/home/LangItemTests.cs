@@ -33,7 +33,7 @@ public sealed class LangItemTests : IDisposable
     [InlineData("Cn=车", LangName.En, "车")]
     [InlineData("Cn=车,En=car", (LangName)7, "车")]
     [InlineData("", LangName.Cn, "")]
-    public void TextsAndClipsAreTheCurrentLanguagesElseTheFirstAddedElseNone(string entries, LangName lang, string expected)
+    public void Texts_and_clips_are_the_current_languages_else_the_first_added_else_none(string entries, LangName lang, string expected)
     {
         LangText text = null;
         LangAudioClip clip = null;
@@ -53,7 +53,7 @@ public sealed class LangItemTests : IDisposable
     }
 
     [Fact]
-    public void ItemsFollowTheLanguageEachTimeTheyAreAskedAndCopiesKeepTheirOwnTables()
+    public void Items_follow_the_language_each_time_they_are_asked_and_copies_keep_their_own_tables()
     {
         GameObject template = null;
         _run.Start(() =>

@@ -13,7 +13,7 @@ public sealed class MultiLangTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void AFirstRunIsEnglishAndWritesItsLanguageBackWithoutFlushing()
+    public void A_first_run_is_English_and_writes_its_language_back_without_flushing()
     {
         _run.Start();
 
@@ -25,7 +25,7 @@ public sealed class MultiLangTests : IDisposable
     }
 
     [Fact]
-    public void AChosenLanguageReachesDiskWithTheNextFlushAndIsReadAfterARestart()
+    public void A_chosen_language_reaches_disk_with_the_next_flush_and_is_read_after_a_restart()
     {
         _run.Start();
         MultiLang.Instance.SetCurLang(LangName.Cn);
@@ -43,7 +43,7 @@ public sealed class MultiLangTests : IDisposable
     [InlineData(1, LangName.Cn)]
     [InlineData(7, (LangName)7)]
     [InlineData(-1, (LangName)(-1))]
-    public void AStoredLanguageIsTakenAsItStands(int stored, LangName lang)
+    public void A_stored_language_is_taken_as_it_stands(int stored, LangName lang)
     {
         _run.StoreInt(MultiLang.kDatName, stored);
         _run.Start();
@@ -53,7 +53,7 @@ public sealed class MultiLangTests : IDisposable
     }
 
     [Fact]
-    public void ALanguageStoredAsTextCountsAsEnglish()
+    public void A_language_stored_as_text_counts_as_English()
     {
         _run.StoreText(MultiLang.kDatName, "Cn");
         _run.Start();

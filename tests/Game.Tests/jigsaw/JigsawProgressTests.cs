@@ -43,7 +43,7 @@ public sealed class JigsawProgressTests : IDisposable
     [Theory]
     [InlineData(4, 3, 0, "LevelMapScene")]
     [InlineData(2, 2, 3, "JigsawMapScene2")]
-    public void TheNextButtonLeadsToTheLevelMapOnlyAfterAClearedLevel(int item, int levelAfter, int itemAfter, string next)
+    public void The_next_button_leads_to_the_level_map_only_after_a_cleared_level(int item, int levelAfter, int itemAfter, string next)
     {
         m_stage.Levels = new[] { new[] { 1 }, new[] { 2, 2, 2, 2 }, new[] { 1 }, new[] { 1 } };
         m_stage.WithProgress(2, 3).Start(2, item);
@@ -63,7 +63,7 @@ public sealed class JigsawProgressTests : IDisposable
     }
 
     [Fact]
-    public void TheVehicleIsStoredWhenItsLastPieceIsInSoLeavingBeforeTheCelebrationKeepsIt()
+    public void The_vehicle_is_stored_when_its_last_piece_is_in_so_leaving_before_the_celebration_keeps_it()
     {
         m_stage.Levels = new[] { new[] { 1 }, new[] { 2, 2, 2, 2 }, new[] { 1 }, new[] { 1 } };
         m_stage.WithProgress(2, 3).Start(2, 4);
@@ -98,7 +98,7 @@ public sealed class JigsawProgressTests : IDisposable
     }
 
     [Fact]
-    public void TheNextButtonAsksForAnInterstitialAndGoesOnWithoutWaiting()
+    public void The_next_button_asks_for_an_interstitial_and_goes_on_without_waiting()
     {
         m_stage.Configure = m => m.Enabled = false;
         m_stage.Start(1, 1);

@@ -53,7 +53,7 @@ public sealed class JigsawRoadTests : IDisposable
     }
 
     [Fact]
-    public void EveryVehicleOfEveryLevelCanBePlayedToTheEnd()
+    public void Every_vehicle_of_every_level_can_be_played_to_the_end()
     {
         var levels = VehicleCatalog.Levels();
         int saves = 0;

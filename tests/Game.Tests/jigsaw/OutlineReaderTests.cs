@@ -30,7 +30,7 @@ public class OutlineReaderTests
 
     [Theory]
     [MemberData(nameof(Documents))]
-    public void PointsAreBitForBitThoseOfAStringPerValueReader(string what, string xml)
+    public void Points_are_bit_for_bit_those_of_a_string_per_value_reader(string what, string xml)
     {
         using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(null)));
         var origin = new GameObject("maker").Transform;

@@ -31,7 +31,7 @@ public sealed class OutlineTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Documents))]
-    public void PiecesAreCutAtEachGroupStartAndEmptyGroupsMakeNone(string xml, int[] pointCounts)
+    public void Pieces_are_cut_at_each_group_start_and_empty_groups_make_none(string xml, int[] pointCounts)
     {
         m_stage.Configure = m => m.Enabled = false;
         m_stage.Start();
@@ -48,7 +48,7 @@ public sealed class OutlineTests : IDisposable
     [InlineData(1f, 2f, "x=\"1000\"", 2.57f, 0f)]
     [InlineData(1f, 2f, "y=\"1000\"", 0f, 3.57f)]
     [InlineData(1f, 2f, "id=\"7\" name=\"x\"", 0f, 0f)]
-    public void PointsMapToTheWorldAroundTheMaker(float px, float py, string attributes, float wx, float wy)
+    public void Points_map_to_the_world_around_the_maker(float px, float py, string attributes, float wx, float wy)
     {
         m_stage.Configure = m => m.Enabled = false;
         m_stage.Start();
@@ -63,7 +63,7 @@ public sealed class OutlineTests : IDisposable
     }
 
     [Fact]
-    public void AClosingObjectTagAddsAPointAtTheWorldOrigin()
+    public void A_closing_object_tag_adds_a_point_at_the_world_origin()
     {
         m_stage.Configure = m => m.Enabled = false;
         m_stage.Start();
@@ -81,7 +81,7 @@ public sealed class OutlineTests : IDisposable
     [InlineData("<doc><objectgroup><object x=\"NaN\" y=\"0\"/></objectgroup></doc>", typeof(FormatException))]
     [InlineData("<doc><objectgroup><object x=\"0\" y=\"-Infinity\"/></objectgroup></doc>", typeof(FormatException))]
     [InlineData("<doc><objectgroup><object x=\"1e39\" y=\"0\"/></objectgroup></doc>", typeof(FormatException))]
-    public void ABrokenDocumentEndsTheRead(string xml, Type error)
+    public void A_broken_document_ends_the_read(string xml, Type error)
     {
         m_stage.Configure = m => m.Enabled = false;
         m_stage.Start();
@@ -92,7 +92,7 @@ public sealed class OutlineTests : IDisposable
     [Theory]
     [InlineData("<doc><objectgroup><object x=\"1\"", "JigsawMaker.Start failed")]
     [InlineData("<doc><objectgroup><object x=\"1\" y=\"0\"/><object x=\"nan\" y=\"0\"/><object x=\"2\" y=\"0\"/></objectgroup></doc>", "'nan' is not a finite number")]
-    public void ABrokenDocumentLeavesTheSceneWithoutPieces(string xml, string logged)
+    public void A_broken_document_leaves_the_scene_without_pieces(string xml, string logged)
     {
         m_stage.Configure = m => m.Level1[0].XmlData = xml;
         m_stage.Start(1, 1);
@@ -102,7 +102,7 @@ public sealed class OutlineTests : IDisposable
     }
 
     [Fact]
-    public void ADocumentTypeLineIsSkippedNeverFetchedNorApplied()
+    public void A_document_type_line_is_skipped_never_fetched_nor_applied()
     {
         m_stage.Configure = m => m.Enabled = false;
         m_stage.Start();
@@ -129,7 +129,7 @@ public sealed class OutlineTests : IDisposable
     }
 
     [Fact]
-    public void EachGroupBecomesANumberedPieceWithItsTrianglesInDocumentOrder()
+    public void Each_group_becomes_a_numbered_piece_with_its_triangles_in_document_order()
     {
         var doc = $"<doc>{Group(6)}<objectgroup/>{Group(3)}{Group(12)}</doc>";
         m_stage.Configure = m => m.Level1[0].XmlData = doc;
@@ -145,7 +145,7 @@ public sealed class OutlineTests : IDisposable
     }
 
     [Fact]
-    public void APieceShowsItsShareOfThePictureWithItsPivotAtTheOutlineBoxCentre()
+    public void A_piece_shows_its_share_of_the_picture_with_its_pivot_at_the_outline_box_centre()
     {
         // One triangle from the picture's centre to 2000 document units right and up; the maker sits at (-3, 0.5).
         const string doc = "<doc><objectgroup><object x=\"0\" y=\"0\"/><object x=\"2000\" y=\"0\"/><object x=\"0\" y=\"2000\"/></objectgroup></doc>";

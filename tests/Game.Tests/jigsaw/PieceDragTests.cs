@@ -18,7 +18,7 @@ public sealed class PieceDragTests : IDisposable
     [InlineData(0f, -0.19f, true)]
     [InlineData(0.2f, 0f, false)]
     [InlineData(0f, 0.2f, false)]
-    public void APieceFitsOnlyCloserThanTwoTenths(float dx, float dy, bool fits)
+    public void A_piece_fits_only_closer_than_two_tenths(float dx, float dy, bool fits)
     {
         m_stage.Start(1, 1);
         var piece = m_stage.Piece(0);
@@ -33,7 +33,7 @@ public sealed class PieceDragTests : IDisposable
     [Theory]
     [InlineData(0.19f, true)]
     [InlineData(0.26f, false)]
-    public void APieceSnapsInWhileTheFingerIsStillDown(float offset, bool snaps)
+    public void A_piece_snaps_in_while_the_finger_is_still_down(float offset, bool snaps)
     {
         m_stage.Start(1, 1);
         var piece = m_stage.Piece(1);
@@ -47,7 +47,7 @@ public sealed class PieceDragTests : IDisposable
     }
 
     [Fact]
-    public void SevenPiecesQueueForThreeSlotsAndTheGameEndsWhenAllAreIn()
+    public void Seven_pieces_queue_for_three_slots_and_the_game_ends_when_all_are_in()
     {
         m_stage.Start(2, 1);
         Assert.Equal(new[] { "piece0", "piece1", "piece2" }, m_stage.Showed);
@@ -73,7 +73,7 @@ public sealed class PieceDragTests : IDisposable
     }
 
     [Fact]
-    public void TheFinishTimerCountsRealTime()
+    public void The_finish_timer_counts_real_time()
     {
         m_stage.Levels = new[] { new[] { 1 }, new[] { 1 }, new[] { 1 }, new[] { 1 } };
         m_stage.Start(1, 1);
@@ -86,7 +86,7 @@ public sealed class PieceDragTests : IDisposable
     }
 
     [Fact]
-    public void AHeldPieceDrawsOverTheOthersAndAPlacedOneUnderThem()
+    public void A_held_piece_draws_over_the_others_and_a_placed_one_under_them()
     {
         m_stage.Start(1, 1);
         var placed = m_stage.Piece(0);
@@ -104,7 +104,7 @@ public sealed class PieceDragTests : IDisposable
         m_stage.Screen(piece.Transform.Find("shape").GameObject.GetComponent<MeshRenderer>().Bounds.Center);
 
     [Fact]
-    public void AReleaseOverAnOnScreenControlStillLetsThePieceGo()
+    public void A_release_over_an_on_screen_control_still_lets_the_piece_go()
     {
         m_stage.Start(1, 1);
         var piece = m_stage.Piece(0);
@@ -123,7 +123,7 @@ public sealed class PieceDragTests : IDisposable
     }
 
     [Fact]
-    public void APressOnAnOnScreenControlNeverPicksAPiece()
+    public void A_press_on_an_on_screen_control_never_picks_a_piece()
     {
         m_stage.Start(1, 1);
         var piece = m_stage.Piece(0);

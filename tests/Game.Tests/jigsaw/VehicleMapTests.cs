@@ -54,7 +54,7 @@ public sealed class VehicleMapTests : IDisposable
     [InlineData(1, 0, false, "NL*", "L*", "L*", "L*")]
     [InlineData(4, 8, false, "F*", "F*", "F*", "F*")]
     [InlineData(1, 0, true, "F*", "F*", "F*", "F*")]
-    public void EachMapShowsFinishedNextAndLockedVehiclesFromProgress(int curLevel, int curLevelItem, bool debug, params string[] maps)
+    public void Each_map_shows_finished_next_and_locked_vehicles_from_progress(int curLevel, int curLevelItem, bool debug, params string[] maps)
     {
         JigsawMapItem.DebugSwitch = () => debug;
         for (int map = 1; map <= 4; map++)
@@ -106,7 +106,7 @@ public sealed class VehicleMapTests : IDisposable
     }
 
     [Fact]
-    public void TheBackButtonLeadsToTheLevelMap()
+    public void The_back_button_leads_to_the_level_map()
     {
         Open(3, 1, 0, 3);
         var back = m_host.Runtime.FindAll<Platform.UI.UIButton>().Single(b => b.Name == "Back");

@@ -17,7 +17,7 @@ public sealed class WaitingPieceTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void WaitingPiecesFitTheirDiscsAndPlacedOnesAreWhole(int level)
+    public void Waiting_pieces_fit_their_discs_and_placed_ones_are_whole(int level)
     {
         using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, null, 1280, 720);
         host.Step(2);

@@ -23,7 +23,7 @@ public sealed class ResizeMidDragTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TheHeldPieceStaysUnderThePointerInTheFrameOfTheResize(string scene, int w, int h)
+    public void The_held_piece_stays_under_the_pointer_in_the_frame_of_the_resize(string scene, int w, int h)
     {
         using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), scene, null, 1280, 720);
         Func<GameObject> held;

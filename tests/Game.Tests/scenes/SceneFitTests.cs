@@ -42,7 +42,7 @@ public sealed class SceneFitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EverythingTappableIsInViewAndClearOfTheControls(int w, int h, string scene, int n)
+    public void Everything_tappable_is_in_view_and_clear_of_the_controls(int w, int h, string scene, int n)
     {
         using var host = Open(w, h, scene, n);
         var controls = Controls();

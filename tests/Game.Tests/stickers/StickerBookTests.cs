@@ -17,7 +17,7 @@ public class StickerBookTests
     [InlineData(1, 0, 0)]
     [InlineData(2, 3, 12)]
     [InlineData(4, 8, 33)]
-    public void TheBookShowsEveryVehicleAndExactlyTheFinishedOnesInColour(int curLevel, int curLevelItem, int finished)
+    public void The_book_shows_every_vehicle_and_exactly_the_finished_ones_in_colour(int curLevel, int curLevelItem, int finished)
     {
         using var run = new FinaleRun(StickerBook.kSceneName, curLevel, curLevelItem);
         var book = run.Host.Runtime.FindAll<StickerBook>().Single();
@@ -31,7 +31,7 @@ public class StickerBookTests
     }
 
     [Fact]
-    public void TappingAFinishedStickerSaysItsNameAndBouncesABlankOneStaysQuiet()
+    public void Tapping_a_finished_sticker_says_its_name_and_bounces_a_blank_one_stays_quiet()
     {
         using var run = new FinaleRun(StickerBook.kSceneName, 2, 3);
         var host = run.Host;
@@ -55,7 +55,7 @@ public class StickerBookTests
     }
 
     [Fact]
-    public void TheLevelMapsBookButtonOpensTheBookAndItsBackButtonReturnsWithTheTrainWhereItStood()
+    public void The_level_maps_book_button_opens_the_book_and_its_back_button_returns_with_the_train_where_it_stood()
     {
         using var run = new FinaleRun(SceneMng.SCENE_LEVELMAP, 2, 3);
         var host = run.Host;

@@ -57,7 +57,7 @@ public sealed class LittleTrainTests : IDisposable
     private LittleTrainPart Part(SpriteRenderer car) => car.GetComponent<LittleTrainPart>();
 
     [Fact]
-    public void TheCarsStandOnTheLastRoadPointsFacingTheNextOne()
+    public void The_cars_stand_on_the_last_road_points_facing_the_next_one()
     {
         Start(speed: 0f);
 
@@ -76,7 +76,7 @@ public sealed class LittleTrainTests : IDisposable
     }
 
     [Fact]
-    public void TheCarsFollowTheRoadRoundAndRoundKeepingTheirSpacing()
+    public void The_cars_follow_the_road_round_and_round_keeping_their_spacing()
     {
         Start(speed: 3f);
         var wraps = 0;
@@ -107,7 +107,7 @@ public sealed class LittleTrainTests : IDisposable
     }
 
     [Fact]
-    public void PowerDrainsAThirdASecondAndIsHeldToTheMaximum()
+    public void Power_drains_a_third_a_second_and_is_held_to_the_maximum()
     {
         Start();
         m_train.AddPower(1);
@@ -131,7 +131,7 @@ public sealed class LittleTrainTests : IDisposable
     [InlineData(1f, 2f, 5f, 0f, 1f)]
     [InlineData(0.8f, 1.6f, 4f, 9f, 1.6f)]
     [InlineData(1f, 3f, 2f, 1f, 2f)]
-    public void PitchAndVolumeFollowThePower(float low, float high, float max, float power, float pitch)
+    public void Pitch_and_volume_follow_the_power(float low, float high, float max, float power, float pitch)
     {
         Start();
         m_train.m_mini_audio_pitch = low;
@@ -154,7 +154,7 @@ public sealed class LittleTrainTests : IDisposable
     [InlineData(TrackShowType.SecondShow, true, false, true)]
     [InlineData(TrackShowType.AlwaysShow, true, true, true)]
     [InlineData((TrackShowType)0, true, true, true)]
-    public void OverlaysSwitchWithTheHeadsPassesByShowType(TrackShowType type, bool before, bool afterOne, bool afterTwo)
+    public void Overlays_switch_with_the_heads_passes_by_show_type(TrackShowType type, bool before, bool afterOne, bool afterTwo)
     {
         Start(speed: 4f, tops: (180f, type, 0f));
         var piece = m_pieces[0];
@@ -173,7 +173,7 @@ public sealed class LittleTrainTests : IDisposable
     }
 
     [Fact]
-    public void APieceOutOfTheTrainsPlaneIsNeverPassed()
+    public void A_piece_out_of_the_trains_plane_is_never_passed()
     {
         Start(speed: 4f, tops: new[] { (180f, TrackShowType.FirstShow, 1f), (90f, TrackShowType.FirstShow, 0f) });
         m_run.Host.StepSeconds(9f);

@@ -19,7 +19,7 @@ public sealed class TrackFinishTests : IDisposable
     [InlineData(1, 0, 1)]
     [InlineData(1, 3, 3)]
     [InlineData(4, 3, 4)]
-    public void FinishingALevelStartsTheTrainAndOpensTheNextLevelOnce(int item, int before, int after)
+    public void Finishing_a_level_starts_the_train_and_opens_the_next_level_once(int item, int before, int after)
     {
         m_stage.WithMiniLevel3(before).Start(item);
         m_stage.PlaceAll();
@@ -41,7 +41,7 @@ public sealed class TrackFinishTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelIsStoredTheMomentTheLastPieceIsInSoLeavingAtOnceKeepsIt()
+    public void The_level_is_stored_the_moment_the_last_piece_is_in_so_leaving_at_once_keeps_it()
     {
         m_stage.WithMiniLevel3(0).Start(2);
         m_stage.PlaceAll();
@@ -56,7 +56,7 @@ public sealed class TrackFinishTests : IDisposable
     }
 
     [Fact]
-    public void OnceTheTrainRunsEveryPressOutsideTheControlsAddsPower()
+    public void Once_the_train_runs_every_press_outside_the_controls_adds_power()
     {
         m_stage.Start(2);
         m_stage.PlaceAll();

@@ -14,7 +14,7 @@ public sealed class TrackLayoutTests : IDisposable
     public void Dispose() => m_stage.Dispose();
 
     [Fact]
-    public void ALevelBecomesBlanksPiecesAndOverlaysAtTheDocumentsPoints()
+    public void A_level_becomes_blanks_pieces_and_overlays_at_the_documents_points()
     {
         m_stage.Tops = new() { [3] = TrackShowType.FirstShow };
         m_stage.Start(1);
@@ -52,7 +52,7 @@ public sealed class TrackLayoutTests : IDisposable
     [InlineData(5, 1)]
     [InlineData(0, 0)]
     [InlineData(0, -2)]
-    public void AMissingLevelLeavesTheSceneEmptyWithAWarning(int item, int testItem)
+    public void A_missing_level_leaves_the_scene_empty_with_a_warning(int item, int testItem)
     {
         m_stage.Start(item, testItem);
         var s = m_stage.Scene;
@@ -64,7 +64,7 @@ public sealed class TrackLayoutTests : IDisposable
     }
 
     [Fact]
-    public void AnObjectWithOnlyXLiesOnTheOffsetsY()
+    public void An_object_with_only_X_lies_on_the_offsets_Y()
     {
         m_stage.Start(1);
         var s = m_stage.Scene;
@@ -76,7 +76,7 @@ public sealed class TrackLayoutTests : IDisposable
     }
 
     [Fact]
-    public void WithoutALevelChosenTheTestLevelPlays()
+    public void Without_a_level_chosen_the_test_level_plays()
     {
         m_stage.Start(0, 4);
 

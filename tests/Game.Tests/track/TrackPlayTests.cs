@@ -16,7 +16,7 @@ public sealed class TrackPlayTests : IDisposable
     public void Dispose() => m_stage.Dispose();
 
     [Fact]
-    public void TwelvePiecesQueueForThreeSlotsInPieceOrder()
+    public void Twelve_pieces_queue_for_three_slots_in_piece_order()
     {
         m_stage.Start(1);
         Assert.Equal(new[] { 0, 1, 2 }, m_stage.Offered);
@@ -37,7 +37,7 @@ public sealed class TrackPlayTests : IDisposable
     }
 
     [Fact]
-    public void TwoPiecesInFourSlotsLeaveTheLastSlotsEmpty()
+    public void Two_pieces_in_four_slots_leave_the_last_slots_empty()
     {
         m_stage.Slots = 4;
         m_stage.Start(2);
@@ -53,7 +53,7 @@ public sealed class TrackPlayTests : IDisposable
     [Theory]
     [InlineData(0.19f, true)]
     [InlineData(0.26f, false)]
-    public void APieceSnapsInWhileTheFingerIsStillDown(float offset, bool snaps)
+    public void A_piece_snaps_in_while_the_finger_is_still_down(float offset, bool snaps)
     {
         m_stage.Start(1);
         var piece = m_stage.Piece(1);
@@ -74,7 +74,7 @@ public sealed class TrackPlayTests : IDisposable
     [InlineData(4, false)]
     [InlineData(5, true)]
     [InlineData(1, true)]
-    public void APieceHeldOverAnotherPiecesBlankTakesItOnlyWhenTheyLookTheSame(int other, bool takes)
+    public void A_piece_held_over_another_pieces_blank_takes_it_only_when_they_look_the_same(int other, bool takes)
     {
         m_stage.Twins = new[] { 1, 5 };
         m_stage.Tops = new() { [5] = TrackShowType.SecondShow };
@@ -102,7 +102,7 @@ public sealed class TrackPlayTests : IDisposable
     }
 
     [Fact]
-    public void APressOverTheControlsDoesNotPickThePieceUnderThem()
+    public void A_press_over_the_controls_does_not_pick_the_piece_under_them()
     {
         m_stage.Start(1);
         var piece = m_stage.Piece(0);
@@ -117,7 +117,7 @@ public sealed class TrackPlayTests : IDisposable
     }
 
     [Fact]
-    public void AHeldPieceWaitsWhileTheFingerIsOverTheControlsAndFollowsOnceItLeaves()
+    public void A_held_piece_waits_while_the_finger_is_over_the_controls_and_follows_once_it_leaves()
     {
         m_stage.Start(1);
         var piece = m_stage.Piece(0);
@@ -137,7 +137,7 @@ public sealed class TrackPlayTests : IDisposable
     }
 
     [Fact]
-    public void AReleaseOverTheControlsLetsThePieceGoBackToItsSlotAndItsOwnDrawOrder()
+    public void A_release_over_the_controls_lets_the_piece_go_back_to_its_slot_and_its_own_draw_order()
     {
         m_stage.Start(1);
         var first = m_stage.Piece(0);

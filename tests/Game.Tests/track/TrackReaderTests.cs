@@ -22,7 +22,7 @@ public class TrackReaderTests
 
     [Theory]
     [MemberData(nameof(Documents))]
-    public void ObjectsAreCutIntoAnchorsAndRoadAtEveryGroup(string why, string xml, int anchors, float firstAnchorX, int road, float firstRoadX)
+    public void Objects_are_cut_into_anchors_and_road_at_every_group(string why, string xml, int anchors, float firstAnchorX, int road, float firstRoadX)
     {
         var a = new List<Vector2>();
         var r = new List<Vector2>();
@@ -56,7 +56,7 @@ public class TrackReaderTests
     }
 
     [Fact]
-    public void ADocumentTypeLineIsSkippedNeverFetchedNorApplied()
+    public void A_document_type_line_is_skipped_never_fetched_nor_applied()
     {
         // Were either declaration read, every object would get y = 99 by default.
         string dtd = Path.Combine(Path.GetTempPath(), $"track-{Guid.NewGuid():N}.dtd");
@@ -85,7 +85,7 @@ public class TrackReaderTests
     [InlineData("NaN")]
     [InlineData("-Infinity")]
     [InlineData("1e39")]
-    public void ANumberThatIsNotFiniteIsLoggedAndCountsAsZero(string value)
+    public void A_number_that_is_not_finite_is_logged_and_counts_as_zero(string value)
     {
         var r = new List<Vector2>();
         TrackDocument.Read($"<t><objectgroup><object x=\"{value}\" y=\"2\"/></objectgroup></t>", 1f, new List<Vector2>(), r);

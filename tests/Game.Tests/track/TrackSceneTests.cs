@@ -50,7 +50,7 @@ public class TrackSceneTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EachLevelIsLaidOutInViewWithItsPiecesInTheTrayBesideTheLoop(int level)
+    public void Each_level_is_laid_out_in_view_with_its_pieces_in_the_tray_beside_the_loop(int level)
     {
         var art = Manifest.GetProperty("levels").EnumerateArray().First(l => l.GetProperty("level").GetInt32() == level);
         var pieces = art.GetProperty("pieces").EnumerateArray().ToList();
@@ -80,7 +80,7 @@ public class TrackSceneTests
     }
 
     [Fact]
-    public void OnANarrowWindowTheWholeLayoutStaysInView()
+    public void On_a_narrow_window_the_whole_layout_stays_in_view()
     {
         var (host, scene) = Open(6, 1024, 768);
         using var _ = host;
@@ -92,7 +92,7 @@ public class TrackSceneTests
     }
 
     [Fact]
-    public void FinishingTheFirstLevelRunsTheTrainRecordsTheLevelAndBackLeadsToTheMap()
+    public void Finishing_the_first_level_runs_the_train_records_the_level_and_back_leads_to_the_map()
     {
         var (host, scene) = Open(1);
         using var _ = host;

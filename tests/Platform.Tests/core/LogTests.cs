@@ -28,7 +28,7 @@ public sealed class LogTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FullFiles))]
-    public void AFileThatCannotBeWrittenIsDroppedWithOneLineAndNothingThrows(string kind)
+    public void A_file_that_cannot_be_written_is_dropped_with_one_line_and_nothing_throws(string kind)
     {
         TextWriter writer = kind == "writer"
             ? new FullDiskWriter()
@@ -52,7 +52,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void ALogFileThatCannotBeOpenedLeavesTheConsoleAndSaysWhy()
+    public void A_log_file_that_cannot_be_opened_leaves_the_console_and_says_why()
     {
         string folder = _dir.File("log-folder");
         Directory.CreateDirectory(folder);
@@ -65,7 +65,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void AnOldLogThatCannotBeMovedAsideIsAddedTo()
+    public void An_old_log_that_cannot_be_moved_aside_is_added_to()
     {
         string path = _dir.File("game.log");
         File.WriteAllText(path, "earlier run\n");
@@ -81,7 +81,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void ALongLineIsCutWithItsFullLengthInTheMemoryListAndTheFile()
+    public void A_long_line_is_cut_with_its_full_length_in_the_memory_list_and_the_file()
     {
         var file = new StringWriter();
         Log.Attach(file, "memory");

@@ -22,7 +22,7 @@ public sealed class AtomicFlushTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void AFlushInterruptedAtAnyStepLeavesTheOldOrTheNewContentsWhole(string stepName, bool hadOldFile)
+    public void A_flush_interrupted_at_any_step_leaves_the_old_or_the_new_contents_whole(string stepName, bool hadOldFile)
     {
         var step = Enum.Parse<FlushStep>(stepName);
         var store = KeyValueStore.Open(_dir.Path);
@@ -67,7 +67,7 @@ public sealed class AtomicFlushTests : IDisposable
     }
 
     [Fact]
-    public void TheInjectorSeesEveryStepInOrder()
+    public void The_injector_sees_every_step_in_order()
     {
         var seen = new List<FlushStep>();
         var store = KeyValueStore.Open(_dir.Path);
@@ -78,7 +78,7 @@ public sealed class AtomicFlushTests : IDisposable
     }
 
     [Fact]
-    public void FolderSyncWorksOnLinuxAndRefusesAPlainFile()
+    public void Folder_sync_works_on_Linux_and_refuses_a_plain_file()
     {
         if (!OperatingSystem.IsLinux()) return;
         File.WriteAllText(_dir.File("plain"), "x");

@@ -30,7 +30,7 @@ public sealed class BlockedSideFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Blockers))]
-    public void ABlockedBackupOrTempNameDoesNotStopTheSaveAndIsLeftAsItWas(string blocker)
+    public void A_blocked_backup_or_temp_name_does_not_stop_the_save_and_is_left_as_it_was(string blocker)
     {
         var store = KeyValueStore.Open(_dir.Path);
         store.SetInt("stage", 1);
@@ -65,7 +65,7 @@ public sealed class BlockedSideFileTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AFolderWithTheStoreFilesNameIsSetAsideAndTheSaveGoesThrough(bool atStart)
+    public void A_folder_with_the_store_files_name_is_set_aside_and_the_save_goes_through(bool atStart)
     {
         var store = KeyValueStore.Open(_dir.Path);
         store.SetInt("stage", 1);

@@ -11,7 +11,7 @@ public sealed class DataFolderLockTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Fact]
-    public void ASecondAcquireOnTheSameFolderIsRefusedUntilTheFirstIsReleased()
+    public void A_second_acquire_on_the_same_folder_is_refused_until_the_first_is_released()
     {
         var first = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out string firstMessage, out _);
         Assert.True(first != null, firstMessage);
@@ -28,7 +28,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void ALockFileLeftByACrashedRunDoesNotBlock()
+    public void A_lock_file_left_by_a_crashed_run_does_not_block()
     {
         File.WriteAllText(_dir.File(TestApp.Name.LockFile), "12345\n");
         var held = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out string message, out _);
@@ -37,7 +37,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusableFolderGivesAMessageThatIsNotAboutAnotherCopy()
+    public void An_unusable_folder_gives_a_message_that_is_not_about_another_copy()
     {
         string blocker = _dir.File("not-a-folder");
         File.WriteAllText(blocker, "x");
@@ -47,7 +47,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void AnotherProcessSeesTheLockAsHeld()
+    public void Another_process_sees_the_lock_as_held()
     {
         if (!OperatingSystem.IsLinux()) return;
         string lockFile = _dir.File(TestApp.Name.LockFile);

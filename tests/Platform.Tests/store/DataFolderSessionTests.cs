@@ -26,7 +26,7 @@ public sealed class DataFolderSessionTests : IDisposable
     [Theory]
     [InlineData("file", "is a file, not a folder")]
     [InlineData("file/below", "cannot be made because")]
-    public void AFileInTheWayStopsTheRunWithOneLineAndItsOwnExitCode(string name, string says)
+    public void A_file_in_the_way_stops_the_run_with_one_line_and_its_own_exit_code(string name, string says)
     {
         File.WriteAllText(_dir.File("file"), "x");
 
@@ -40,7 +40,7 @@ public sealed class DataFolderSessionTests : IDisposable
     }
 
     [Fact]
-    public void XdgDataHomeNamingAFileGivesTheSameClearProblem()
+    public void XDG_DATA_HOME_naming_a_file_gives_the_same_clear_problem()
     {
         File.WriteAllText(_dir.File("xdg"), "x");
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = _dir.File("xdg") };
@@ -50,7 +50,7 @@ public sealed class DataFolderSessionTests : IDisposable
     }
 
     [Fact]
-    public void ALockFileNameTakenByAFolderRunsUnlockedWithTheTrueReasonAndStillSaves()
+    public void A_lock_file_name_taken_by_a_folder_runs_unlocked_with_the_true_reason_and_still_saves()
     {
         Directory.CreateDirectory(_dir.File(TestApp.Name.LockFile));
 
@@ -65,7 +65,7 @@ public sealed class DataFolderSessionTests : IDisposable
     }
 
     [Fact]
-    public void ASecondRunOnALockedFolderIsRefused()
+    public void A_second_run_on_a_locked_folder_is_refused()
     {
         _session = DataFolderSession.Open(TestApp.Name, _dir.Path);
         using var second = DataFolderSession.Open(TestApp.Name, _dir.Path);
@@ -74,7 +74,7 @@ public sealed class DataFolderSessionTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
-    public void AReadOnlyFolderRunsWithItsProgressSaysOnceItCannotSaveAndSavesOnceWritableAgain()
+    public void A_read_only_folder_runs_with_its_progress_says_once_it_cannot_save_and_saves_once_writable_again()
     {
         var earlier = KeyValueStore.Open(_dir.Path);
         earlier.SetInt("stage", 4);
@@ -107,7 +107,7 @@ public sealed class DataFolderSessionTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
-    public void AnExistingLockFileInAReadOnlyFolderIsStillLocked()
+    public void An_existing_lock_file_in_a_read_only_folder_is_still_locked()
     {
         File.WriteAllText(_dir.File(TestApp.Name.LockFile), "1\n");
         ReadOnly(_dir.File(TestApp.Name.LockFile));
@@ -120,7 +120,7 @@ public sealed class DataFolderSessionTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
-    public void AFolderThatCannotBeMadeStillRunsAndSaysWhy()
+    public void A_folder_that_cannot_be_made_still_runs_and_says_why()
     {
         ReadOnly(_dir.Path);
 
@@ -132,7 +132,7 @@ public sealed class DataFolderSessionTests : IDisposable
     }
 
     [SmallDiskFact]
-    public void AFullDiskRunsWithItsProgressClosesCleanlyAndSavesOnceThereIsRoom()
+    public void A_full_disk_runs_with_its_progress_closes_cleanly_and_saves_once_there_is_room()
     {
         using var disk = SmallDisk.Mount(_dir.File("disk"));
         try

@@ -17,7 +17,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(null, null, "home/.local/share/puzzle-game")]
     [InlineData(null, "", "home/.local/share/puzzle-game")]
     [InlineData(null, "relative/xdg", "home/.local/share/puzzle-game")]
-    public void ResolvesOverrideThenXdgDataHomeThenHomeAndCreatesIt(string overrideDir, string xdg, string expected)
+    public void Resolves_override_then_XDG_DATA_HOME_then_home_and_creates_it(string overrideDir, string xdg, string expected)
     {
         // Names in the table are under the temp folder, except empty, null and "relative/..." ones.
         string Under(string name) =>
@@ -31,7 +31,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void PublicResolveUsesTheOverrideAsIs()
+    public void Public_Resolve_uses_the_override_as_is()
     {
         string target = _dir.File("data");
         Assert.Equal(target, DataFolder.Resolve(TestApp.Name, target));

@@ -11,7 +11,7 @@ public sealed class KeyValueStoreTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Fact]
-    public void ValuesSurviveFlushAndReopenAsTypedJsonEntries()
+    public void Values_survive_flush_and_reopen_as_typed_JSON_entries()
     {
         const string json = "{\"stage\":3,\"name\":\"Zoë \\\"🚂\\\"\",\"lines\":\"a\\nb\"}";
         var store = KeyValueStore.Open(_dir.Path);
@@ -39,7 +39,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ReadingTheOtherTypeGivesTheDefaultAndKeepsTheValue()
+    public void Reading_the_other_type_gives_the_default_and_keeps_the_value()
     {
         var store = KeyValueStore.Open(_dir.Path);
         store.SetString("text", "12");
@@ -57,7 +57,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void SettingAKeyToTheOtherTypeReplacesIt()
+    public void Setting_a_key_to_the_other_type_replaces_it()
     {
         var store = KeyValueStore.Open(_dir.Path);
         store.SetString("k", "text");
@@ -67,7 +67,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void NothingIsWrittenUntilAFlushAfterAChange()
+    public void Nothing_is_written_until_a_flush_after_a_change()
     {
         var store = KeyValueStore.Open(_dir.Path);
         Assert.True(store.Flush());
@@ -89,7 +89,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletesArePersistedAndThePreviousFileIsKeptAsBackup()
+    public void Deletes_are_persisted_and_the_previous_file_is_kept_as_backup()
     {
         var store = KeyValueStore.Open(_dir.Path);
         store.SetInt("a", 1);
@@ -113,7 +113,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void InMemoryStoreKeepsValuesWithoutAFile()
+    public void In_memory_store_keeps_values_without_a_file()
     {
         var store = KeyValueStore.InMemory();
         store.SetString("k", "v");

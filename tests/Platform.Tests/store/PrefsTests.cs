@@ -35,7 +35,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ForwardsToTheStoreInUse()
+    public void Forwards_to_the_store_in_use()
     {
         var store = KeyValueStore.Open(_dir.Path);
         Prefs.Use(store);
@@ -60,7 +60,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAStoreValuesLiveInMemoryAndTheWarningIsLoggedOnce()
+    public void Without_a_store_values_live_in_memory_and_the_warning_is_logged_once()
     {
         Prefs.Use(null);
         int before = CountWarnings();

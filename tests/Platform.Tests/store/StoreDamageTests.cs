@@ -43,7 +43,7 @@ public sealed class StoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void AFileThatCannotBeReadWholeIsSetAsideAndTheBackupOrAFreshStoreIsUsed(string text, bool goodBackup)
+    public void A_file_that_cannot_be_read_whole_is_set_aside_and_the_backup_or_a_fresh_store_is_used(string text, bool goodBackup)
     {
         byte[] bytes = Bytes(text);
         string file = _dir.File("prefs.json");
@@ -62,7 +62,7 @@ public sealed class StoreDamageTests : IDisposable
     [Theory]
     [InlineData(Good)]
     [InlineData("{\"version\":1,\"entries\":{}}")]
-    public void AByteOrderMarkBeforeAGoodFileIsAccepted(string text)
+    public void A_byte_order_mark_before_a_good_file_is_accepted(string text)
     {
         byte[] bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(text)).ToArray();
         File.WriteAllBytes(_dir.File("prefs.json"), bytes);
@@ -75,7 +75,7 @@ public sealed class StoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void RandomlyDamagedFilesEitherLoadWholeOrAreSetAsideNeverThrow()
+    public void Randomly_damaged_files_either_load_whole_or_are_set_aside_never_throw()
     {
         bool console = Log.ToConsole;
         Log.ToConsole = false;

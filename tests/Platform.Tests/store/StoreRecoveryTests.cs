@@ -46,7 +46,7 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedDamageGetsDistinctNamesSoNothingIsOverwritten()
+    public void Repeated_damage_gets_distinct_names_so_nothing_is_overwritten()
     {
         string file = _dir.File("prefs.json");
         File.WriteAllText(file, "first");
@@ -59,7 +59,7 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedFileWithAGoodBackupLoadsTheBackupAndRestoresTheFile()
+    public void A_damaged_file_with_a_good_backup_loads_the_backup_and_restores_the_file()
     {
         var first = KeyValueStore.Open(_dir.Path);
         first.SetString("UserData", "{\"stage\":1}");
@@ -82,7 +82,7 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileWithABackupLoadsTheBackup()
+    public void A_missing_file_with_a_backup_loads_the_backup()
     {
         var first = KeyValueStore.Open(_dir.Path);
         first.SetInt("MultiLang", 1);
@@ -96,7 +96,7 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void WhenFileAndBackupAreDamagedBothAreSetAsideAndTheStoreStartsEmpty()
+    public void When_file_and_backup_are_damaged_both_are_set_aside_and_the_store_starts_empty()
     {
         string file = _dir.File("prefs.json");
         File.WriteAllText(file, "{broken");
@@ -114,7 +114,7 @@ public sealed class StoreRecoveryTests : IDisposable
     [Theory]
     [InlineData("{\"version\":1,\"entr")]
     [InlineData("{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":5}}}")]
-    public void ALeftoverTempFileIsIgnoredAndLogged(string tmpContents)
+    public void A_leftover_temp_file_is_ignored_and_logged(string tmpContents)
     {
         var first = KeyValueStore.Open(_dir.Path);
         first.SetInt("MultiLang", 1);
@@ -134,7 +134,7 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedOnceAndTheChangesStayForTheNextFlush()
+    public void A_failed_write_is_logged_once_and_the_changes_stay_for_the_next_flush()
     {
         // A file where the folder should be makes every write fail, even for root.
         string blocker = _dir.File("not-a-folder");
