@@ -15,7 +15,7 @@ namespace TinyTrains.Game.Bench;
 /// </summary>
 public static class OutlineBench
 {
-    private const int Rounds = 11, Runs = 60;
+    private const int Rounds = 61, Runs = 15;
 
     public static void Run(BenchReport report)
     {
@@ -44,13 +44,25 @@ public static class OutlineBench
         var build = new List<double>();
         var parse = new List<double>();
         var objects = new List<double>();
+        var sameSettings = new List<double>();
         for (int w = 0; w < 10; w++) { NumbersPass(xml); ParseAndBuild(); ParseAndMakePieces(); }
+        // Many short rounds, the order turned round every other one, so a change in the machine's load falls on both sides.
         for (int round = 0; round < Rounds; round++)
         {
-            baseline.Add(Time(() => NumbersPass(xml)));
-            build.Add(Time(ParseAndBuild));
-            parse.Add(Time(ParseOnly));
-            objects.Add(Time(ParseAndMakePieces));
+            if (round % 2 == 0)
+            {
+                baseline.Add(Time(() => NumbersPass(xml)));
+                build.Add(Time(ParseAndBuild));
+                parse.Add(Time(ParseOnly));
+            }
+            else
+            {
+                parse.Add(Time(ParseOnly));
+                build.Add(Time(ParseAndBuild));
+                baseline.Add(Time(() => NumbersPass(xml)));
+            }
+            if (round % 4 == 0) objects.Add(Time(ParseAndMakePieces));
+            sameSettings.Add(Time(() => NumbersPass(xml, OutlineDocument.Settings)));
         }
         var ratios = build.Zip(baseline, (b, a) => b / a).ToList();
         var parseRatios = parse.Zip(baseline, (p, a) => p / a).ToList();
@@ -61,9 +73,17 @@ public static class OutlineBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Line($"  outline of {car.CarName?.GetItem()} ({xml.Length / 1024.0:F1} KiB, {pieces} pieces): numbers pass {BenchReport.Spread(baseline).Median * 1000:F0} us, " +
                     $"parse {BenchReport.Spread(parse).Median * 1000:F0} us ({pr:F2}x, {plow:F2}..{phigh:F2}; {bytes / 1024.0:F1} KiB allocated), " +
-                    $"parse and mesh build {BenchReport.Spread(build).Median * 1000:F0} us ({r:F2}x, {low:F2}..{high:F2}); " +
+                    $"parse and mesh build {BenchReport.Spread(build).Median * 1000:F0} us ({r:F2}x, {low:F2}..{high:F2}, middle half {Quartiles(ratios)}); " +
                     $"parse and whole piece objects (meshes, colliders, components) {BenchReport.Spread(objects).Median * 1000:F0} us");
+        var (sr, slow, shigh) = BenchReport.Spread(build.Zip(sameSettings, (b, a) => b / a).ToList());
+        report.Line($"  parse and mesh build against the same numbers pass with the outline reader's settings (white space and comments skipped): {sr:F2}x ({slow:F2}..{shigh:F2})");
         report.Add(BenchFigure.AtMost("outline parse + mesh build vs a reader pass parsing the numbers", r, "x", 1.2));
+    }
+
+    private static string Quartiles(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return $"{sorted[sorted.Length / 4]:F2}..{sorted[sorted.Length * 3 / 4]:F2}";
     }
 
     private static double Time(Action work)
@@ -73,10 +93,10 @@ public static class OutlineBench
         return sw.Elapsed.TotalMilliseconds / Runs;
     }
 
-    private static float NumbersPass(string xml)
+    private static float NumbersPass(string xml, XmlReaderSettings settings = null)
     {
         float sum = 0;
-        using var reader = XmlReader.Create(new StringReader(xml));
+        using var reader = XmlReader.Create(new StringReader(xml), settings);
         while (reader.Read())
         {
             if (reader.Name != "object") continue;

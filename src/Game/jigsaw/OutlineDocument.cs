@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
+using csFastFloat;
 
 namespace TinyTrains.Game.Jigsaw;
 
@@ -51,7 +52,11 @@ public static class OutlineDocument
         finally { ArrayPool<char>.Shared.Return(buffer); }
     }
 
-    /// <summary>Parses the value of the attribute the reader stands on, as <c>float.Parse</c> parses its text.</summary>
+    /// <summary>
+    /// Parses the value of the attribute the reader stands on, as <c>float.Parse</c> parses its text. The fast parser
+    /// rounds as correctly as <c>float.Parse</c>; a value it cannot read whole, or reads as not finite, is left to
+    /// <c>float.Parse</c>, whose rules then accept or refuse it.
+    /// </summary>
     private static float parse(XmlReader reader, ref char[] buffer)
     {
         int length = 0;
@@ -69,6 +74,7 @@ public static class OutlineDocument
             length += read;
         }
         var text = buffer.AsSpan(0, length);
+        if (FastFloatParser.TryParseFloat(text, out int used, out float fast) && used == length && float.IsFinite(fast)) return fast;
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
             throw new FormatException($"Outline document: '{text}' is not a number.");
         if (!float.IsFinite(v)) throw new FormatException($"Outline document: '{text}' is not a finite number.");

@@ -77,6 +77,8 @@ public sealed class OutlineTests : IDisposable
 
     [Theory]
     [InlineData("<doc><objectgroup><object x=\"1,5\" y=\"0\"/></objectgroup></doc>", typeof(FormatException))]
+    [InlineData("<doc><objectgroup><object x=\"0x10\" y=\"0\"/></objectgroup></doc>", typeof(FormatException))]
+    [InlineData("<doc><objectgroup><object x=\"1\" y=\"inf\"/></objectgroup></doc>", typeof(FormatException))]
     [InlineData("<doc><objectgroup><object x=\"1\" y=\"0\"/></doc>", typeof(XmlException))]
     [InlineData("<doc><objectgroup><object x=\"NaN\" y=\"0\"/></objectgroup></doc>", typeof(FormatException))]
     [InlineData("<doc><objectgroup><object x=\"0\" y=\"-Infinity\"/></objectgroup></doc>", typeof(FormatException))]
