@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Audio;
 
 /// <summary>What happened to a sound source, as recorded on the headless host.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Audio;
 
 /// <summary>Where the sound sources are heard: the audio device, silence, or a recorder for headless runs.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Audio;
 
 /// <summary>Where a sound source is in its playback.</summary>

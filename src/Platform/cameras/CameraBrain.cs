@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -11,7 +12,7 @@ namespace TinyTrains.Platform.Cameras;
 /// </summary>
 public sealed class CameraBrain : Component
 {
-    private VirtualCamera _from;
+    private VirtualCamera? _from;
     private Vector3 _fromPosition;
     private float _fromSize;
     private float _elapsed;
@@ -25,7 +26,7 @@ public sealed class CameraBrain : Component
     public bool IgnoreTimeScale { get; set; }
 
     /// <summary>The virtual camera whose view is shown (or blended into), or null when none is enabled.</summary>
-    public VirtualCamera ActiveCamera { get; private set; }
+    public VirtualCamera? ActiveCamera { get; private set; }
 
     public bool IsBlending => ActiveCamera is not null && _elapsed < _duration;
 
@@ -55,9 +56,9 @@ public sealed class CameraBrain : Component
             // Frame times summed in floats fall a hair short of the blend time; that last hair counts as done.
             if (_elapsed > _duration - 1e-4f) _elapsed = _duration;
             float w = Weight(Math.Clamp(_elapsed / _duration, 0f, 1f));
-            bool fromLive = _from is not null && _from.IsActiveAndEnabled;
-            var fromPosition = fromLive ? _from.Transform.Position : _fromPosition;
-            float fromSize = fromLive ? _from.OrthographicSize : _fromSize;
+            var live = _from is not null && _from.IsActiveAndEnabled ? _from : null;
+            var fromPosition = live is not null ? live.Transform.Position : _fromPosition;
+            float fromSize = live is not null ? live.OrthographicSize : _fromSize;
             position = Vector3.Lerp(fromPosition, position, w);
             size = fromSize + (size - fromSize) * w;
         }
@@ -83,9 +84,9 @@ public sealed class CameraBrain : Component
 
     private float Weight(float t) => Curve == CameraBlendCurve.EaseInOut ? t * t * (3f - 2f * t) : t;
 
-    private static VirtualCamera Pick(IReadOnlyList<VirtualCamera> cameras)
+    private static VirtualCamera? Pick(IReadOnlyList<VirtualCamera> cameras)
     {
-        VirtualCamera best = null;
+        VirtualCamera? best = null;
         // Indexed: a foreach over the interface would box the list's enumerator every frame.
         for (int i = 0; i < cameras.Count; i++)
         {

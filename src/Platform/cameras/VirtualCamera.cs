@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 
@@ -15,7 +16,7 @@ public sealed class VirtualCamera : Component
     public int Priority { get; set; } = 10;
 
     /// <summary>The transform to keep in view, or null to stay where the object stands.</summary>
-    public Transform Follow { get; set; }
+    public Transform? Follow { get; set; }
 
     /// <summary>Where the camera stands relative to the followed target.</summary>
     public Vector3 FollowOffset { get; set; } = new(0f, 0f, -10f);

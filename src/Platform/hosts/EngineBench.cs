@@ -1,3 +1,4 @@
+#nullable enable
 using System.Diagnostics;
 using Raylib = Raylib_cs.Raylib;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>What a bench run measured per frame: wall time percentiles, main-thread CPU and allocated bytes.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 

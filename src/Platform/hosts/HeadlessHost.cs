@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>A key pressed with the modifiers held at that moment; the key is a <see cref="WindowKeys"/> code.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Runtime;
 
 namespace TinyTrains.Platform.Hosts;

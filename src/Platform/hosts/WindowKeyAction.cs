@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>What a key press asks of the window.</summary>

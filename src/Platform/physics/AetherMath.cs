@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Physics;
 
 /// <summary>Whether a push acts over the step (a force) or at once (an impulse).</summary>

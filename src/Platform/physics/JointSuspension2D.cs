@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Physics;
 
 /// <summary>The spring of a wheel joint: its frequency (Hz), damping ratio and sliding direction (degrees, in the body's frame).</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using TinyTrains.Platform.Core;

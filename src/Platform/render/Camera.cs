@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 
@@ -10,7 +11,7 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.53f, 0.8f, 0.95f);
 
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
-    public RenderTexture TargetTexture { get; set; }
+    public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>The layers the camera draws, one bit per layer; all of them by default.</summary>
     public int CullingMask { get; set; } = -1;
@@ -19,7 +20,7 @@ public sealed class Camera : Component
     public float Aspect => PixelWidth / (float)PixelHeight;
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
-    public static Camera Main => Runtime.Current?.SceneRenderer.MainCamera;
+    public static Camera? Main => Runtime.Current?.SceneRenderer.MainCamera;
 
     public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
     public int PixelHeight => TargetTexture?.Height ?? Screen.Height;

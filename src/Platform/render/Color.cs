@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Render;
 
 /// <summary>A colour with float channels 0..1.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Render;
 
 /// <summary>A colour with byte channels, the layout of texture pixels (RGBA).</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using TinyTrains.Platform.Core;
@@ -7,7 +8,7 @@ namespace TinyTrains.Platform.Render;
 /// <summary>Decodes picture files on the CPU with raylib's image loader; needs no window.</summary>
 internal static unsafe class ImageCodec
 {
-    public static Texture2D Decode(byte[] bytes, string name)
+    public static Texture2D? Decode(byte[] bytes, string name)
     {
         if (bytes == null || bytes.Length < 8) return null;
         string ext = IsPng(bytes) ? ".png" : ".jpg";
@@ -32,8 +33,8 @@ internal static unsafe class ImageCodec
         finally { Raylib.UnloadImage(img); }
     }
 
-    /// <summary>Encodes pixels (top row first) as PNG.</summary>
-    public static byte[] EncodePng(Texture2D tex)
+    /// <summary>Encodes pixels (top row first) as PNG; null if the encoder fails.</summary>
+    public static byte[]? EncodePng(Texture2D tex)
     {
         var pixels = tex.RawPixels.ToArray();
         fixed (Color32* p = pixels)

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Render;
 
 /// <summary>The picture file kinds the engine's codec decodes.</summary>

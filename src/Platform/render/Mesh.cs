@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TinyTrains.Platform.Core;
 
@@ -21,6 +23,7 @@ public sealed class Mesh
     public string Name { get; set; }
 
     /// <summary>Vertex positions in the renderer's local space; setting them recalculates the bounds.</summary>
+    [AllowNull]
     public Vector3[] Vertices
     {
         get => _vertices;
@@ -33,13 +36,14 @@ public sealed class Mesh
 
     /// <summary>Vertex indices, three per triangle, of either winding.</summary>
     /// <remarks>A list whose length is not a multiple of three, or that names a missing vertex, is refused (logged): the mesh then draws nothing.</remarks>
+    [AllowNull]
     public int[] Triangles
     {
         get => _triangles;
         set
         {
             value ??= NoTriangles;
-            string fault = Check(value, _vertices.Length);
+            string? fault = Check(value, _vertices.Length);
             if (fault != null)
             {
                 Log.Error($"Mesh '{Name}': {fault}; the triangles are not set.");
@@ -51,6 +55,7 @@ public sealed class Mesh
     }
 
     /// <summary>Texture coordinates, one per vertex, (0,0) at the texture's bottom-left.</summary>
+    [AllowNull]
     public Vector2[] Uv
     {
         get => _uv;
@@ -106,7 +111,7 @@ public sealed class Mesh
         return _fits;
     }
 
-    private static string Check(int[] triangles, int vertexCount)
+    private static string? Check(int[] triangles, int vertexCount)
     {
         if (triangles.Length % 3 != 0) return $"{triangles.Length} indices do not make whole triangles";
         foreach (int i in triangles)

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 
@@ -8,13 +9,13 @@ public sealed class MeshRenderer : Renderer
 {
     private Vector2[] _screen = Array.Empty<Vector2>();
     private Vector2[] _uv = Array.Empty<Vector2>();
-    private Mesh _warnedMesh;
+    private Mesh? _warnedMesh;
     private int _warnedVersion = -1;
 
-    public Mesh Mesh { get; set; }
+    public Mesh? Mesh { get; set; }
 
     /// <summary>The material, shared with every renderer given the same one: a change to it shows on all of them.</summary>
-    public Material Material { get; set; }
+    public Material? Material { get; set; }
 
     /// <summary>The world box of the mesh's local bounds under the object's transform (at the object's depth).</summary>
     public override Bounds Bounds

@@ -1,3 +1,4 @@
+#nullable enable
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.UI;
 
@@ -35,7 +36,7 @@ internal sealed class PictureRelease
         _shown.Clear();
     }
 
-    private void Add(Texture2D t)
+    private void Add(Texture2D? t)
     {
         if (t != null) _shown.Add(t);
     }

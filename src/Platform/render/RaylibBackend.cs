@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Raylib_cs;
 using TinyTrains.Platform.Core;
@@ -13,7 +14,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     private readonly List<RlRenderTexture> _releasedTargets = new();
     private int _targetHeight;
     private bool _inTriangles;
-    private string _screenshotPath;
+    private string? _screenshotPath;
     private static long _uploadedBytes;
 
     public override long UploadedTextureBytes => _uploadedBytes;
@@ -34,7 +35,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         Rlgl.DisableBackfaceCulling();
     }
 
-    public override void DrawQuad(Texture2D texture, in Quad screen, in Quad uv, Color tint)
+    public override void DrawQuad(Texture2D? texture, in Quad screen, in Quad uv, Color tint)
     {
         EndTriangles();
         uint id = TextureId(texture);
@@ -51,7 +52,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         Rlgl.SetTexture(0);
     }
 
-    public override void DrawTriangles(Texture2D texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint)
+    public override void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint)
     {
         uint id = TextureId(texture);
         var c = tint.ToColor32();
@@ -175,7 +176,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     }
 
     /// <summary>The pixels of a texture kept on the GPU, top row first.</summary>
-    private static Color32[] ReadBack(Texture2D texture)
+    private static Color32[]? ReadBack(Texture2D texture)
     {
         if (texture.Native is not RlTexture t) return null;
         var img = Raylib.LoadImageFromTexture(t);
@@ -194,7 +195,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         if (_screenshotPath != null)
         {
             var shot = CaptureScreen();
-            File.WriteAllBytes(_screenshotPath, shot.EncodeToPng());
+            File.WriteAllBytes(_screenshotPath, shot.EncodeToPng() ?? throw new InvalidOperationException("The screenshot could not be encoded as PNG."));
             Log.Info($"Screenshot saved: {_screenshotPath}");
             _screenshotPath = null;
         }
@@ -205,18 +206,19 @@ internal sealed unsafe class RaylibBackend : RenderBackend
 
     public override void Release(Texture2D texture)
     {
-        if (texture?.Native is RlTexture t)
+        if (texture.Native is RlTexture t)
         {
             _released.Add(t);
             _uploadedBytes -= 4L * t.Width * t.Height;
         }
-        if (texture != null) { texture.Native = null; texture.NativeVersion = -1; }
+        texture.Native = null;
+        texture.NativeVersion = -1;
     }
 
     public override void Release(RenderTexture target)
     {
-        if (target?.Native is RlRenderTexture rt) _releasedTargets.Add(rt);
-        if (target != null) target.Native = null;
+        if (target.Native is RlRenderTexture rt) _releasedTargets.Add(rt);
+        target.Native = null;
     }
 
     private static Texture2D FromImage(Image img, string name)
@@ -229,7 +231,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         return tex;
     }
 
-    private static uint TextureId(Texture2D texture)
+    private static uint TextureId(Texture2D? texture)
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
         if (texture.Native is RlTexture t && texture.NativeVersion == texture.Version) return t.Id;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace TinyTrains.Platform.Render;
@@ -50,10 +51,10 @@ public sealed class RecordingBackend : RenderBackend
         _frameEnded = false;
     }
 
-    public override void DrawQuad(Texture2D texture, in Quad screen, in Quad uv, Color tint) =>
+    public override void DrawQuad(Texture2D? texture, in Quad screen, in Quad uv, Color tint) =>
         _frame.Add(new DrawRecord(texture?.Name, screen.BoundingRect(), tint, 0, _intoTexture));
 
-    public override void DrawTriangles(Texture2D texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint)
+    public override void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint)
     {
         if (screen.Length == 0) return;
         Vector2 min = screen[0], max = screen[0];

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace TinyTrains.Platform.Render;
@@ -15,10 +16,10 @@ public abstract class RenderBackend : IDisposable
     /// <summary>Starts a frame on the screen, cleared to a colour.</summary>
     public abstract void BeginFrame(Color clear);
 
-    public abstract void DrawQuad(Texture2D texture, in Quad screen, in Quad uv, Color tint);
+    public abstract void DrawQuad(Texture2D? texture, in Quad screen, in Quad uv, Color tint);
 
     /// <summary>Draws indexed triangles of either winding.</summary>
-    public abstract void DrawTriangles(Texture2D texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint);
+    public abstract void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint);
 
     /// <summary>Sends the following draws into a texture until <see cref="EndTarget"/>.</summary>
     public abstract void BeginTarget(RenderTexture target, Color clear);
@@ -70,7 +71,7 @@ public abstract class RenderBackend : IDisposable
     public virtual void Release(RenderTexture target) { }
 
     /// <summary>Saves what the screen shows at the end of this frame as a PNG file.</summary>
-    public virtual void SaveScreenshotAtEndOfFrame(string path) => File.WriteAllBytes(path, CaptureScreen().EncodeToPng());
+    public virtual void SaveScreenshotAtEndOfFrame(string path) => File.WriteAllBytes(path, CaptureScreen().EncodeToPng() ?? throw new InvalidOperationException("The screen could not be encoded as PNG."));
 
     public virtual void Dispose() { }
 }

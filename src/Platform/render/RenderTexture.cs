@@ -1,3 +1,4 @@
+#nullable enable
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Render;
@@ -20,10 +21,10 @@ public sealed class RenderTexture
     public int Depth { get; }
     public string Name { get; set; }
 
-    private static readonly RunLocal<RenderTexture> ActiveInRun = new();
+    private static readonly RunLocal<RenderTexture?> ActiveInRun = new();
 
     /// <summary>The render texture that <see cref="Texture2D.ReadPixels"/> reads from in this run; null reads the screen.</summary>
-    public static RenderTexture Active
+    public static RenderTexture? Active
     {
         get => ActiveInRun.Value;
         set => ActiveInRun.Value = value;
@@ -37,5 +38,5 @@ public sealed class RenderTexture
     }
 
     /// <summary>Backend data; owned by the backend.</summary>
-    internal object Native;
+    internal object? Native;
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 
@@ -29,11 +30,11 @@ internal sealed class SceneRenderer
 
     public void RemoveCamera(Camera c) => _cameras.Remove(c);
 
-    public Camera MainCamera
+    public Camera? MainCamera
     {
         get
         {
-            Camera first = null;
+            Camera? first = null;
             foreach (var c in _cameras)
             {
                 if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
@@ -91,7 +92,7 @@ internal sealed class SceneRenderer
         for (int i = 0; i < n; i++)
         {
             var r = _items[i].Renderer;
-            _items[i].Renderer = null;
+            _items[i] = default;
             if (!r.Culled(view)) r.Draw(ctx);
         }
     }
@@ -127,7 +128,7 @@ internal sealed class SceneRenderer
         return n;
     }
 
-    private static SortingGroup FindGroup(Transform t)
+    private static SortingGroup? FindGroup(Transform t)
     {
         for (var p = t; p != null; p = p.Parent)
         {

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace TinyTrains.Platform.Render;
@@ -7,7 +8,7 @@ public sealed class Sprite
 {
     /// <param name="rect">The rectangle in texture pixels, from the bottom-left.</param>
     /// <param name="pivot">The sprite's origin within the rectangle, (0,0) bottom-left to (1,1) top-right.</param>
-    public Sprite(Texture2D texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, string name = null)
+    public Sprite(Texture2D texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, string? name = null)
     {
         Texture = texture ?? throw new ArgumentNullException(nameof(texture));
         Rect = rect;
@@ -17,7 +18,7 @@ public sealed class Sprite
     }
 
     /// <summary>The whole texture with a centred pivot.</summary>
-    public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f, string name = null) =>
+    public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f, string? name = null) =>
         new(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, name);
 
     public Texture2D Texture { get; }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace TinyTrains.Platform.Render;
@@ -5,7 +6,7 @@ namespace TinyTrains.Platform.Render;
 /// <summary>Draws a sprite at its object's transform.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
@@ -21,12 +22,13 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    /// <summary>The sprite's corners in world space.</summary>
+    /// <summary>The sprite's corners in world space; the renderer must have a sprite.</summary>
     public Quad WorldQuad()
     {
+        var sprite = Sprite ?? throw new InvalidOperationException($"'{Name}' has no sprite to place.");
         var m = Transform.WorldMatrix;
-        var min = Sprite.LocalMin;
-        var max = min + Sprite.Size;
+        var min = sprite.LocalMin;
+        var max = min + sprite.Size;
         return new Quad(
             Vector2.Transform(min, m),
             Vector2.Transform(new Vector2(max.X, min.Y), m),

@@ -1,4 +1,6 @@
+#nullable enable
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Render;
@@ -7,9 +9,9 @@ namespace TinyTrains.Platform.Render;
 public sealed class Texture2D
 {
     private readonly object _pixelGate = new();
-    private Color32[] _pixels;
+    private Color32[]? _pixels;
     // Brings the pixels back when they are not in memory (dropped after upload, or kept on the GPU alone).
-    private Func<Texture2D, Color32[]> _restore;
+    private Func<Texture2D, Color32[]?>? _restore;
     private bool _pixelsUsed;
     private int _letGo;
 
@@ -22,7 +24,7 @@ public sealed class Texture2D
         _pixels = new Color32[width * height];
     }
 
-    internal Texture2D(int width, int height, Color32[] pixels, string name)
+    internal Texture2D(int width, int height, Color32[]? pixels, string name)
     {
         Width = width;
         Height = height;
@@ -35,14 +37,14 @@ public sealed class Texture2D
     /// <summary>Asks the backend to upload the picture ahead of its first draw, a few at a time (from any thread).</summary>
     internal void QueueUpload() => ToUpload.Enqueue(this);
 
-    internal static bool TryTakeQueuedUpload(out Texture2D texture) => ToUpload.TryDequeue(out texture);
+    internal static bool TryTakeQueuedUpload([MaybeNullWhen(false)] out Texture2D texture) => ToUpload.TryDequeue(out texture);
 
     /// <summary>A picture whose pixels are made only when something reads them.</summary>
-    internal static Texture2D WithPixelsOnDemand(int width, int height, string name, Func<Texture2D, Color32[]> pixels) =>
+    internal static Texture2D WithPixelsOnDemand(int width, int height, string name, Func<Texture2D, Color32[]?> pixels) =>
         new(width, height, null, name) { _restore = pixels };
 
     /// <summary>A picture made in code that can be made again: like one read from a file, it leaves memory once uploaded.</summary>
-    internal static Texture2D Remakeable(int width, int height, Color32[] pixels, string name, Func<Texture2D, Color32[]> remake) =>
+    internal static Texture2D Remakeable(int width, int height, Color32[] pixels, string name, Func<Texture2D, Color32[]?> remake) =>
         new(width, height, pixels, name) { _restore = remake };
 
     public int Width { get; }
@@ -56,7 +58,7 @@ public sealed class Texture2D
     public bool Smooth { get; set; } = true;
 
     /// <summary>Backend data (the uploaded copy); owned by the backend.</summary>
-    internal object Native;
+    internal object? Native;
     internal int NativeVersion = -1;
 
     /// <summary>The pixel at x from the left and y from the bottom.</summary>
@@ -170,11 +172,11 @@ public sealed class Texture2D
     /// <summary>Frees the uploaded copy; the texture must not be drawn afterwards.</summary>
     public void Destroy() => Runtime.Current?.Graphics.Release(this);
 
-    /// <summary>The picture as PNG bytes.</summary>
-    public byte[] EncodeToPng() => ImageCodec.EncodePng(this);
+    /// <summary>The picture as PNG bytes; null if the encoder fails.</summary>
+    public byte[]? EncodeToPng() => ImageCodec.EncodePng(this);
 
     /// <summary>Decodes PNG or JPEG bytes; null (logged) when they are not a picture.</summary>
-    public static Texture2D Decode(byte[] bytes, string name = "image") => ImageCodec.Decode(bytes, name);
+    public static Texture2D? Decode(byte[] bytes, string name = "image") => ImageCodec.Decode(bytes, name);
 
     /// <summary>The picture at an assets path, decoded once and shared; a missing or broken file gives a small blank texture.</summary>
     public static Texture2D Load(string assetPath)

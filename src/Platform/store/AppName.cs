@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>

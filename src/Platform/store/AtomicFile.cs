@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>Replaces a file so that a crash at any point leaves either the old or the new contents whole.</summary>

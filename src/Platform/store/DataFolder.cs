@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>Finds and creates the folder the player's data is kept in.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>An exclusive OS lock on the data folder's lock file, held while the game runs.</summary>

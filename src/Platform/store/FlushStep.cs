@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>The points of an atomic file write at which a test may interrupt it.</summary>

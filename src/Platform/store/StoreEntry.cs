@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>One typed value of the store: text or an integer.</summary>

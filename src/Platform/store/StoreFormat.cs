@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;

@@ -1,3 +1,4 @@
+#nullable enable
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Store;

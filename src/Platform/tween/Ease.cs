@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>How a tween's progress is shaped over its time.</summary>

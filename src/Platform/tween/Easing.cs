@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>Evaluates the easing curves on a progress of 0..1.</summary>

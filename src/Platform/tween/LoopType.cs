@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>What a looping tween does at the end of each loop.</summary>

@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
@@ -11,8 +13,8 @@ namespace TinyTrains.Platform.Tween;
 public sealed class TweenAnimation : Component
 {
     private TweenDescription _description;
-    private TweenCore _core;
-    private Action _completed;
+    private TweenCore? _core;
+    private Action? _completed;
     private bool _everPlayed;
     private bool _removed;
     private bool _warnedRemoved;
@@ -30,7 +32,7 @@ public sealed class TweenAnimation : Component
     }
 
     /// <summary>The transform or renderer driven; null means this object's transform, or its renderer for a fade.</summary>
-    public object Target { get; set; }
+    public object? Target { get; set; }
 
     /// <summary>Plays forward by itself on the object's first frame. On by default.</summary>
     public bool AutoPlay { get; set; } = true;
@@ -39,7 +41,7 @@ public sealed class TweenAnimation : Component
     public bool AutoKill { get; set; } = true;
 
     /// <summary>Runs each time the animation plays forward to its end; setting it replaces the earlier one.</summary>
-    public Action Completed
+    public Action? Completed
     {
         get => _completed;
         set
@@ -109,6 +111,7 @@ public sealed class TweenAnimation : Component
         if (AutoKill) _removed = true;
     }
 
+    [MemberNotNullWhen(true, nameof(_core))]
     private bool Ready()
     {
         if (_removed)
@@ -122,7 +125,7 @@ public sealed class TweenAnimation : Component
 
         var d = _description;
         var target = Target ?? (d.Kind == TweenKind.Fade ? GetComponent<Renderer>() : Transform);
-        GameObject owner = target switch
+        GameObject? owner = target switch
         {
             Transform t => t.GameObject,
             Renderer r => r.GameObject,

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -10,11 +11,13 @@ namespace TinyTrains.Platform.Tween;
 /// </summary>
 internal sealed class TweenCore
 {
-    public TweenSystem System;
+    // Set by the system that rents the core (or by the animation owning it) before it first plays.
+    public TweenSystem System = null!;
     public TweenKind Kind;
-    public object Target;
-    public GameObject Owner;
-    public TweenAnimation Animation;
+    // Set before the core plays; null only while the core waits in the pool.
+    public object Target = null!;
+    public GameObject? Owner;
+    public TweenAnimation? Animation;
     public Vector3 From;
     public Vector3 To;
     public bool HasFrom;
@@ -26,7 +29,7 @@ internal sealed class TweenCore
     public LoopType LoopType;
     public float Delay;
     public bool Realtime;
-    public Action Callback;
+    public Action? Callback;
 
     public double Position;
     public float DelayLeft;
@@ -190,7 +193,7 @@ internal sealed class TweenCore
     public void Reset()
     {
         Generation++;
-        Target = null;
+        Target = null!;
         Owner = null;
         Animation = null;
         Callback = null;

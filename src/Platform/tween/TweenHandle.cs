@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>
@@ -6,7 +7,7 @@ namespace TinyTrains.Platform.Tween;
 /// </summary>
 public readonly struct TweenHandle
 {
-    private readonly TweenCore _core;
+    private readonly TweenCore? _core;
     private readonly int _generation;
 
     internal TweenHandle(TweenCore core)
@@ -18,7 +19,7 @@ public readonly struct TweenHandle
     /// <summary>Whether the tween is still playing (or waiting out its delay).</summary>
     public bool IsActive => Live != null;
 
-    private TweenCore Live => _core != null && _core.Generation == _generation && _core.Alive ? _core : null;
+    private TweenCore? Live => _core != null && _core.Generation == _generation && _core.Alive ? _core : null;
 
     /// <summary>Shapes the progress with an easing curve.</summary>
     public TweenHandle SetEase(Ease ease)

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>The value a tween drives.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>What one step of a tween's playback came to.</summary>

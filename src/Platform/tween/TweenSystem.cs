@@ -1,3 +1,4 @@
+#nullable enable
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Tween;
@@ -141,7 +142,7 @@ public sealed class TweenSystem : EngineSystem
         _active.RemoveRange(keep, _active.Count - keep);
     }
 
-    private static void Invoke(Action callback)
+    private static void Invoke(Action? callback)
     {
         if (callback == null) return;
         try { callback(); }

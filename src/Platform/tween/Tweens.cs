@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -88,7 +89,7 @@ public static class Tweens
         return c == null ? default : new TweenHandle(c);
     }
 
-    private static TweenCore Begin(TweenKind kind, object target, Vector3 to, float duration)
+    private static TweenCore? Begin(TweenKind kind, object target, Vector3 to, float duration)
     {
         bool gone = target is Transform tr ? tr.GameObject.IsDestroyed : target is not EngineObject e || e.IsDestroyed;
         if (gone)
@@ -108,7 +109,7 @@ public static class Tweens
         return c;
     }
 
-    private static TweenSystem System()
+    private static TweenSystem? System()
     {
         var runtime = Runtime.Current;
         if (runtime != null) return runtime.GetSystem<TweenSystem>();

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -15,14 +16,14 @@ public sealed class EventSystem : EngineSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<GameObject> _scratch = new();
     private int _canvasSequence;
-    private UIButton _pressed;
-    private UIButton _hovered;
+    private UIButton? _pressed;
+    private UIButton? _hovered;
     private bool _overAtFrameStart;
     private int _overFrame = -1;
     private Vector2 _overPosition;
 
     /// <summary>The event system of the running engine.</summary>
-    public static EventSystem Current => Runtime.Current?.GetSystem<EventSystem>();
+    public static EventSystem? Current => Runtime.Current?.GetSystem<EventSystem>();
 
     /// <summary>Runs after the other systems so the controls draw over their overlays too.</summary>
     public override int Order => 100;
@@ -62,7 +63,7 @@ public sealed class EventSystem : EngineSystem
     }
 
     /// <summary>The button that would take a press on this object: its own or its nearest parent's.</summary>
-    public static UIButton ButtonFor(GameObject hit)
+    public static UIButton? ButtonFor(GameObject? hit)
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -19,7 +20,7 @@ public sealed class Font
     private readonly HashSet<int> _reportedMissing = new();
     private readonly int _fallback = -1;
 
-    internal Font(string name, int baseSize, float lineHeightEms, Texture2D atlas, int[] codepoints, FontGlyph[] glyphs)
+    internal Font(string name, int baseSize, float lineHeightEms, Texture2D? atlas, int[] codepoints, FontGlyph[] glyphs)
     {
         Name = name;
         BaseSize = baseSize;
@@ -31,7 +32,7 @@ public sealed class Font
     }
 
     /// <summary>The assets path of the font labels use when they name none; the game sets it at start.</summary>
-    public static string DefaultPath
+    public static string? DefaultPath
     {
         get => Chosen.Path;
         set
@@ -46,8 +47,8 @@ public sealed class Font
 
     private sealed class DefaultChoice
     {
-        public string Path, Root;
-        public Font Font;
+        public string? Path, Root;
+        public Font? Font;
         public bool ReportedNone;
     }
 
@@ -78,7 +79,7 @@ public sealed class Font
     public float LineHeightEms { get; }
 
     /// <summary>The glyphs' atlas; null for an empty font.</summary>
-    public Texture2D Atlas { get; }
+    public Texture2D? Atlas { get; }
 
     public bool HasCharacter(int codepoint) => _index.ContainsKey(codepoint);
 
@@ -86,13 +87,13 @@ public sealed class Font
     public static Font Load(string assetPath) => Assets.Get(assetPath, static p =>
     {
         var bytes = Assets.ReadBytes(p);
-        var font = bytes == null ? null : FontLoader.Load(bytes, p, 96);
+        Font? font = bytes == null ? null : FontLoader.Load(bytes, p, 96);
         if (font == null) Log.Error($"Font '{p}' is missing or broken; text in it draws nothing.");
         return font ?? Empty(p + " (missing)");
     });
 
     /// <summary>Rasterises TrueType or OpenType bytes; null (logged) when they are not a font.</summary>
-    public static Font FromBytes(byte[] bytes, string name, int pixelSize = 96) => FontLoader.Load(bytes, name, pixelSize);
+    public static Font? FromBytes(byte[] bytes, string name, int pixelSize = 96) => FontLoader.Load(bytes, name, pixelSize);
 
     internal static Font Empty(string name) => new(name, 64, 1f, null, Array.Empty<int>(), Array.Empty<FontGlyph>());
 
@@ -118,14 +119,16 @@ public sealed class Font
     /// <summary>Draws text aligned inside a screen rectangle at an em size of size pixels.</summary>
     internal void Draw(RenderBackend backend, string text, in RectF rect, float size, TextAlignment align, Color color)
     {
-        if (_glyphs.Length == 0 || size <= 0f) return;
+        // Only an empty font has no atlas, and it has no glyphs either.
+        var atlas = Atlas;
+        if (atlas == null || _glyphs.Length == 0 || size <= 0f) return;
         float s = size * LineHeightEms / BaseSize;
         float block = Measure(text, size).Y;
         int row = (int)align / 3, col = (int)align % 3;
         float top = row switch { 0 => rect.YMax, 1 => rect.Center.Y + block / 2, _ => rect.Y + block };
         top = MathF.Round(top);
         float step = size * LineHeightEms * (1f + LineGap);
-        var uvScale = new Vector2(1f / Atlas.Width, 1f / Atlas.Height);
+        var uvScale = new Vector2(1f / atlas.Width, 1f / atlas.Height);
         int start = 0;
         while (start <= text.Length)
         {
@@ -146,7 +149,7 @@ public sealed class Font
                     float gx = x + gl.OffsetX * s, gTop = top - gl.OffsetY * s;
                     var screen = Quad.FromRect(new RectF(gx, gTop - gl.Height * s, gl.Width * s, gl.Height * s));
                     var uv = Quad.FromRect(new RectF(gl.AtlasX * uvScale.X, gl.AtlasY * uvScale.Y, gl.Width * uvScale.X, gl.Height * uvScale.Y));
-                    backend.DrawQuad(Atlas, screen, uv, color);
+                    backend.DrawQuad(atlas, screen, uv, color);
                 }
                 x += gl.Advance * s;
             }

@@ -1,3 +1,4 @@
+#nullable enable
 using Raylib_cs;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -12,9 +13,9 @@ internal static unsafe class FontLoader
     /// The font with its atlas queued for upload; once uploaded the atlas leaves memory and is rasterised again if its
     /// pixels are read (the same steps give the same pixels).
     /// </summary>
-    public static Font Load(byte[] bytes, string name, int pixelSize) => Load(bytes, name, pixelSize, upload: true);
+    public static Font? Load(byte[] bytes, string name, int pixelSize) => Load(bytes, name, pixelSize, upload: true);
 
-    private static Font Load(byte[] bytes, string name, int pixelSize, bool upload)
+    private static Font? Load(byte[] bytes, string name, int pixelSize, bool upload)
     {
         if (bytes == null || bytes.Length < 12 || !IsFont(bytes))
         {
@@ -50,7 +51,7 @@ internal static unsafe class FontLoader
             Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new ReadOnlySpan<Color32>(atlas.Data, atlas.Width * atlas.Height).ToArray();
             var texture = Texture2D.Remakeable(atlas.Width, atlas.Height, pixels, name + " atlas",
-                _ => Load(bytes, name, pixelSize, upload: false)?.Atlas.Pixels);
+                _ => Load(bytes, name, pixelSize, upload: false)?.Atlas?.Pixels);
             if (upload) texture.QueueUpload();
             var table = new FontGlyph[codepoints.Length];
             for (int i = 0; i < table.Length; i++)

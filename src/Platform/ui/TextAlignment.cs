@@ -1,3 +1,4 @@
+#nullable enable
 namespace TinyTrains.Platform.UI;
 
 /// <summary>Where a label's text sits in its rectangle.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
@@ -16,7 +17,7 @@ public sealed class UIButton : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by the button's state; the first graphic on its object when not set.</summary>
-    public UIGraphic TargetGraphic { get; set; }
+    public UIGraphic? TargetGraphic { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);

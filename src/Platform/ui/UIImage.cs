@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Render;
 
@@ -6,7 +7,7 @@ namespace TinyTrains.Platform.UI;
 /// <summary>Shows a sprite stretched over its rectangle, or a plain colour when it has none.</summary>
 public sealed class UIImage : UIGraphic
 {
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     /// <summary>Keeps the sprite's shape, fitting it inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }

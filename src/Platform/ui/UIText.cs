@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Render;
 
@@ -27,7 +28,7 @@ public sealed class UIText : UIGraphic
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     /// <summary>The label's font; the default font when not set.</summary>
-    public Font Font { get; set; }
+    public Font? Font { get; set; }
 
     /// <summary>The size the text takes, in reference pixels.</summary>
     public Vector2 Measure() => (Font ?? Font.Default).Measure(_text, _fontSize);
