@@ -28,7 +28,7 @@ public sealed class AudioClip
     internal short[] Samples { get; }
 
     /// <summary>The output's uploaded copy; owned by the output.</summary>
-    internal object Native;
+    internal object? Native;
 
     /// <summary>Makes a clip from samples in -1..1 (interleaved when there are two channels).</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = 44100)
@@ -44,7 +44,7 @@ public sealed class AudioClip
     public static AudioClip Silent(string name) => new(name, Array.Empty<short>(), 1, 44100);
 
     /// <summary>Decodes WAV or OGG bytes; null (logged) when they are neither.</summary>
-    public static AudioClip Decode(byte[] bytes, string name = "sound")
+    public static AudioClip? Decode(byte[] bytes, string name = "sound")
     {
         if (bytes == null || bytes.Length < 12)
         {

@@ -9,7 +9,7 @@ namespace TinyTrains.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private AudioClip _clip;
+    private AudioClip? _clip;
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _mute;
@@ -21,7 +21,7 @@ public sealed class AudioSource : Component
     internal int StartFrame;
 
     /// <summary>The clip that Play starts; changing it stops what plays.</summary>
-    public AudioClip Clip
+    public AudioClip? Clip
     {
         get => _clip;
         set
@@ -101,7 +101,7 @@ public sealed class AudioSource : Component
     /// <summary>How loud the output makes it: its volume times its group's, nothing while muted or while the run is silent.</summary>
     public float EffectiveVolume => _mute || (GameObject?.Runtime?.Muted ?? false) ? 0f : _volume * (System?.GroupVolume(_group) ?? 1f);
 
-    private AudioSystem System => GameObject?.Runtime?.FindSystem<AudioSystem>();
+    private AudioSystem? System => GameObject?.Runtime?.FindSystem<AudioSystem>();
 
     /// <summary>Plays the clip from its start, replacing what plays.</summary>
     public void Play() => PlayDelayed(0f);

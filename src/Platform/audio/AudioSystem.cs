@@ -1,4 +1,5 @@
 #nullable enable
+using System.Diagnostics.CodeAnalysis;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Audio;
@@ -7,11 +8,12 @@ namespace TinyTrains.Platform.Audio;
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> _active = new();
-    private AudioOutput _output;
+    private AudioOutput? _output;
     private bool? _runMuted;
     private readonly float[] _groupVolume = { 1f, 1f, 1f };
 
     /// <summary>Where sound goes; chosen on first use (the device, or silence without one) unless a host sets it.</summary>
+    [AllowNull]
     public AudioOutput Output
     {
         get => _output ??= ChooseOutput();
@@ -143,7 +145,7 @@ public sealed class AudioSystem : EngineSystem
             Log.Info("Sound is off for this run.");
             return new SilentAudioOutput();
         }
-        return (AudioOutput)RaylibAudioOutput.TryOpen() ?? new SilentAudioOutput();
+        return (AudioOutput?)RaylibAudioOutput.TryOpen() ?? new SilentAudioOutput();
     }
 
     public override void Dispose()

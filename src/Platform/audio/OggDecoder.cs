@@ -9,7 +9,7 @@ internal static unsafe class OggDecoder
 {
     public static bool IsOgg(ReadOnlySpan<byte> b) => b.Length >= 4 && b[..4].SequenceEqual("OggS"u8);
 
-    public static AudioClip Decode(byte[] bytes, string name)
+    public static AudioClip? Decode(byte[] bytes, string name)
     {
         Wave wave;
         fixed (byte* p = bytes)

@@ -14,7 +14,7 @@ internal sealed unsafe class RaylibAudioOutput : AudioOutput
     private RaylibAudioOutput() { }
 
     /// <summary>Opens the device; null (reported once per process) when the machine has none.</summary>
-    public static RaylibAudioOutput TryOpen()
+    public static RaylibAudioOutput? TryOpen()
     {
         try
         {

@@ -12,7 +12,7 @@ internal static class WavDecoder
     public static bool IsWav(ReadOnlySpan<byte> b) =>
         b.Length >= 12 && b[..4].SequenceEqual("RIFF"u8) && b.Slice(8, 4).SequenceEqual("WAVE"u8);
 
-    public static AudioClip Decode(byte[] bytes, string name)
+    public static AudioClip? Decode(byte[] bytes, string name)
     {
         var b = bytes.AsSpan();
         int format = 0, channels = 0, rate = 0, bits = 0;
@@ -45,7 +45,7 @@ internal static class WavDecoder
         return Fail(name, haveFormat ? "it has no sound data" : "it has no format");
     }
 
-    private static AudioClip Convert(ReadOnlySpan<byte> data, int format, int channels, int rate, int bits, string name)
+    private static AudioClip? Convert(ReadOnlySpan<byte> data, int format, int channels, int rate, int bits, string name)
     {
         if (channels is < 1 or > 2) return Fail(name, $"{channels} channels are not supported");
         if (rate is < 1000 or > 384000) return Fail(name, $"the sample rate {rate} is not plausible");
@@ -72,7 +72,7 @@ internal static class WavDecoder
 
     private static short FromFloat(float v) => float.IsFinite(v) ? (short)Math.Clamp((int)(v * 32767f), -32768, 32767) : (short)0;
 
-    private static AudioClip Fail(string name, string why)
+    private static AudioClip? Fail(string name, string why)
     {
         Log.Warning($"'{name}' is not a usable WAV sound: {why}.");
         return null;

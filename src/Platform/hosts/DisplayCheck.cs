@@ -10,13 +10,13 @@ namespace TinyTrains.Platform.Hosts;
 public static class DisplayCheck
 {
     /// <summary>Null when a window can be opened (or the platform has no such check), else the reason it cannot.</summary>
-    public static string Problem()
+    public static string? Problem()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-        string display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            string wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
             return string.IsNullOrEmpty(wayland)
                 ? "DISPLAY is not set"
                 : $"DISPLAY is not set (the game needs X11; a Wayland session ({wayland}) needs Xwayland running)";
@@ -24,7 +24,7 @@ public static class DisplayCheck
         return TryConnect(display);
     }
 
-    private static string TryConnect(string display)
+    private static string? TryConnect(string display)
     {
         try
         {
@@ -51,6 +51,6 @@ public static class DisplayCheck
     private const int Attempts = 8;
     private const int EINTR = 4, EAGAIN = 11, ECONNRESET = 104;
 
-    [DllImport("libX11.so.6", SetLastError = true)] private static extern nint XOpenDisplay(string name);
+    [DllImport("libX11.so.6", SetLastError = true)] private static extern nint XOpenDisplay(string? name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
 }

@@ -16,18 +16,18 @@ public sealed class GameDefinition
     public AppName App => new(FileName, Title);
 
     /// <summary>The window's title now (it may follow the game's language); null keeps <see cref="Title"/>. Asked every frame.</summary>
-    public Func<string> CurrentTitle { get; init; }
+    public Func<string?>? CurrentTitle { get; init; }
 
     /// <summary>The window icon: a PNG under the assets folder, or null for the platform's.</summary>
-    public string IconAsset { get; init; }
+    public string? IconAsset { get; init; }
     public required Func<SceneList> CreateScenes { get; init; }
 
     /// <summary>
     /// Reads assets the first scene needs (through their cached loaders) on a worker while the window
     /// open, so the first frame finds them decoded; null when there is nothing to read ahead.
     /// </summary>
-    public Action Preload { get; init; }
+    public Action? Preload { get; init; }
 
     /// <summary>Runs after the runtime exists and before the first scene loads.</summary>
-    public Action<Runtime> OnStart { get; init; }
+    public Action<Runtime>? OnStart { get; init; }
 }

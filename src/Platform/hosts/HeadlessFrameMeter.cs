@@ -10,7 +10,7 @@ public static class HeadlessFrameMeter
     /// Runs warm-up frames, then measured frames; <paramref name="beforeFrame"/> scripts each frame (its index, negative while warming up),
     /// and only frames for which <paramref name="counted"/> holds add to the bytes (frames with a scripted tap write log lines).
     /// </summary>
-    public static FrameStats Measure(HeadlessHost host, int frames, Action<int> beforeFrame = null, Func<int, bool> counted = null, int warmup = 120)
+    public static FrameStats Measure(HeadlessHost host, int frames, Action<int>? beforeFrame = null, Func<int, bool>? counted = null, int warmup = 120)
     {
         var wall = new double[frames];
         var cpu = new double[frames];

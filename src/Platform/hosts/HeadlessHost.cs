@@ -16,10 +16,12 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    private HeadlessHost(Runtime runtime, RecordingBackend graphics, string dataFolder, bool ownsFolder)
+    private HeadlessHost(Runtime runtime, RecordingBackend graphics, RecordingAudioOutput audio, RecordingLinkOpener links, string dataFolder, bool ownsFolder)
     {
         Runtime = runtime;
         Graphics = graphics;
+        Audio = audio;
+        Links = links;
         DataFolder = dataFolder;
         _ownsFolder = ownsFolder;
     }
@@ -29,10 +31,10 @@ public sealed class HeadlessHost : IDisposable
     public string DataFolder { get; }
 
     /// <summary>What the run's sound sources played.</summary>
-    public RecordingAudioOutput Audio { get; private set; }
+    public RecordingAudioOutput Audio { get; }
 
     /// <summary>The web addresses the run asked to open; nothing is opened.</summary>
-    public RecordingLinkOpener Links { get; private set; }
+    public RecordingLinkOpener Links { get; }
 
     /// <summary>Seconds each <see cref="Step"/> advances.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
@@ -58,7 +60,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Starts a run of the game in a scene (the build list's first when null).</summary>
-    public static HeadlessHost Start(GameDefinition game, string scene = null, string dataFolder = null, int width = 1280, int height = 720)
+    public static HeadlessHost Start(GameDefinition game, string? scene = null, string? dataFolder = null, int width = 1280, int height = 720)
     {
         Log.ToConsole = false;
         Log.ClearMemory();
@@ -69,10 +71,8 @@ public sealed class HeadlessHost : IDisposable
         var runtime = new Runtime(game.CreateScenes(), graphics) { DataFolder = dataFolder, Muted = true, BlockingLoads = true };
         Prefs.Use(KeyValueStore.Open(dataFolder));
         runtime.GetSystem<SaveRetry>();
-        var host = new HeadlessHost(runtime, graphics, dataFolder, owns);
-        host.Audio = new RecordingAudioOutput();
+        var host = new HeadlessHost(runtime, graphics, new RecordingAudioOutput(), new RecordingLinkOpener(), dataFolder, owns);
         runtime.GetSystem<AudioSystem>().Output = host.Audio;
-        host.Links = new RecordingLinkOpener();
         runtime.GetSystem<ExternalLinks>().Opener = host.Links;
         game.OnStart?.Invoke(runtime);
         runtime.Start(scene);
@@ -80,7 +80,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Starts a run with a build list made on the spot (engine tests).</summary>
-    public static HeadlessHost Start(SceneList scenes, string scene = null, int width = 1280, int height = 720) =>
+    public static HeadlessHost Start(SceneList scenes, string? scene = null, int width = 1280, int height = 720) =>
         Start(new GameDefinition { CreateScenes = () => scenes }, scene, null, width, height);
 
     /// <summary>Runs frames.</summary>
@@ -154,7 +154,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The world point under a screen point through the main camera.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
-        var s = Camera.Main.WorldToScreenPoint(world);
+        var camera = Camera.Main ?? throw new InvalidOperationException("No main camera to map the point through.");
+        var s = camera.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
     }
 

@@ -80,7 +80,7 @@ public static class PhysicsBench
             for (int i = 0; i < points.Length; i++) points[i] = new Vector2(i - 10, MathF.Sin(i * 0.05f) * 1.5f);
             new GameObject("track").AddComponent<EdgeCollider2D>().Points = points;
 
-            Rigidbody2D previous = null;
+            Rigidbody2D? previous = null;
             for (int c = 0; c < Cars; c++)
             {
                 float x = -c * 2.6f;

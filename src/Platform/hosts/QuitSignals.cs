@@ -14,7 +14,7 @@ public sealed class QuitSignals : IDisposable
     private readonly List<PosixSignalRegistration> _registrations = new();
     private readonly TimeSpan _grace;
     private readonly Action<string> _forceQuit;
-    private volatile string _received;
+    private volatile string? _received;
     private volatile bool _loopEnded;
     private int _forced;
 
@@ -30,7 +30,7 @@ public sealed class QuitSignals : IDisposable
     }
 
     /// <summary>The name of the signal that asked the run to end, or null while none has come.</summary>
-    public string Received => _received;
+    public string? Received => _received;
 
     /// <summary>Tells the watch that the main loop has ended and is closing the run itself.</summary>
     public void LoopEnded() => _loopEnded = true;

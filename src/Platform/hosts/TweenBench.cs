@@ -79,9 +79,9 @@ public static class TweenBench
     /// <summary>Starts a short jump and a delayed call every frame, as game scenes do on taps.</summary>
     private sealed class Churn : Component
     {
-        public Transform[] Targets;
+        public Transform[] Targets = null!; // given right after the component is added
         private int _next;
-        private Action _done;
+        private Action _done = null!; // made in Awake
 
         protected internal override void Awake() => _done = () => { };
 

@@ -21,7 +21,7 @@ public static class WindowBench
     /// Opens a window, starts the game in a scene and calls <paramref name="play"/> with the runtime, which runs frames
     /// through the given step function (it scripts the input between steps); null when no window can be opened.
     /// </summary>
-    public static T Run<T>(GameDefinition game, string scene, Func<Runtime, Func<int, Action<int>, Frames>, T> play, bool msaa = true, int width = 1280, int height = 720)
+    public static T? Run<T>(GameDefinition game, string scene, Func<Runtime, Func<int, Action<int>, Frames>, T> play, bool msaa = true, int width = 1280, int height = 720)
     {
         string folder = Path.Combine(Path.GetTempPath(), game.FileName + "-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -40,7 +40,7 @@ internal sealed class WindowChrome
     /// <summary>Puts the game's current title on the window when it has changed (a language switch).</summary>
     public void ShowTitle()
     {
-        string title = _game.CurrentTitle?.Invoke();
+        string? title = _game.CurrentTitle?.Invoke();
         if (string.IsNullOrEmpty(title) || title == _shown) return;
         _shown = title;
         Raylib.SetWindowTitle(title);

@@ -10,7 +10,7 @@ namespace TinyTrains.Platform.Hosts;
 public sealed class WindowControl : EngineSystem
 {
     /// <summary>Asked when the window is to close (its close button, Alt+F4): true closes now, false keeps it open.</summary>
-    public Func<bool> CloseRequested { get; set; }
+    public Func<bool>? CloseRequested { get; set; }
 
     /// <summary>Whether F11 and Alt+Enter switch full screen.</summary>
     public bool FullscreenKeys { get; set; } = true;

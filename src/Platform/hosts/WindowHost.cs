@@ -29,15 +29,16 @@ public static class WindowHost
         }
         StartupTrace.Mark("host started");
         using var data = DataFolderSession.Open(game.App, options.DataDir);
-        if (data.Problem != null)
+        // A session without a problem always has its folder.
+        if (data.Problem != null || data.Folder is not { } folder)
         {
             Console.Error.WriteLine(game.FileName + ": " + data.Problem);
             return data.ExitCode;
         }
-        StartupJit.Start(data.Folder);
+        StartupJit.Start(folder);
         StartPreload(game);
         StartupTrace.Mark("data folder open");
-        return Loop(game, options, data.Folder);
+        return Loop(game, options, folder);
     }
 
     private static int Loop(GameDefinition game, WindowOptions options, string folder)
@@ -135,7 +136,7 @@ public static class WindowHost
         Environment.Exit(0);
     }
 
-    private static void ReadInput(InputState input, Span<Touch> touches, PointerFeed pointer, X11ButtonWatch buttons)
+    private static void ReadInput(InputState input, Span<Touch> touches, PointerFeed pointer, X11ButtonWatch? buttons)
     {
         int h = Raylib.GetRenderHeight();
         var m = Raylib.GetMousePosition();
@@ -158,7 +159,7 @@ public static class WindowHost
         var list = Raylib.LoadDroppedFiles();
         var paths = new List<string>((int)list.Count);
         for (int i = 0; i < list.Count; i++)
-            paths.Add(System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)list.Paths[i]));
+            if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)list.Paths[i]) is { } path) paths.Add(path);
         Raylib.UnloadDroppedFiles(list);
         return paths;
     }

@@ -8,8 +8,8 @@ public sealed class WindowOptions
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
     public bool Mute { get; set; }
-    public string DataDir { get; set; }
-    public string Scene { get; set; }
+    public string? DataDir { get; set; }
+    public string? Scene { get; set; }
 
     /// <summary>Whether the window asks for 4x multisampling, which smooths the edges of mesh triangles.</summary>
     public bool Msaa { get; set; } = true;
@@ -18,5 +18,5 @@ public sealed class WindowOptions
     public int Frames { get; set; }
 
     /// <summary>Save what the window shows after the last frame.</summary>
-    public string ScreenshotPath { get; set; }
+    public string? ScreenshotPath { get; set; }
 }

@@ -27,7 +27,7 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
     }
 
     /// <summary>A watch on the X display, or null (with a log line) where there is none or it lacks XInput 2.</summary>
-    public static X11ButtonWatch TryOpen()
+    public static X11ButtonWatch? TryOpen()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
@@ -56,7 +56,7 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         }
     }
 
-    private static X11ButtonWatch Unavailable(string why)
+    private static X11ButtonWatch? Unavailable(string why)
     {
         Log.Info($"Taps shorter than a frame may be missed: {why}.");
         return null;

@@ -21,11 +21,12 @@ internal sealed class BodyPoses
         var t = b.Transform;
         var pos = new Vector2(t.Position.X, t.Position.Y);
         float rot = t.Rotation * AetherMath.Deg2Rad;
-        b.Body = _world.CreateBody(AetherMath.ToA(pos), rot, BodyType.Dynamic);
-        b.Body.Tag = b;
+        var body = _world.CreateBody(AetherMath.ToA(pos), rot, BodyType.Dynamic);
+        b.Body = body;
+        body.Tag = b;
         ApplySettings(b);
-        b.Body.LinearVelocity = AetherMath.ToA(b.PendingVelocity);
-        b.Body.AngularVelocity = b.PendingAngularVelocity * AetherMath.Deg2Rad;
+        body.LinearVelocity = AetherMath.ToA(b.PendingVelocity);
+        body.AngularVelocity = b.PendingAngularVelocity * AetherMath.Deg2Rad;
         b.PrevPos = b.CurPos = b.WrittenPos = pos;
         b.PrevRot = b.CurRot = b.WrittenRot = rot;
         b.SyncedVersion = t.Version;
@@ -36,14 +37,15 @@ internal sealed class BodyPoses
     public void Remove(Rigidbody2D b)
     {
         b.KeepVelocity();
-        ColliderFixtures.WakeTouching(b.Body);
-        _world.Remove(b.Body);
+        var body = b.InWorld;
+        ColliderFixtures.WakeTouching(body);
+        _world.Remove(body);
         b.Body = null;
     }
 
     public static void ApplySettings(Rigidbody2D b)
     {
-        var body = b.Body;
+        var body = b.InWorld;
         body.BodyType = b.BodyType switch
         {
             RigidbodyType2D.Kinematic => BodyType.Kinematic,
@@ -60,8 +62,9 @@ internal sealed class BodyPoses
     /// <summary>The library knows gravity only as on or off; other scales get the difference as a force.</summary>
     public static void ApplyGravityScale(Rigidbody2D b, nkast.Aether.Physics2D.Common.Vector2 gravity)
     {
-        if (b.Body.BodyType == BodyType.Dynamic && b.GravityScale != 1f && b.GravityScale != 0f)
-            b.Body.ApplyForce(gravity * (b.GravityScale * b.Body.Mass));
+        var body = b.InWorld;
+        if (body.BodyType == BodyType.Dynamic && b.GravityScale != 1f && b.GravityScale != 0f)
+            body.ApplyForce(gravity * (b.GravityScale * body.Mass));
     }
 
     /// <summary>Teleports the body to where its transform stands.</summary>
@@ -70,8 +73,9 @@ internal sealed class BodyPoses
         var t = b.Transform;
         var pos = new Vector2(t.Position.X, t.Position.Y);
         float rot = t.Rotation * AetherMath.Deg2Rad;
-        b.Body.SetTransform(AetherMath.ToA(pos), rot);
-        b.Body.Awake = true;
+        var body = b.InWorld;
+        body.SetTransform(AetherMath.ToA(pos), rot);
+        body.Awake = true;
         b.PrevPos = b.CurPos = b.WrittenPos = pos;
         b.PrevRot = b.CurRot = b.WrittenRot = rot;
         b.SyncedVersion = t.Version;
@@ -80,11 +84,12 @@ internal sealed class BodyPoses
     /// <summary>Takes the pose the step left; a body that is not interpolated writes it at once.</summary>
     public static void TakePose(Rigidbody2D b)
     {
-        if (b.Body.BodyType == BodyType.Static) return;
+        var body = b.InWorld;
+        if (body.BodyType == BodyType.Static) return;
         b.PrevPos = b.CurPos;
         b.PrevRot = b.CurRot;
-        b.CurPos = AetherMath.FromA(b.Body.Position);
-        b.CurRot = b.Body.Rotation;
+        b.CurPos = AetherMath.FromA(body.Position);
+        b.CurRot = body.Rotation;
         if (!b.Interpolate) WritePose(b, b.CurPos, b.CurRot);
     }
 
@@ -116,7 +121,8 @@ internal sealed class BodyPoses
     public static void ApplyMass(Rigidbody2D b)
     {
         b.MassDirty = false;
-        if (b.Body.BodyType != BodyType.Dynamic) return;
+        var body = b.InWorld;
+        if (body.BodyType != BodyType.Dynamic) return;
         float area = 0f;
         foreach (var c in b.Colliders)
             foreach (var f in c.Fixtures) area += f.Shape.MassData.Area;
@@ -125,8 +131,8 @@ internal sealed class BodyPoses
             float density = b.Mass / area;
             foreach (var c in b.Colliders)
                 foreach (var f in c.Fixtures) f.Shape.Density = density;
-            b.Body.ResetMassData();
+            body.ResetMassData();
         }
-        else b.Body.Mass = b.Mass;
+        else body.Mass = b.Mass;
     }
 }

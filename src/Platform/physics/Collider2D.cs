@@ -20,8 +20,8 @@ public abstract class Collider2D : Component
 
     // World state, owned by the physics system.
     internal List<Fixture> Fixtures = new();
-    internal Rigidbody2D Owner;
-    internal Body StaticBody;
+    internal Rigidbody2D? Owner;
+    internal Body? StaticBody;
     internal Matrix3x2 BuiltToBody;
     internal int SyncedVersion = -1;
     internal int SyncedLayer = -1;
@@ -56,7 +56,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The nearest body on this object or its ancestors, or null for a static collider.</summary>
-    public Rigidbody2D AttachedRigidbody => ColliderFixtures.FindOwner(this);
+    public Rigidbody2D? AttachedRigidbody => ColliderFixtures.FindOwner(this);
 
     /// <summary>The world box of the shape as the transform stands now.</summary>
     public Bounds Bounds

@@ -34,7 +34,7 @@ internal sealed class ColliderFixtures
 
 
     /// <summary>The nearest live rigidbody on the collider's object or above it.</summary>
-    public static Rigidbody2D FindOwner(Collider2D c)
+    public static Rigidbody2D? FindOwner(Collider2D c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
         {
@@ -99,7 +99,7 @@ internal sealed class ColliderFixtures
         Body host;
         if (owner is not null)
         {
-            host = owner.Body;
+            host = owner.InWorld;
             frame = AetherMath.Frame(owner.CurPos, owner.CurRot);
         }
         else host = PlaceStaticBody(c, out frame);

@@ -13,18 +13,18 @@ namespace TinyTrains.Platform.Physics;
 /// </summary>
 public abstract class Joint2D : Component
 {
-    private Rigidbody2D _connected;
+    private Rigidbody2D? _connected;
     private Vector2 _anchor;
     private Vector2 _connectedAnchor;
     private bool _autoConfigure = true;
     private bool _enableCollision;
 
     // World state, owned by the physics system.
-    internal Joint Native;
+    internal Joint? Native;
     internal bool Registered;
     internal bool WarnedNoBody;
 
-    public Rigidbody2D ConnectedBody
+    public Rigidbody2D? ConnectedBody
     {
         get => _connected;
         set { _connected = value; Remake(); }

@@ -18,7 +18,7 @@ public static class Physics2D
 
     private static readonly List<RaycastHit2D> Hits = new();
 
-    private static PhysicsSystem World => Runtime.Current?.GetSystem<PhysicsSystem>();
+    private static PhysicsSystem? World => Runtime.Current?.GetSystem<PhysicsSystem>();
 
     public static Vector2 Gravity
     {
@@ -59,11 +59,11 @@ public static class Physics2D
     }
 
     /// <summary>The nearest (lowest z) live collider on the masked layers that contains the point, or null.</summary>
-    public static Collider2D OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
         var world = World;
         if (world == null) return null;
-        Collider2D best = null;
+        Collider2D? best = null;
         float bestZ = float.PositiveInfinity;
         var colliders = world.Colliders;
         for (int i = 0; i < colliders.Count; i++)
@@ -85,7 +85,7 @@ public static class Physics2D
             foreach (var c in world.Colliders)
                 if (Masked(c, layerMask) && c.IsLive && c.OverlapPoint(point)) Insert(new RaycastHit2D(c, point, c.Transform.Position.Z));
         var result = new Collider2D[Hits.Count];
-        for (int i = 0; i < result.Length; i++) result[i] = Hits[i].Collider;
+        for (int i = 0; i < result.Length; i++) result[i] = Hits[i].Collider!; // every hit made here names its collider
         Hits.Clear();
         return result;
     }

@@ -19,7 +19,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Joint2D> _joints = new();
     private readonly ColliderFixtures _fixtures;
     private readonly BodyPoses _poses;
-    private Body _ground;
+    private Body? _ground;
     private bool _ownersDirty;
 
     // The library keeps continuous collision as a process-wide switch; it allocates on every step, and the game's

@@ -14,13 +14,14 @@ public readonly struct RaycastHit2D
         Distance = distance;
     }
 
-    public Collider2D Collider { get; }
+    /// <summary>The collider met; null only in a default (empty) hit.</summary>
+    public Collider2D? Collider { get; }
     public Vector2 Point { get; }
     public float Distance { get; }
 
     /// <summary>The body the collider belongs to, or null for a static collider.</summary>
-    public Rigidbody2D Rigidbody => Collider?.AttachedRigidbody;
+    public Rigidbody2D? Rigidbody => Collider?.AttachedRigidbody;
 
     /// <summary>The transform of the collider's body, or of the collider itself when it has none.</summary>
-    public Transform Transform => Collider == null ? null : (Rigidbody?.Transform ?? Collider.Transform);
+    public Transform? Transform => Collider == null ? null : (Rigidbody?.Transform ?? Collider.Transform);
 }

@@ -1,4 +1,5 @@
 #nullable enable
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using TinyTrains.Platform.Core;
@@ -23,7 +24,9 @@ public sealed class Rigidbody2D : Component
     private float _angularVelocity;
 
     // World state, owned by the physics system.
-    internal Body Body;
+    internal Body? Body;
+    /// <summary>The native body, for the world's own steps: they run only on bodies that joined it.</summary>
+    internal Body InWorld => Body ?? throw new InvalidOperationException($"'{Name}' is not in the physics world.");
     internal List<Collider2D> Colliders = new();
     internal int SyncedVersion = -1;
     internal Vector2 PrevPos, CurPos;
@@ -162,6 +165,7 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Whether pushes apply; brings the body's mass up to date first so an impulse meets the right mass.</summary>
+    [MemberNotNullWhen(true, nameof(Body))]
     private bool ReadyForPush()
     {
         if (Body == null || _bodyType != RigidbodyType2D.Dynamic) return false;

@@ -12,9 +12,9 @@ public static class AtomicFile
     /// A blocked temp or backup name does not stop the write: another temp name is used, or no new backup is kept,
     /// and the reason goes to <paramref name="note"/>.
     /// </summary>
-    internal static void Write(string path, byte[] bytes, Action<FlushStep> faultInjector = null, Action<string> note = null)
+    internal static void Write(string path, byte[] bytes, Action<FlushStep>? faultInjector = null, Action<string>? note = null)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new ArgumentException($"{path} is a root, not a file.", nameof(path));
         Directory.CreateDirectory(folder);
         string tmp = WriteTemp(path, bytes, faultInjector, note);
         faultInjector?.Invoke(FlushStep.TempSynced);
@@ -32,7 +32,7 @@ public static class AtomicFile
         faultInjector?.Invoke(FlushStep.FolderSynced);
     }
 
-    private static string WriteTemp(string path, byte[] bytes, Action<FlushStep> faultInjector, Action<string> note)
+    private static string WriteTemp(string path, byte[] bytes, Action<FlushStep>? faultInjector, Action<string>? note)
     {
         string tmp = path + ".tmp";
         try
@@ -59,7 +59,7 @@ public static class AtomicFile
         }
     }
 
-    private static void WriteSynced(string tmp, byte[] bytes, Action<FlushStep> faultInjector)
+    private static void WriteSynced(string tmp, byte[] bytes, Action<FlushStep>? faultInjector)
     {
         using var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
         int half = bytes.Length / 2;
@@ -72,7 +72,7 @@ public static class AtomicFile
         stream.Flush(flushToDisk: true);
     }
 
-    private static void Swap(string tmp, string path, Action<string> note)
+    private static void Swap(string tmp, string path, Action<string>? note)
     {
         if (!File.Exists(path))
         {

@@ -1,15 +1,17 @@
 #nullable enable
+using System.Diagnostics.CodeAnalysis;
+
 namespace TinyTrains.Platform.Store;
 
 /// <summary>Finds and creates the folder the player's data is kept in.</summary>
 public static class DataFolder
 {
     /// <summary>The override when given, else $XDG_DATA_HOME/NAME, else ~/.local/share/NAME (NAME the game's file name); created if missing.</summary>
-    public static string Resolve(AppName app, string overrideDir) =>
+    public static string Resolve(AppName app, string? overrideDir) =>
         Resolve(app, overrideDir, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string Resolve(AppName app, string overrideDir, Func<string, string> env, string home)
+    internal static string Resolve(AppName app, string? overrideDir, Func<string, string?> env, string home)
     {
         string folder = Choose(app, overrideDir, env("XDG_DATA_HOME"), home);
         Directory.CreateDirectory(folder);
@@ -21,11 +23,11 @@ public static class DataFolder
     /// False only when no folder can be had there at all (a file is in the way, no home); a folder that cannot be
     /// created for want of rights is still returned, with the reason in <paramref name="problem"/>, as a run can go on without saving.
     /// </summary>
-    public static bool TryResolve(AppName app, string overrideDir, out string folder, out string problem) =>
+    public static bool TryResolve(AppName app, string? overrideDir, [NotNullWhen(true)] out string? folder, out string? problem) =>
         TryResolve(app, overrideDir, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out folder, out problem);
 
-    internal static bool TryResolve(AppName app, string overrideDir, Func<string, string> env, string home, out string folder, out string problem)
+    internal static bool TryResolve(AppName app, string? overrideDir, Func<string, string?> env, string home, [NotNullWhen(true)] out string? folder, out string? problem)
     {
         problem = null;
         try
@@ -45,7 +47,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string file = FileInTheWay(folder);
+            string? file = FileInTheWay(folder);
             if (file == folder) problem = $"The data folder {folder} is a file, not a folder; pass another data folder.";
             else if (file != null) problem = $"The data folder {folder} cannot be made because {file} is a file; pass another data folder.";
             else
@@ -58,7 +60,7 @@ public static class DataFolder
     }
 
     /// <summary>Whether a file can be made in the folder now; the reason when not.</summary>
-    public static bool CanWrite(string folder, out string reason)
+    public static bool CanWrite(string folder, [NotNullWhen(false)] out string? reason)
     {
         reason = null;
         string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
@@ -76,7 +78,7 @@ public static class DataFolder
         }
     }
 
-    private static string Choose(AppName app, string overrideDir, string dataHome, string home)
+    private static string Choose(AppName app, string? overrideDir, string? dataHome, string home)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
         // Relative values of XDG_DATA_HOME are invalid and ignored.
@@ -87,9 +89,9 @@ public static class DataFolder
     }
 
     // The folder itself or the nearest of its parents that exists as a file, if any.
-    private static string FileInTheWay(string folder)
+    private static string? FileInTheWay(string folder)
     {
-        for (string path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        for (string? path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
         {
             if (File.Exists(path)) return path;
             if (Directory.Exists(path)) return null;

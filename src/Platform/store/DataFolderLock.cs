@@ -4,7 +4,7 @@ namespace TinyTrains.Platform.Store;
 /// <summary>An exclusive OS lock on the data folder's lock file, held while the game runs.</summary>
 public sealed class DataFolderLock : IDisposable
 {
-    private FileStream _stream;
+    private FileStream? _stream;
 
     private DataFolderLock(string path, FileStream stream)
     {
@@ -19,7 +19,7 @@ public sealed class DataFolderLock : IDisposable
     /// Takes the folder's lock (the game's <see cref="AppName.LockFile"/>), or returns null with a message: <paramref name="heldElsewhere"/> tells a running copy
     /// (or another handle) holding it from a folder where no lock can be taken.
     /// </summary>
-    public static DataFolderLock TryAcquire(string folder, AppName app, out string message, out bool heldElsewhere)
+    public static DataFolderLock? TryAcquire(string folder, AppName app, out string? message, out bool heldElsewhere)
     {
         message = null;
         heldElsewhere = false;
@@ -61,7 +61,7 @@ public sealed class DataFolderLock : IDisposable
         _stream = null;
     }
 
-    private static DataFolderLock TryLockForReading(string path, out bool heldElsewhere)
+    private static DataFolderLock? TryLockForReading(string path, out bool heldElsewhere)
     {
         heldElsewhere = false;
         try

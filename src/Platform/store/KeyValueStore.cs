@@ -1,4 +1,5 @@
 #nullable enable
+using System.Diagnostics.CodeAnalysis;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Store;
@@ -11,17 +12,17 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, StoreEntry> _entries;
     private long _version;
     private long _flushedVersion;
-    private string _failure;
-    private string _lastNote;
+    private string? _failure;
+    private string? _lastNote;
 
-    private KeyValueStore(string filePath, Dictionary<string, StoreEntry> entries)
+    private KeyValueStore(string? filePath, Dictionary<string, StoreEntry> entries)
     {
         FilePath = filePath;
         _entries = entries;
     }
 
     /// <summary>The file the store is kept in, or null for a store that lives only in memory.</summary>
-    public string FilePath { get; }
+    public string? FilePath { get; }
 
     /// <summary>Whether the store cannot be written at present (the last write failed, or the folder was found read-only).</summary>
     public bool SaveFailing
@@ -36,7 +37,7 @@ public sealed class KeyValueStore
     }
 
     /// <summary>Interrupts flushes at the given step when it throws; for crash tests.</summary>
-    internal Action<FlushStep> FaultInjector { get; set; }
+    internal Action<FlushStep>? FaultInjector { get; set; }
 
     /// <summary>Loads the store kept in the folder, recovering from a damaged file where it can.</summary>
     public static KeyValueStore Open(string folder, string fileName = "prefs.json")
@@ -54,7 +55,8 @@ public sealed class KeyValueStore
     public static KeyValueStore InMemory() => new(null, new Dictionary<string, StoreEntry>(StringComparer.Ordinal));
 
     /// <summary>The text under the key, or the default when there is none or the value is an integer.</summary>
-    public string GetString(string key, string defaultValue = "")
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "")
     {
         lock (_gate)
             return _entries.TryGetValue(Key(key), out var entry) && entry.IsText ? entry.Text : defaultValue;
@@ -74,7 +76,7 @@ public sealed class KeyValueStore
     }
 
     /// <summary>Sets the key to a text value (null is stored as empty text).</summary>
-    public void SetString(string key, string value) => Set(key, StoreEntry.OfText(value));
+    public void SetString(string key, string? value) => Set(key, StoreEntry.OfText(value));
 
     /// <summary>Sets the key to an integer value.</summary>
     public void SetInt(string key, int value) => Set(key, StoreEntry.OfNumber(value));

@@ -1,4 +1,5 @@
 #nullable enable
+using System.Diagnostics.CodeAnalysis;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Store;
@@ -10,8 +11,8 @@ namespace TinyTrains.Platform.Store;
 public static class Prefs
 {
     private static readonly object Gate = new();
-    private static KeyValueStore _outsideRun;
-    private static readonly RunLocal<KeyValueStore> InRun = new(static () => _outsideRun);
+    private static KeyValueStore? _outsideRun;
+    private static readonly RunLocal<KeyValueStore?> InRun = new(static () => _outsideRun);
 
     /// <summary>The store in use; an in-memory one (with a warning) when none was set.</summary>
     public static KeyValueStore Current
@@ -28,7 +29,7 @@ public static class Prefs
     }
 
     /// <summary>The store in use, or null when none was set.</summary>
-    public static KeyValueStore InUse
+    public static KeyValueStore? InUse
     {
         get { lock (Gate) return Stored; }
     }
@@ -37,12 +38,12 @@ public static class Prefs
     public static bool SaveFailing => InUse?.SaveFailing ?? false;
 
     /// <summary>Makes the store the one in use; null drops it.</summary>
-    public static void Use(KeyValueStore store)
+    public static void Use(KeyValueStore? store)
     {
         lock (Gate) Stored = store;
     }
 
-    private static KeyValueStore Stored
+    private static KeyValueStore? Stored
     {
         get => Runtime.Current == null ? _outsideRun : InRun.Value;
         set
@@ -52,10 +53,11 @@ public static class Prefs
         }
     }
 
-    public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public static string? GetString(string key, string? defaultValue = "") => Current.GetString(key, defaultValue);
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
     public static bool HasKey(string key) => Current.HasKey(key);
-    public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static void SetString(string key, string? value) => Current.SetString(key, value);
     public static void SetInt(string key, int value) => Current.SetInt(key, value);
     public static void DeleteKey(string key) => Current.DeleteKey(key);
     public static void DeleteAll() => Current.DeleteAll();

@@ -1,4 +1,5 @@
 #nullable enable
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -42,7 +43,7 @@ internal static class StoreFormat
     }
 
     /// <summary>Parses the bytes (a UTF-8 byte-order mark is skipped); on failure returns false with a short reason.</summary>
-    public static bool TryRead(byte[] bytes, out Dictionary<string, StoreEntry> entries, out string reason)
+    public static bool TryRead(byte[] bytes, [NotNullWhen(true)] out Dictionary<string, StoreEntry>? entries, [NotNullWhen(false)] out string? reason)
     {
         entries = null;
         var text = new ReadOnlyMemory<byte>(bytes);
@@ -101,7 +102,7 @@ internal static class StoreFormat
         return false;
     }
 
-    private static bool Fail(string why, out string reason)
+    private static bool Fail(string why, [NotNullWhen(false)] out string? reason)
     {
         reason = why;
         return false;

@@ -1,4 +1,5 @@
 #nullable enable
+using System.Diagnostics.CodeAnalysis;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Store;
@@ -34,12 +35,12 @@ internal static class StoreLoader
     }
 
     // False when the file is missing, or damaged (then set aside and reported).
-    private static bool TryLoad(string file, out Dictionary<string, StoreEntry> entries, out bool damaged)
+    private static bool TryLoad(string file, [NotNullWhen(true)] out Dictionary<string, StoreEntry>? entries, out bool damaged)
     {
         entries = null;
         damaged = false;
         if (!File.Exists(file)) return false;
-        string reason;
+        string? reason;
         try
         {
             if (StoreFormat.TryRead(File.ReadAllBytes(file), out entries, out reason)) return true;
