@@ -149,17 +149,12 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
     /// <summary>Offers the next pieces, in piece order, each in the lowest free slot.</summary>
     private void showPieces()
     {
-        while (m_pieces.Count > 0)
+        while (PieceSlots.TakeNext(m_pieces, m_showed, out var piece, out int slot))
         {
-            int slot = Array.IndexOf(m_showed, null);
-            if (slot < 0) return;
-            var piece = m_pieces[0];
-            m_pieces.RemoveAt(0);
             piece.SetActive(true);
             var at = m_piece_positions[slot].Position;
             piece.Transform.Position = new Vector3(at.X, at.Y, piece.Transform.Position.Z);
             piece.GetComponent<PieceItem>().PlacePosition = piece.Transform.Position;
-            m_showed[slot] = piece;
         }
     }
 

@@ -129,17 +129,12 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
     /// <summary>Fills the empty slots, lowest first, with the next pieces in piece order.</summary>
     private void showPieces()
     {
-        while (m_trackPieces.Count > 0)
+        while (PieceSlots.TakeNext(m_trackPieces, m_showPieces, out var piece, out int slot))
         {
-            int slot = Array.IndexOf(m_showPieces, null);
-            if (slot < 0) return;
-            var piece = m_trackPieces[0];
-            m_trackPieces.RemoveAt(0);
             piece.ImgShow.SetActive(true);
             // The picture's middle goes on the slot: a curve's pivot sits at its corner, off the arc it draws.
             var at = m_piecePos[slot].Position - PictureMiddle(piece);
             piece.Transform.Position = new Vector3(at.X, at.Y, 0);
-            m_showPieces[slot] = piece;
         }
     }
 
