@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Platform.Services;
@@ -11,60 +10,46 @@ namespace TinyTrains.Game.Tests.Ads;
 public sealed class LoopbackTransportTests : IDisposable
 {
     private readonly GameRun m_run = new();
-    private readonly HttpListener m_listener = new();
-    private readonly string m_base;
+    private readonly LoopbackServer m_server;
 
     public LoopbackTransportTests()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        m_base = $"http://127.0.0.1:{port}";
-        m_listener.Prefixes.Add(m_base + "/");
-        m_listener.Start();
-        _ = Task.Run(Serve);
+        m_server = new LoopbackServer(Answer);
         m_run.Start();
         m_run.Host.Runtime.GetSystem<WebRequests>().Transport = WebRequests.NetworkTransport();
     }
 
     public void Dispose()
     {
-        m_listener.Close();
+        m_server.Dispose();
         m_run.Dispose();
     }
 
-    private async Task Serve()
+    private async Task Answer(HttpListenerContext context)
     {
-        while (m_listener.IsListening)
+        var answer = context.Response;
+        switch (context.Request.Url.AbsolutePath)
         {
-            HttpListenerContext context;
-            try { context = await m_listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-            var answer = context.Response;
-            switch (context.Request.Url.AbsolutePath)
-            {
-                case "/moved":
-                    answer.StatusCode = 302;
-                    answer.RedirectLocation = m_base + "/ok";
-                    break;
-                case "/big":
-                    // Sent in chunks, so the size shows only while reading.
-                    answer.SendChunked = true;
-                    var chunk = Encoding.UTF8.GetBytes(new string('x', 4096));
-                    try
-                    {
-                        for (int i = 0; i < 8; i++) await answer.OutputStream.WriteAsync(chunk);
-                    }
-                    catch (HttpListenerException) { }
-                    break;
-                default:
-                    var body = Encoding.UTF8.GetBytes("{\"setting\":{\"ads_closed\":0}}");
-                    await answer.OutputStream.WriteAsync(body);
-                    break;
-            }
-            try { answer.Close(); } catch (HttpListenerException) { }
+            case "/moved":
+                answer.StatusCode = 302;
+                answer.RedirectLocation = m_server.Base + "/ok";
+                break;
+            case "/big":
+                // Sent in chunks, so the size shows only while reading.
+                answer.SendChunked = true;
+                var chunk = Encoding.UTF8.GetBytes(new string('x', 4096));
+                try
+                {
+                    for (int i = 0; i < 8; i++) await answer.OutputStream.WriteAsync(chunk);
+                }
+                catch (HttpListenerException) { }
+                break;
+            default:
+                var body = Encoding.UTF8.GetBytes("{\"setting\":{\"ads_closed\":0}}");
+                await answer.OutputStream.WriteAsync(body);
+                break;
         }
+        try { answer.Close(); } catch (HttpListenerException) { }
     }
 
     [Theory]
@@ -73,7 +58,7 @@ public sealed class LoopbackTransportTests : IDisposable
     [InlineData("/big", 200, null, "larger than 16384 bytes")]
     public void A_get_brings_the_whole_body_or_says_why_not(string path, int status, string text, string error)
     {
-        using var request = WebRequests.Get(m_base + path, TimeSpan.FromSeconds(5), 16384);
+        using var request = WebRequests.Get(m_server.Base + path, TimeSpan.FromSeconds(5), 16384);
         var until = DateTime.UtcNow.AddSeconds(5);
         while (!request.IsDone && DateTime.UtcNow < until) Thread.Sleep(5);
 

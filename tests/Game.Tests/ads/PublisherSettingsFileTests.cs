@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using TinyTrains.Game.Ads;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Tests.Frame;
@@ -16,52 +15,38 @@ namespace TinyTrains.Game.Tests.Ads;
 public sealed class PublisherSettingsFileTests : IDisposable
 {
     private readonly GameRun m_run = new();
-    private readonly HttpListener m_listener = new();
     private readonly string m_site = Path.Combine(Path.GetTempPath(), "tiny-trains-site-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> m_served = new();
-    private readonly string m_base;
+    private readonly LoopbackServer m_server;
 
     public PublisherSettingsFileTests()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        m_base = $"http://127.0.0.1:{port}";
-        m_listener.Prefixes.Add(m_base + "/");
-        m_listener.Start();
-        _ = Task.Run(Serve);
+        m_server = new LoopbackServer(Answer);
     }
 
     public void Dispose()
     {
-        m_listener.Close();
+        m_server.Dispose();
         m_run.Dispose();
         AppSetting.Build = PublisherBuild.Settings();
         try { Directory.Delete(m_site, true); } catch (IOException) { }
     }
 
     /// <summary>A static file host: the request's path is a file under the site folder, or 404.</summary>
-    private async Task Serve()
+    private async Task Answer(HttpListenerContext context)
     {
-        while (m_listener.IsListening)
+        string path = Uri.UnescapeDataString(context.Request.Url.AbsolutePath).TrimStart('/');
+        string file = Path.GetFullPath(Path.Combine(m_site, path));
+        var answer = context.Response;
+        if (file.StartsWith(m_site + Path.DirectorySeparatorChar) && File.Exists(file))
         {
-            HttpListenerContext context;
-            try { context = await m_listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-            string path = Uri.UnescapeDataString(context.Request.Url.AbsolutePath).TrimStart('/');
-            string file = Path.GetFullPath(Path.Combine(m_site, path));
-            var answer = context.Response;
-            if (file.StartsWith(m_site + Path.DirectorySeparatorChar) && File.Exists(file))
-            {
-                lock (m_served) m_served.Add("/" + path);
-                answer.ContentType = "application/json";
-                var bytes = await File.ReadAllBytesAsync(file);
-                await answer.OutputStream.WriteAsync(bytes);
-            }
-            else answer.StatusCode = 404;
-            try { answer.Close(); } catch (HttpListenerException) { }
+            lock (m_served) m_served.Add("/" + path);
+            answer.ContentType = "application/json";
+            var bytes = await File.ReadAllBytesAsync(file);
+            await answer.OutputStream.WriteAsync(bytes);
         }
+        else answer.StatusCode = 404;
+        try { answer.Close(); } catch (HttpListenerException) { }
     }
 
     /// <summary>Puts the example answer where the README tells a publisher to put it, for both askers.</summary>
@@ -87,8 +72,8 @@ public sealed class PublisherSettingsFileTests : IDisposable
     public void The_readme_example_served_from_a_static_folder_switches_the_ads_off_for_both_askers()
     {
         Publish(AppIdentity.PackageId);
-        AppSetting.Build = BuildSettings.Parse($"{{\"settingsServer\":\"{m_base}\"}}", false);
-        Assert.Equal(m_base, AppSetting.APP_SETTING_API_SERVER);
+        AppSetting.Build = BuildSettings.Parse($"{{\"settingsServer\":\"{m_server.Base}\"}}", false);
+        Assert.Equal(m_server.Base, AppSetting.APP_SETTING_API_SERVER);
         StartWithTheNetwork();
         var ads = AdsMng.Instance;
 
@@ -106,7 +91,7 @@ public sealed class PublisherSettingsFileTests : IDisposable
     [Fact]
     public void A_host_without_the_file_is_a_failed_check_that_changes_nothing()
     {
-        AppSetting.Build = BuildSettings.Parse($"{{\"settingsServer\":\"{m_base}\"}}", false);
+        AppSetting.Build = BuildSettings.Parse($"{{\"settingsServer\":\"{m_server.Base}\"}}", false);
         StartWithTheNetwork();
 
         AdsRun.Settle(m_run.Host, () => AdsRun.ChecksEnded() == 1);
