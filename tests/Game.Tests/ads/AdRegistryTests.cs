@@ -19,7 +19,7 @@ public sealed class AdRegistryTests : IDisposable
     [InlineData(new[] { false }, false, "a")]
     [InlineData(new[] { false, true }, true, "ab")]
     [InlineData(new[] { true, true }, true, "a")]
-    public void InterstitialsAreAskedInRegistrationOrderUntilOneShows(bool[] answers, bool shown, string asked)
+    public void Interstitials_are_asked_in_registration_order_until_one_shows(bool[] answers, bool shown, string asked)
     {
         var calls = new List<string>();
         for (int i = 0; i < answers.Length; i++)

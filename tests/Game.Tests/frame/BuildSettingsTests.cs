@@ -72,7 +72,7 @@ public sealed class BuildSettingsTests
     [InlineData("[1]")]
     [InlineData("{\"storeId\":1234567890}")]
     [InlineData("{\"storeId\":\"1234567890\",\"debug\":\"yes\"}")]
-    public void AnUnreadableFileGivesNoIdNoServerAndNoDebug(string text)
+    public void An_unreadable_file_gives_no_id_no_server_and_no_debug(string text)
     {
         var settings = BuildSettings.Parse(text, true);
 

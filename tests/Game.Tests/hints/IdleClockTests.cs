@@ -12,7 +12,7 @@ public class IdleClockTests
     [InlineData(19f, -1f, new[] { 6f, 12f, 18f })]
     [InlineData(13f, 4f, new[] { 10f })]
     [InlineData(17f, 11.9f, new[] { 6f })]
-    public void AHintFallsDueAfterSixIdleSecondsAndEverySixAfter(float seconds, float restartAt, float[] due)
+    public void A_hint_falls_due_after_six_idle_seconds_and_every_six_after(float seconds, float restartAt, float[] due)
     {
         var clock = new IdleClock();
         const float frame = 1f / 60f;

@@ -22,7 +22,7 @@ public sealed class LangAudioSourceTests : IDisposable
     [InlineData("", "en", 1, 0f, true, "en", "")]
     [InlineData("En=en2", "en", 1, 0f, true, "en", "")]
     [InlineData("Cn=cn", "en", 7, 0f, true, "en", "")]
-    public void ThePlayerGetsTheCurrentLanguagesClipWithItsOwnClipAsEnglish(
+    public void The_player_gets_the_current_languages_clip_with_its_own_clip_as_English(
         string table, string editorClip, int lang, float delay, bool autoPlay, string clipAfter, string heard)
     {
         _run.StoreInt(MultiLang.kDatName, lang);

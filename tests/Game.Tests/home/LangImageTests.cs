@@ -23,7 +23,7 @@ public sealed class LangImageTests : IDisposable
     [InlineData("", 1, "own")]
     [InlineData("En=en2", 1, "own")]
     [InlineData("Cn=cn", 7, "own")]
-    public void TheImageShowsTheCurrentLanguagesPictureWithItsOwnPictureAsEnglish(string table, int lang, string shown)
+    public void The_image_shows_the_current_languages_picture_with_its_own_picture_as_English(string table, int lang, string shown)
     {
         _run.StoreInt(MultiLang.kDatName, lang);
         UIImage image = null;

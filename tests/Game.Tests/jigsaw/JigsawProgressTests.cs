@@ -24,7 +24,7 @@ public sealed class JigsawProgressTests : IDisposable
     [InlineData(2, 3, 3, 1, 8, 3, 1, false, 1)]
     [InlineData(1, 0, 2, 3, 4, 2, 3, false, 1)]
     [InlineData(4, 7, 4, 8, 8, 4, 8, false, 1)]
-    public void FinishingAVehicleMovesProgressOnOnlyForward(int level, int item, int doneLevel, int doneItem, int size,
+    public void Finishing_a_vehicle_moves_progress_on_only_forward(int level, int item, int doneLevel, int doneItem, int size,
         int levelAfter, int itemAfter, bool cleared, int saves)
     {
         m_stage.WithProgress(level, item);
@@ -82,7 +82,7 @@ public sealed class JigsawProgressTests : IDisposable
     [InlineData(2, 3, 1, 2, 1, 2, 2, 3)]
     [InlineData(1, 9, 1, 1, 0, 1, 1, 9)]
     [InlineData(1, -3, 1, 1, 0, 0, 1, -3)]
-    public void TheSceneOpenedDirectlyPlaysItsTestVehicle(int level, int item, int testLevel, int testItem,
+    public void The_scene_opened_directly_plays_its_test_vehicle(int level, int item, int testLevel, int testItem,
         int playedLevel, int playedItem, int levelAfter, int itemAfter)
     {
         m_stage.Configure = m => { m.TestLevelIdx = testLevel; m.TestItemIdx = testItem; };

@@ -70,7 +70,7 @@ public sealed class VehicleMapTests : IDisposable
     [InlineData(2, 2, new[] { false, true, false, false })]
     [InlineData(0, 2, new[] { true, true, true, true })]
     [InlineData(5, 2, new[] { true, true, true, true })]
-    public void TheChosenLevelsGroupIsTheOnlyOneShown(int sceneLevel, int map, bool[] shown)
+    public void The_chosen_levels_group_is_the_only_one_shown(int sceneLevel, int map, bool[] shown)
     {
         Open(map, 1, 0, sceneLevel);
         var scene = m_host.Runtime.FindAll<JigsawMapScene>().Single();
@@ -87,7 +87,7 @@ public sealed class VehicleMapTests : IDisposable
     [InlineData(2, 1, 3, 3, 0)]
     [InlineData(2, 1, 3, 2, 2)]
     [InlineData(2, 1, 2, 3, 0)]
-    public void ReleasingOverAPlayableVehicleOpensItsJigsaw(int curLevel, int curLevelItem, int press, int release, int opened)
+    public void Releasing_over_a_playable_vehicle_opens_its_jigsaw(int curLevel, int curLevelItem, int press, int release, int opened)
     {
         var items = Open(2, curLevel, curLevelItem, 2);
         var from = ScreenOf(items[press - 1]);

@@ -44,7 +44,7 @@ public class TrackReaderTests
     [InlineData("<object x=\"1.5e1\" y=\"zz\"/>", 1, 0.75f, 0f)]
     // A separately closed object adds a second point at the origin for its end tag.
     [InlineData("<object x=\"10\" y=\"10\"></object>", 2, 0.5f, 0.5f)]
-    public void AttributesAreScaledAndMissingOnesCountAsZero(string obj, int points, float x, float y)
+    public void Attributes_are_scaled_and_missing_ones_count_as_zero(string obj, int points, float x, float y)
     {
         var r = new List<Vector2>();
         TrackDocument.Read($"<t><objectgroup>{obj}</objectgroup></t>", 0.05f, new List<Vector2>(), r);

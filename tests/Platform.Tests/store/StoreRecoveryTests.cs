@@ -22,7 +22,7 @@ public sealed class StoreRecoveryTests : IDisposable
     [InlineData("{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":\"1\"}}}")]
     [InlineData("{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":4294967296}}}")]
     [InlineData("{\"version\":1,\"entries\":{\"MultiLang\":7}}")]
-    public void ADamagedFileIsSetAsideAndTheStoreStartsEmpty(string damaged)
+    public void A_damaged_file_is_set_aside_and_the_store_starts_empty(string damaged)
     {
         string file = _dir.File("prefs.json");
         File.WriteAllText(file, damaged);

@@ -4,7 +4,7 @@ using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using Xunit;
 
-namespace TinyTrains.Platform.Tests.Core;
+namespace TinyTrains.Platform.Tests.Render;
 
 public class CameraTests
 {

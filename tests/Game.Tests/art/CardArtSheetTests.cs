@@ -3,10 +3,11 @@ using TinyTrains.Game.Cards;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Scenes;
+using TinyTrains.Game.Tests.Cards;
 using TinyTrains.Platform.Core;
 using Xunit;
 
-namespace TinyTrains.Game.Tests.Cards;
+namespace TinyTrains.Game.Tests.Art;
 
 public sealed class CardArtSheetTests
 {
@@ -14,7 +15,7 @@ public sealed class CardArtSheetTests
     [InlineData(null, false, "Card art sheet cards/cards.json is missing")]
     [InlineData("{\"view\":[19.2,10.8]", false, "Card art sheet cards/cards.json cannot be read")]
     [InlineData("{\"view\":[19.2]}", false, "Card art sheet cards/cards.json cannot be read")]
-    public void ABrokenSheetIsLoggedAndLeavesPlayableDefaults(string text, bool loaded, string logged)
+    public void A_broken_sheet_is_logged_and_leaves_playable_defaults(string text, bool loaded, string logged)
     {
         Log.ClearMemory();
         var sheet = CardArtSheet.Read(text);
