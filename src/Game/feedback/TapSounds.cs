@@ -13,8 +13,7 @@ public sealed class TapSounds : Component
 {
     public const string kClick = "sounds/button_tap.wav", kNotYet = "sounds/not_yet.wav";
 
-    private static TapSounds s_instance;
-    private static Runtime s_run;
+    private static readonly RunLocal<TapSounds> s_instance = new();
 
     public AudioSource m_click;
     public AudioSource m_not_yet;
@@ -26,8 +25,8 @@ public sealed class TapSounds : Component
     {
         get
         {
-            if (s_instance == null || s_instance.IsDestroyed || s_run != Runtime.Current) Build();
-            return s_instance;
+            var sounds = s_instance.Value;
+            return sounds == null || sounds.IsDestroyed ? Build() : sounds;
         }
     }
 
@@ -39,8 +38,7 @@ public sealed class TapSounds : Component
         var sounds = go.AddComponent<TapSounds>();
         sounds.m_click = source(go, "Click", kClick);
         sounds.m_not_yet = source(go, "NotYet", kNotYet);
-        s_instance = sounds;
-        s_run = Runtime.Current;
+        s_instance.Value = sounds;
         return sounds;
     }
 
