@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using TinyTrains.Game.Bench;
+using TinyTrains.Platform.Core;
 
 namespace TinyTrains.App;
 
 /// <summary>
 /// Cold start: this executable started as the game with one frame to show, against started as a bare window that shows
-/// one cleared frame; each from process start to its exit right after that frame, the two alternating in rounds.
+/// one cleared frame (same size, same multisampling and vsync hints); each from process start to that frame shown, and
+/// to its exit right after it, the two alternating in rounds.
 /// </summary>
 internal static class ColdStartBench
 {
-    private const int Rounds = 7;
+    private const int Rounds = 11;
     public const string BareCommand = "bench-bare-window";
 
     public static void Run(BenchReport report)
@@ -23,20 +25,23 @@ internal static class ColdStartBench
         Directory.CreateDirectory(folder);
         try
         {
-            var game = new List<double>();
-            var bare = new List<double>();
-            Time($"--frames 1 --mute --data-dir \"{folder}\"");
+            var game = new List<(double FirstFrame, double Exit)>();
+            var bare = new List<(double FirstFrame, double Exit)>();
+            string gameArgs = $"--frames 1 --mute --data-dir \"{folder}\"";
+            // The untimed first round makes the data folder and the game's record of the methods compiled at start.
+            Time(gameArgs);
             Time(BareCommand);
             for (int i = 0; i < Rounds; i++)
             {
-                game.Add(Time($"--frames 1 --mute --data-dir \"{folder}\""));
+                game.Add(Time(gameArgs));
                 bare.Add(Time(BareCommand));
             }
-            var ratios = game.Zip(bare, (g, b) => g / b).ToList();
-            var (g, gLow, gHigh) = BenchReport.Spread(game);
-            var (b, bLow, bHigh) = BenchReport.Spread(bare);
-            var (r, rLow, rHigh) = BenchReport.Spread(ratios);
-            report.Line($"  cold start, process start to exit after the first frame shown: game {g:F0} ms ({gLow:F0}..{gHigh:F0}), bare window {b:F0} ms ({bLow:F0}..{bHigh:F0}); ratio {r:F2} ({rLow:F2}..{rHigh:F2}); this build: {Build()}");
+            var (gameShown, bareShown) = (game.Select(t => t.FirstFrame).ToList(), bare.Select(t => t.FirstFrame).ToList());
+            var (gameExit, bareExit) = (game.Select(t => t.Exit).ToList(), bare.Select(t => t.Exit).ToList());
+            var (r, rLow, rHigh) = Ratio(gameShown, bareShown);
+            var (e, eLow, eHigh) = Ratio(gameExit, bareExit);
+            report.Line($"  cold start, process start to the first frame shown: game {Say(gameShown)}, bare window {Say(bareShown)}; ratio {r:F2} ({rLow:F2}..{rHigh:F2}); this build: {Build()}");
+            report.Line($"  the same to the process's exit right after that frame: game {Say(gameExit)}, bare window {Say(bareExit)}; ratio {e:F2} ({eLow:F2}..{eHigh:F2})");
             report.Add(BenchFigure.AtMost("cold start vs a bare window", r, "x", 1.25));
         }
         finally
@@ -45,19 +50,34 @@ internal static class ColdStartBench
         }
     }
 
-    private static double Time(string args)
+    // Process start to the first frame shown (the child writes the shared monotonic clock right after its first
+    // buffer swap), and to its exit; both measured from just before the process is started.
+    private static (double FirstFrame, double Exit) Time(string args)
     {
         var start = Self(args);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
-        var sw = Stopwatch.StartNew();
+        start.Environment["ENGINE_FIRST_FRAME_CLOCK"] = "1";
+        long started = Stopwatch.GetTimestamp();
         using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        err.Wait();
-        return sw.Elapsed.TotalMilliseconds;
+        double exit = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        string line = err.Result.Split('\n').FirstOrDefault(l => l.StartsWith(StartupTrace.ClockLine, StringComparison.Ordinal));
+        if (line == null || !long.TryParse(line.AsSpan(StartupTrace.ClockLine.Length).Trim(), out long shown))
+            throw new InvalidOperationException($"'{args}' showed no first frame (exit code {p.ExitCode}): {err.Result.Trim()}");
+        return (Stopwatch.GetElapsedTime(started, shown).TotalMilliseconds, exit);
     }
+
+    private static string Say(IReadOnlyList<double> values)
+    {
+        var (m, low, high) = BenchReport.Spread(values);
+        return $"{m:F0} ms ({low:F0}..{high:F0})";
+    }
+
+    private static (double Median, double Low, double High) Ratio(IReadOnlyList<double> game, IReadOnlyList<double> bare) =>
+        BenchReport.Spread(game.Zip(bare, (g, b) => g / b).ToList());
 
     /// <summary>Runs this executable with arguments and waits: its exit code and its standard output.</summary>
     public static (int Code, string Output) RunSelf(string args)

@@ -104,6 +104,35 @@ public class DataFolderRunTests
         }
     }
 
+    [SkippableFact]
+    public void A_folder_held_by_a_running_copy_gives_one_line_and_its_own_exit_code_before_any_window_or_file()
+    {
+        Display.Require();
+        var app = TinyTrainsGame.Definition().App;
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-held-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var held = DataFolderLock.TryAcquire(folder, app, out _, out _))
+            {
+                Assert.NotNull(held);
+                var process = Start($"--frames 5 --mute --data-dir \"{folder}\"", env => env["ENGINE_STARTUP_TRACE"] = "1");
+                string text = Finish(process, Output(process));
+                Assert.True(process.ExitCode == DataFolderSession.ExitHeldElsewhere, $"exit code {process.ExitCode}\n{text}");
+                var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                Assert.DoesNotContain(lines, l => l.Contains("window"));
+                string line = Assert.Single(lines, l => !l.StartsWith("startup ", StringComparison.Ordinal));
+                Assert.StartsWith($"tiny-trains: {app.Title} is already running with the data folder", line);
+                // Neither the log, the store nor anything else of the running copy's was touched.
+                Assert.Equal([app.LockFile], Directory.GetFiles(folder).Select(Path.GetFileName));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static byte[] BadKey()
     {
         byte[] bytes = Encoding.UTF8.GetBytes(Backup);

@@ -22,37 +22,45 @@ public static class WindowHost
     /// <summary>Runs the game until the window closes (or the frame count is reached); returns the process exit code.</summary>
     public static int Run(GameDefinition game, WindowOptions options)
     {
+        StartupTrace.Mark("host started");
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine("no display found: " + noDisplay);
             return NoDisplayExitCode;
         }
-        StartupTrace.Mark("host started");
-        using var data = DataFolderSession.Open(game.App, options.DataDir);
+        // Only what can refuse the run comes before the window: another copy holding the folder, or no folder at all.
+        using var data = DataFolderSession.Lock(game.App, options.DataDir);
         // A session without a problem always has its folder.
         if (data.Problem != null || data.Folder is not { } folder)
         {
             Console.Error.WriteLine(game.FileName + ": " + data.Problem);
             return data.ExitCode;
         }
-        StartupJit.Start(folder);
-        StartPreload(game);
-        StartupTrace.Mark("data folder open");
+        var worker = StartupWorker.Start(data, game);
+        StartupTrace.Mark("data folder locked");
+        bool open = OpenWindow(game, options);
+        worker.WaitForFolder();
+        if (!open)
+        {
+            Log.Error("The window could not be opened (no display?).");
+            return NoDisplayExitCode;
+        }
         return Loop(game, options, folder);
     }
 
-    private static int Loop(GameDefinition game, WindowOptions options, string folder)
+    // Kept apart from the loop: what runs before the window is compiled first, so it stays small.
+    private static bool OpenWindow(GameDefinition game, WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         StartupTrace.Mark("opening the window");
         Raylib.InitWindow(options.Width, options.Height, game.Title);
         StartupTrace.Mark("window open");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened (no display?).");
-            return NoDisplayExitCode;
-        }
+        return Raylib.IsWindowReady();
+    }
+
+    private static int Loop(GameDefinition game, WindowOptions options, string folder)
+    {
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         Raylib.SetExitKey(KeyboardKey.Null);
         var chrome = new WindowChrome(game, game.Title);
@@ -106,18 +114,6 @@ public static class WindowHost
         runtime.Dispose();
         Raylib.CloseWindow();
         return 0;
-    }
-
-    // The asset cache makes the main thread wait for an asset the worker is still decoding, never decode it twice.
-    private static void StartPreload(GameDefinition game)
-    {
-        if (game.Preload == null) return;
-        Task.Run(() =>
-        {
-            try { game.Preload(); }
-            catch (Exception e) { Log.Warning($"Reading assets ahead failed ({e.GetType().Name}: {e.Message}); they are read when first used."); }
-            StartupTrace.Mark("assets read ahead");
-        });
     }
 
     /// <summary>Writes the store now if it has changes, as when the window loses focus: the player may not come back.</summary>

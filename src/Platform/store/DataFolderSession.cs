@@ -4,7 +4,8 @@ using TinyTrains.Platform.Core;
 namespace TinyTrains.Platform.Store;
 
 /// <summary>
-/// The data folder as one run uses it: found and created, locked, with the log file and the store in use.
+/// The data folder as one run uses it: found and created, locked, with the log file and the store in use. The window
+/// host locks it first, so a refusal comes before any window, and begins the rest on a worker while the window opens.
 /// A folder where nothing can be written still gives a run, whose store says it cannot save and keeps trying.
 /// </summary>
 public sealed class DataFolderSession : IDisposable
@@ -15,10 +16,14 @@ public sealed class DataFolderSession : IDisposable
     /// <summary>Exit code when no data folder can be had where one was asked for (a file is in the way).</summary>
     public const int ExitNoFolder = 5;
 
+    private readonly AppName _app;
     private DataFolderLock? _lock;
+    private string? _lockMessage;
+    private string? _createProblem;
 
-    private DataFolderSession(string? folder, string? problem, int exitCode)
+    private DataFolderSession(AppName app, string? folder, string? problem, int exitCode)
     {
+        _app = app;
         Folder = folder;
         Problem = problem;
         ExitCode = exitCode;
@@ -36,26 +41,40 @@ public sealed class DataFolderSession : IDisposable
     /// <summary>The store opened from the folder and put in use; null when the run cannot go on.</summary>
     public KeyValueStore? Store { get; private set; }
 
-    /// <summary>Opens the folder given, or the usual one.</summary>
-    public static DataFolderSession Open(AppName app, string? overrideDir) =>
-        DataFolder.TryResolve(app, overrideDir, out string? folder, out string? problem)
-            ? Open(app, folder, problem)
-            : new DataFolderSession(folder, problem, ExitNoFolder);
-
-    private static DataFolderSession Open(AppName app, string folder, string? createProblem)
+    /// <summary>Opens the folder given, or the usual one: <see cref="Lock"/>, then <see cref="Begin"/> when it may be used.</summary>
+    public static DataFolderSession Open(AppName app, string? overrideDir)
     {
-        var held = DataFolderLock.TryAcquire(folder, app, out string? lockMessage, out bool heldElsewhere);
-        if (heldElsewhere) return new DataFolderSession(folder, lockMessage, ExitHeldElsewhere);
+        var session = Lock(app, overrideDir);
+        if (session.Problem == null) session.Begin();
+        return session;
+    }
 
-        var session = new DataFolderSession(folder, null, 0) { _lock = held };
-        Log.OpenFile(Path.Combine(folder, app.LogFile));
-        if (held == null) Log.Warning(lockMessage + " Running without the lock; a second copy of the game could use the same folder.");
+    /// <summary>
+    /// Finds, makes and locks the folder: all that can refuse the run, so its <see cref="Problem"/> is known before
+    /// anything else happens; the log file and the store wait for <see cref="Begin"/>.
+    /// </summary>
+    public static DataFolderSession Lock(AppName app, string? overrideDir)
+    {
+        if (!DataFolder.TryResolve(app, overrideDir, out string? folder, out string? problem))
+            return new DataFolderSession(app, folder, problem, ExitNoFolder);
+        var held = DataFolderLock.TryAcquire(folder, app, out string? lockMessage, out bool heldElsewhere);
+        if (heldElsewhere) return new DataFolderSession(app, folder, lockMessage, ExitHeldElsewhere);
+        return new DataFolderSession(app, folder, null, 0) { _lock = held, _lockMessage = lockMessage, _createProblem = problem };
+    }
+
+    /// <summary>Opens the log file and the store and puts the store in use; once, after a <see cref="Lock"/> with no problem.</summary>
+    public void Begin()
+    {
+        if (Problem != null || Folder == null) throw new InvalidOperationException("This data folder was refused: " + Problem);
+        if (Store != null) return;
+        string folder = Folder;
+        Log.OpenFile(Path.Combine(folder, _app.LogFile));
+        if (_lock == null) Log.Warning(_lockMessage + " Running without the lock; a second copy of the game could use the same folder.");
         var store = KeyValueStore.Open(folder);
         if (!DataFolder.CanWrite(folder, out string? reason))
-            store.ReportUnwritable($"nothing can be written in the data folder {folder} ({(createProblem ?? reason).TrimEnd('.')}).");
+            store.ReportUnwritable($"nothing can be written in the data folder {folder} ({(_createProblem ?? reason)?.TrimEnd('.')}).");
         Prefs.Use(store);
-        session.Store = store;
-        return session;
+        Store = store;
     }
 
     /// <summary>Closes the log file and releases the folder's lock.</summary>

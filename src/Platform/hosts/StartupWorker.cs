@@ -1,0 +1,62 @@
+#nullable enable
+using System.Runtime.ExceptionServices;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
+
+namespace TinyTrains.Platform.Hosts;
+
+/// <summary>
+/// The start-up work that can run beside the window's opening, on a thread of its own: the locked data folder's log
+/// file and store, then the game's assets read ahead. The main thread waits for the folder only, once the window is open.
+/// </summary>
+internal sealed class StartupWorker
+{
+    private readonly ManualResetEventSlim _folderReady = new();
+    private ExceptionDispatchInfo? _failed;
+
+    private StartupWorker() { }
+
+    public static StartupWorker Start(DataFolderSession data, GameDefinition game)
+    {
+        var worker = new StartupWorker();
+        var thread = new Thread(() => worker.Run(data, game)) { IsBackground = true, Name = "start-up" };
+        thread.Start();
+        return worker;
+    }
+
+    /// <summary>Waits until the log file and the store are open; what failed there is thrown here, as if done on this thread.</summary>
+    public void WaitForFolder()
+    {
+        _folderReady.Wait();
+        _failed?.Throw();
+    }
+
+    private void Run(DataFolderSession data, GameDefinition game)
+    {
+        try
+        {
+            StartupJit.Start(data.Folder);
+            data.Begin();
+            StartupTrace.Mark("data folder open");
+        }
+        catch (Exception e)
+        {
+            _failed = ExceptionDispatchInfo.Capture(e);
+        }
+        finally
+        {
+            _folderReady.Set();
+        }
+        if (_failed != null || game.Preload == null) return;
+        // On the thread pool, which is then ready before the first scene's background reading asks for it.
+        Task.Run(() => Preload(game));
+    }
+
+    // The asset cache makes the main thread wait for an asset still being decoded here, never decode it twice.
+    private static void Preload(GameDefinition game)
+    {
+        try { game.Preload(); }
+        catch (Exception e) { Log.Warning($"Reading assets ahead failed ({e.GetType().Name}: {e.Message}); they are read when first used."); }
+        StartupTrace.Mark("assets read ahead");
+    }
+}
