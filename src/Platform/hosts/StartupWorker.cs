@@ -16,10 +16,10 @@ internal sealed class StartupWorker
 
     private StartupWorker() { }
 
-    public static StartupWorker Start(DataFolderSession data, GameDefinition game)
+    public static StartupWorker Start(DataFolderSession data, string folder, GameDefinition game)
     {
         var worker = new StartupWorker();
-        var thread = new Thread(() => worker.Run(data, game)) { IsBackground = true, Name = "start-up" };
+        var thread = new Thread(() => worker.Run(data, folder, game.Preload)) { IsBackground = true, Name = "start-up" };
         thread.Start();
         return worker;
     }
@@ -31,11 +31,11 @@ internal sealed class StartupWorker
         _failed?.Throw();
     }
 
-    private void Run(DataFolderSession data, GameDefinition game)
+    private void Run(DataFolderSession data, string folder, Action? preload)
     {
         try
         {
-            StartupJit.Start(data.Folder);
+            StartupJit.Start(folder);
             data.Begin();
             StartupTrace.Mark("data folder open");
         }
@@ -47,15 +47,15 @@ internal sealed class StartupWorker
         {
             _folderReady.Set();
         }
-        if (_failed != null || game.Preload == null) return;
+        if (_failed != null || preload == null) return;
         // On the thread pool, which is then ready before the first scene's background reading asks for it.
-        Task.Run(() => Preload(game));
+        Task.Run(() => Preload(preload));
     }
 
     // The asset cache makes the main thread wait for an asset still being decoded here, never decode it twice.
-    private static void Preload(GameDefinition game)
+    private static void Preload(Action preload)
     {
-        try { game.Preload(); }
+        try { preload(); }
         catch (Exception e) { Log.Warning($"Reading assets ahead failed ({e.GetType().Name}: {e.Message}); they are read when first used."); }
         StartupTrace.Mark("assets read ahead");
     }

@@ -36,7 +36,7 @@ public static class WindowHost
             Console.Error.WriteLine(game.FileName + ": " + data.Problem);
             return data.ExitCode;
         }
-        var worker = StartupWorker.Start(data, game);
+        var worker = StartupWorker.Start(data, folder, game);
         StartupTrace.Mark("data folder locked");
         bool open = OpenWindow(game, options);
         worker.WaitForFolder();
