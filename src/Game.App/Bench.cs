@@ -5,11 +5,12 @@ namespace TinyTrains.App;
 /// <summary>
 /// The bench command: the engine against a bare raylib loop, bytes per frame in every scene and scenario, scene changes,
 /// reading outlines, cutting a picture, cold start, a road through the game in a window (in a process of its own, so that its memory is the
-/// game's alone) and the game's scenes headless; every figure with its goal, printed and optionally written as JSON.
+/// game's alone), the busiest scenes in a window against a bare raylib program drawing the same frame (in a process of its
+/// own too), the game's scenes headless and the test suite's time; every figure with its goal, printed and optionally written as JSON.
 /// </summary>
 internal static class Bench
 {
-    public static readonly string[] Parts = { "engine", "play", "changes", "outlines", "pictures", "cold", "road", "scenes" };
+    public static readonly string[] Parts = { "engine", "play", "changes", "outlines", "pictures", "cold", "road", "bare", "scenes", "tests" };
 
     public static int Run(TinyTrains.Platform.Hosts.WindowOptions options, string jsonPath, string only)
     {
@@ -52,7 +53,13 @@ internal static class Bench
             report.Line($"\na road through the game in a window, 4x multisampling {(options.Msaa ? "on" : "off")}:");
             RoadBench.Run(report, 20, options.Msaa);
         }
-        else if (only == null) RoadInItsOwnProcess(report, options.Msaa);
+        else if (only == null) InItsOwnProcess("road", report, options.Msaa);
+        if (only == "bare")
+        {
+            report.Line($"\nthe busiest scenes in a window against bare raylib drawing the same frame, 4x multisampling {(options.Msaa ? "on" : "off")}:");
+            BareFrameBench.Run(report, options.Msaa);
+        }
+        else if (only == null) InItsOwnProcess("bare", report, options.Msaa);
         if (Part("scenes"))
         {
             report.Line("");
@@ -60,6 +67,11 @@ internal static class Bench
             report.Line(TinyTrains.Game.Bench.LevelMapBench.Run());
             report.Line(TinyTrains.Game.Bench.CardsBench.Run());
             report.Line(TinyTrains.Game.Bench.TrackBench.Run());
+        }
+        if (Part("tests"))
+        {
+            report.Line("\nthe test suite:");
+            TestSuiteBench.Run(report);
         }
         int missed = report.Figures.Count(f => !f.Met);
         report.Line($"{report.Figures.Count} figures, {missed} missed");
@@ -71,12 +83,13 @@ internal static class Bench
         return 0;
     }
 
-    private static void RoadInItsOwnProcess(BenchReport report, bool msaa)
+    /// <summary>Runs a window part in a process of its own: its memory is the game's alone, and its window the process's first.</summary>
+    private static void InItsOwnProcess(string part, BenchReport report, bool msaa)
     {
-        string json = Path.Combine(Path.GetTempPath(), "tiny-trains-road-" + Guid.NewGuid().ToString("N") + ".json");
+        string json = Path.Combine(Path.GetTempPath(), $"tiny-trains-{part}-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            var (code, output) = ColdStartBench.RunSelf($"bench --only road --msaa {(msaa ? "on" : "off")} --json \"{json}\"");
+            var (code, output) = ColdStartBench.RunSelf($"bench --only {part} --msaa {(msaa ? "on" : "off")} --json \"{json}\"");
             // Its figures come from its JSON; the rest of what it printed is shown as it is.
             foreach (var line in output.TrimEnd().Split('\n'))
                 if (!line.StartsWith("  met ", StringComparison.Ordinal) && !line.StartsWith("  MISS", StringComparison.Ordinal) &&
@@ -84,7 +97,7 @@ internal static class Bench
                     report.Line(line);
             if (code != 0 || !File.Exists(json))
             {
-                report.Line($"  road: its process ended with code {code} and no figures");
+                report.Line($"  {part}: its process ended with code {code} and no figures");
                 return;
             }
             int before = report.Figures.Count;

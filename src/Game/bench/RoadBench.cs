@@ -86,7 +86,7 @@ public static class RoadBench
         if (!ran) report.Line("  road: skipped (no display)");
     }
 
-    private static void BuildTrack(Runtime runtime, Func<int, Action<int>, WindowBench.Frames> step)
+    internal static void BuildTrack(Runtime runtime, Func<int, Action<int>, WindowBench.Frames> step)
     {
         var scene = runtime.FindAll<TrainScene>().FirstOrDefault();
         if (scene == null) return;

@@ -19,6 +19,9 @@ internal sealed unsafe class RaylibBackend : RenderBackend
 
     public override long UploadedTextureBytes => _uploadedBytes;
 
+    /// <summary>When set, every draw is also written to it, as sent to raylib (benches replay it).</summary>
+    internal DrawTape? Tape;
+
     public override int Width => Raylib.GetRenderWidth();
     public override int Height => Raylib.GetRenderHeight();
 
@@ -33,6 +36,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         _targetHeight = Height;
         // Flipped sprites and meshes of either winding must both show.
         Rlgl.DisableBackfaceCulling();
+        Tape?.Steps.Add(new DrawTape.Step { Kind = DrawTape.Kind.BeginFrame, Tint = clear.ToColor32() });
     }
 
     public override void DrawQuad(Texture2D? texture, in Quad screen, in Quad uv, Color tint)
@@ -50,7 +54,19 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         Vertex(screen.TopRight, uv.TopRight);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (Tape != null) TapeQuad(texture, id, screen, uv, c);
     }
+
+    private void TapeQuad(Texture2D? texture, uint id, in Quad screen, in Quad uv, Color32 tint) => Tape!.Steps.Add(new DrawTape.Step
+    {
+        Kind = DrawTape.Kind.Quad, TextureId = id, TextureWidth = texture?.Width ?? 1, TextureHeight = texture?.Height ?? 1, Tint = tint,
+        P0 = Flip(screen.TopLeft), P1 = Flip(screen.BottomLeft), P2 = Flip(screen.BottomRight), P3 = Flip(screen.TopRight),
+        T0 = FlipUv(uv.TopLeft), T1 = FlipUv(uv.BottomLeft), T2 = FlipUv(uv.BottomRight), T3 = FlipUv(uv.TopRight),
+    });
+
+    private Vector2 Flip(Vector2 p) => new(p.X, _targetHeight - p.Y);
+
+    private static Vector2 FlipUv(Vector2 uv) => new(uv.X, 1f - uv.Y);
 
     public override void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, Color tint)
     {
@@ -73,6 +89,12 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         }
         Rlgl.End();
         _inTriangles = true;
+        if (Tape == null) return;
+        int first = Tape.Vertices.Count;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+            for (int k = 0; k < 3; k++)
+                Tape.Vertices.Add((Flip(screen[indices[i + k]]), FlipUv(uv[indices[i + k]])));
+        Tape.Steps.Add(new DrawTape.Step { Kind = DrawTape.Kind.Triangles, TextureId = id, Tint = c, First = first, Count = Tape.Vertices.Count - first });
     }
 
     public override void EndScene() => EndTriangles();
@@ -100,6 +122,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         Raylib.ClearBackground(ToRl(clear));
         _targetHeight = target.Height;
         Rlgl.DisableBackfaceCulling();
+        Tape?.Steps.Add(new DrawTape.Step { Kind = DrawTape.Kind.BeginTarget, Target = rt, Tint = clear.ToColor32() });
     }
 
     public override void EndTarget()
@@ -107,6 +130,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         EndTriangles();
         Raylib.EndTextureMode();
         _targetHeight = Height;
+        Tape?.Steps.Add(new DrawTape.Step { Kind = DrawTape.Kind.EndTarget });
     }
 
     public override Texture2D ReadPixels(RenderTexture target)
@@ -198,6 +222,11 @@ internal sealed unsafe class RaylibBackend : RenderBackend
             File.WriteAllBytes(_screenshotPath, shot.EncodeToPng() ?? throw new InvalidOperationException("The screenshot could not be encoded as PNG."));
             Log.Info($"Screenshot saved: {_screenshotPath}");
             _screenshotPath = null;
+        }
+        if (Tape is { CaptureScreen: true } tape)
+        {
+            var shot = CaptureScreen();
+            (tape.Screen, tape.ScreenWidth, tape.ScreenHeight) = (shot.RawPixels.ToArray(), shot.Width, shot.Height);
         }
         Raylib.EndDrawing();
     }
