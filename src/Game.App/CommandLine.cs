@@ -27,7 +27,8 @@ internal sealed class CommandLine
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  with --frames, save the last frame as a PNG\n" +
         "  bench              measure frame costs and print a report\n" +
-        "  --only PART        with bench, run one part: engine, play, changes, outlines, pictures, cold, road, bare, scenes, tests\n" +
+        "  --only PART        with bench, run one part: engine, play, changes, outlines, pictures, cold, road, bare,\n" +
+        "                     scenes, tests\n" +
         "  --json FILE        with bench, also write the figures, each with its goal, as JSON\n\n" +
         "To quit, close the window: Esc does nothing, so small hands cannot quit by accident.\n" +
         "Without a display the game says so in one line and exits with code 4.\n";
