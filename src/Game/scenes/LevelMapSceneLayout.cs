@@ -3,6 +3,7 @@ using TinyTrains.Game.Ads;
 using TinyTrains.Game.Art;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Home;
+using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.LevelMap;
 using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Audio;
@@ -45,6 +46,8 @@ public sealed class LevelMapSceneLayout : Scene
             foreach (var b in group?.Buttons ?? new List<LevelMapArt.Button>())
                 if (b.Sprite != null) Texture2D.Load(b.Sprite.File);
         }
+        // The last station asks whether every vehicle is finished when it starts.
+        VehicleCatalog.Levels();
         CommonControls.Preload();
     }
 

@@ -54,6 +54,9 @@ public class SceneChangeTests
         host.Step(30);
         SceneMng.Instance.CurLevelId = 1;
         SceneMng.Instance.CurItemId = 6;
+        // The target's first visit: nothing it reads is there yet, so what its background reading misses shows here.
+        TinyTrains.Platform.Core.Assets.ClearCache();
+        TinyTrainsGame.CreateScenes().Create(SceneMng.SCENE_LOADING).Prepare();
 
         SceneMng.Instance.JumpScene(target);
         var (frames, worst, at) = Follow(host, target, RideFrames(host) + 10);
