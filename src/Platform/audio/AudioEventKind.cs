@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Audio;
 
 /// <summary>What happened to a sound source, as recorded on the headless host.</summary>

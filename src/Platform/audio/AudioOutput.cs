@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Audio;
 
 /// <summary>Where the sound sources are heard: the audio device, silence, or a recorder for headless runs.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Audio;
 
 /// <summary>Where a sound source is in its playback.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Audio;
 
 /// <summary>One recorded sound event with the source's settings at that moment; Time is the run's real time in seconds.</summary>

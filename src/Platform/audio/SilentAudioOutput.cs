@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Audio;
 
 /// <summary>An output that plays nothing, for runs without a sound device or with sound switched off.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Cameras;
 
 /// <summary>How the main camera moves from one virtual camera's view to the next.</summary>

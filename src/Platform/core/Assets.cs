@@ -27,7 +27,7 @@ public static class Assets
     public static bool Exists(string relativePath) => File.Exists(FullPath(relativePath));
 
     /// <summary>The file's bytes, or null (logged) when it is missing.</summary>
-    public static byte[] ReadBytes(string relativePath)
+    public static byte[]? ReadBytes(string relativePath)
     {
         var path = FullPath(relativePath);
         try { return File.ReadAllBytes(path); }
@@ -39,7 +39,7 @@ public static class Assets
     }
 
     /// <summary>The file's text, or null (logged) when it is missing.</summary>
-    public static string ReadText(string relativePath)
+    public static string? ReadText(string relativePath)
     {
         var bytes = ReadBytes(relativePath);
         return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);

@@ -15,7 +15,7 @@ public sealed class AsyncOperation
     /// <summary>Whether the load goes on when another scene is switched in before it (it is started ahead of a change).</summary>
     public bool AcrossSceneChange { get; internal set; }
 
-    internal Task<Scene> Preparing;
+    internal Task<Scene>? Preparing;
     /// <summary>Whether the scene is not in the build or its reading failed; such an operation is done at once and loads nothing.</summary>
     public bool Failed { get; internal set; }
 }

@@ -14,9 +14,10 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
 
-    public GameObject GameObject { get; internal set; }
+    // Set as the component is attached (AddComponent or a template copy), before any of its steps can run.
+    public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
-    public string Name => GameObject?.Name;
+    public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
 
     internal bool Awoken;
@@ -32,12 +33,12 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameObject?.Runtime?.Lifecycle.EnabledChanged(this);
+            GameObject.Runtime?.Lifecycle.EnabledChanged(this);
         }
     }
 
     /// <summary>Active in the hierarchy and enabled.</summary>
-    public bool IsActiveAndEnabled => _enabled && GameObject != null && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -52,14 +53,15 @@ public abstract class Component : EngineObject
     /// <summary>Called on the copy after a template was instantiated, before Awake; fix up copied state here.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
-    public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
 
     /// <summary>Starts a routine hosted by this component; it stops when the component is destroyed or its object deactivated.</summary>
-    public Routine StartCoroutine(IEnumerator routine) => GameObject.Runtime.Routines.Start(this, routine);
+    public Routine StartCoroutine(IEnumerator routine) =>
+        (GameObject.Runtime ?? throw new InvalidOperationException($"'{Name}' is a template part; only live objects run routines.")).Routines.Start(this, routine);
 
-    public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
+    public override string ToString() => $"{GameObject.Name} ({GetType().Name})";
 }

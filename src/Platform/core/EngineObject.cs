@@ -11,7 +11,7 @@ public abstract class EngineObject
     /// <summary>Whether the object has been destroyed (its end-of-frame removal may still be pending).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    public static bool operator ==(EngineObject a, EngineObject b)
+    public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.IsDestroyed;
         bool bNull = b is null || b.IsDestroyed;
@@ -19,11 +19,11 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
-    public static bool operator !=(EngineObject a, EngineObject b) => !(a == b);
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject o) => !(o is null || o.IsDestroyed);
+    public static implicit operator bool(EngineObject? o) => !(o is null || o.IsDestroyed);
 
-    public override bool Equals(object obj) => ReferenceEquals(this, obj);
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 }

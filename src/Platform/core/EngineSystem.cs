@@ -9,7 +9,8 @@ namespace TinyTrains.Platform.Core;
 public abstract class EngineSystem : IDisposable
 {
     /// <summary>The runtime this system belongs to.</summary>
-    public Runtime Runtime { get; internal set; }
+    // Set by the runtime as it makes the system, before any hook runs.
+    public Runtime Runtime { get; internal set; } = null!;
 
     /// <summary>Systems with a lower order run their hooks first.</summary>
     public virtual int Order => 0;

@@ -8,7 +8,7 @@ public sealed class GameObject : EngineObject
     private int _layer;
 
     /// <summary>Creates a live object in the running scene (or a template part when the parent is a template).</summary>
-    public GameObject(string name = "GameObject", Transform parent = null)
+    public GameObject(string name = "GameObject", Transform? parent = null)
     {
         Name = name;
         Transform = new Transform(this);
@@ -23,7 +23,7 @@ public sealed class GameObject : EngineObject
         if (parent != null) Transform.SetParent(parent, false);
     }
 
-    private GameObject(string name, bool template, Runtime runtime)
+    private GameObject(string name, bool template, Runtime? runtime)
     {
         Name = name;
         Transform = new Transform(this);
@@ -38,7 +38,8 @@ public sealed class GameObject : EngineObject
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public bool IsTemplate { get; private set; }
-    internal Runtime Runtime { get; private set; }
+    /// <summary>The run the object lives in; null for a template.</summary>
+    internal Runtime? Runtime { get; private set; }
     internal bool Persistent;
 
     /// <summary>Layer 0..31; layer 2 is left out of picking by the usual mask.</summary>
@@ -63,7 +64,8 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
-    public Component AddComponent(Type type) => Attach((Component)Activator.CreateInstance(type));
+    // Only a nullable value type makes null here, and no component is one.
+    public Component AddComponent(Type type) => Attach((Component)Activator.CreateInstance(type)!);
 
     private Component Attach(Component c)
     {
@@ -78,7 +80,7 @@ public sealed class GameObject : EngineObject
 
     internal void AttachCloned(Component c) => _components.Add(c);
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
@@ -92,7 +94,7 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -128,7 +130,7 @@ public sealed class GameObject : EngineObject
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, list, includeInactive);
     }
 
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
@@ -140,14 +142,14 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Finds an active live object by name anywhere in the loaded scenes.</summary>
-    public static GameObject Find(string name) => Runtime.Current?.Objects.Find(name);
+    public static GameObject? Find(string name) => Runtime.Current?.Objects.Find(name);
 
     /// <summary>Copies a template (or a live object) into the scene with its children and component values.</summary>
-    public static GameObject Instantiate(GameObject original, Transform parent = null)
+    public static GameObject Instantiate(GameObject original, Transform? parent = null)
         => TemplateCloner.Clone(original, parent, Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running."));
 
     /// <summary>Copies a template and places the copy at a world position.</summary>
-    public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, Transform parent = null)
+    public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, Transform? parent = null)
     {
         var copy = Instantiate(original, parent);
         copy.Transform.Position = position;
@@ -155,19 +157,19 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Marks an object or component for removal at the end of the frame.</summary>
-    public static void Destroy(EngineObject target)
+    public static void Destroy(EngineObject? target)
     {
         if (target is null || target.IsDestroyed) return;
-        var runtime = target switch { GameObject g => g.Runtime, Component c => c.GameObject?.Runtime, _ => null };
+        var runtime = target switch { GameObject g => g.Runtime, Component c => c.GameObject.Runtime, _ => null };
         if (runtime == null) { target.IsDestroyed = true; return; }
         runtime.Lifecycle.DestroyLater(target);
     }
 
     /// <summary>Removes an object or component at once.</summary>
-    public static void DestroyImmediate(EngineObject target)
+    public static void DestroyImmediate(EngineObject? target)
     {
         if (target is null || target.IsDestroyed) return;
-        var runtime = target switch { GameObject g => g.Runtime, Component c => c.GameObject?.Runtime, _ => null };
+        var runtime = target switch { GameObject g => g.Runtime, Component c => c.GameObject.Runtime, _ => null };
         if (runtime == null) { target.IsDestroyed = true; return; }
         runtime.Lifecycle.DestroyNow(target);
     }

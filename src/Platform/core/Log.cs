@@ -8,8 +8,8 @@ public static class Log
 
     private static readonly object Gate = new();
     private static readonly List<LogEntry> Recent = new();
-    private static TextWriter _file;
-    private static string _filePath;
+    private static TextWriter? _file;
+    private static string? _filePath;
 
     /// <summary>Whether lines are also written to the console.</summary>
     public static bool ToConsole { get; set; } = true;
@@ -36,7 +36,7 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
             {
                 // A full disk must not take the game down through its own log: carry on with the console alone.
-                string path = _filePath;
+                string? path = _filePath;
                 DropFile();
                 Keep(LogLevel.Warning, $"Cannot write the log file {path} ({e.Message.TrimEnd('.')}); logging to the console only.");
             }

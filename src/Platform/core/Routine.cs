@@ -10,8 +10,8 @@ public sealed class Routine
     internal float WakeGameTime = float.NegativeInfinity;
     internal float WakeRealTime = float.NegativeInfinity;
     internal bool AtEndOfFrame;
-    internal AsyncOperation WaitingFor;
-    internal Routine WaitingForRoutine;
+    internal AsyncOperation? WaitingFor;
+    internal Routine? WaitingForRoutine;
 
     internal Routine(Component host, IEnumerator body)
     {

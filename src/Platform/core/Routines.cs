@@ -93,7 +93,7 @@ internal sealed class Routines
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"Routine of {r.Host.GetType().Name} failed on '{r.Host.GameObject?.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                Log.Error($"Routine of {r.Host.GetType().Name} failed on '{r.Host.GameObject.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
                 return false;
             }
             if (!more) { r.Frames.Pop(); continue; }

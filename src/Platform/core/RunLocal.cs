@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TinyTrains.Platform.Core;
 
 /// <summary>
@@ -5,23 +7,24 @@ namespace TinyTrains.Platform.Core;
 /// runtime is disposed, so a new run (a new test) always starts afresh. Use it in place of a static field for
 /// anything a run owns. Outside any run one value is kept for the process.
 /// </summary>
-public sealed class RunLocal<T> where T : class
+public sealed class RunLocal<T> where T : class?
 {
-    private readonly Func<T> _create;
+    private readonly Func<T>? _create;
     private readonly object _key = new();
-    private T _outsideRun;
+    private T? _outsideRun;
 
     /// <param name="create">Makes the value on first use in a run; null leaves it empty until set.</param>
-    public RunLocal(Func<T> create = null) => _create = create;
+    public RunLocal(Func<T>? create = null) => _create = create;
 
-    /// <summary>The current run's value, made on first use.</summary>
+    /// <summary>The current run's value, made on first use; null only for a field made without <c>create</c>, whose T then says so.</summary>
+    [AllowNull]
     public T Value
     {
         get
         {
             var run = Runtime.Current;
-            if (run == null) return _outsideRun ??= _create?.Invoke();
-            return (T)run.RunState.GetOrMake(_key, _create);
+            if (run == null) return (_outsideRun ??= _create?.Invoke())!;
+            return (T)run.RunState.GetOrMake(_key, _create)!;
         }
         set
         {
@@ -32,7 +35,7 @@ public sealed class RunLocal<T> where T : class
     }
 
     /// <summary>The current run's value if it has one yet; never makes it.</summary>
-    public T Peek => Runtime.Current is { } run ? (T)run.RunState.Get(_key) : _outsideRun;
+    public T? Peek => Runtime.Current is { } run ? (T?)run.RunState.Get(_key) : _outsideRun;
 
     /// <summary>Forgets the current run's value, so the next use makes a new one.</summary>
     public void Clear() => Value = null;

@@ -3,14 +3,14 @@ namespace TinyTrains.Platform.Core;
 /// <summary>The values of one run's <see cref="RunLocal{T}"/> fields; a background load may read them too, hence the lock.</summary>
 internal sealed class RunState
 {
-    private readonly Dictionary<object, object> _values = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, object?> _values = new(ReferenceEqualityComparer.Instance);
 
-    public object Get(object key)
+    public object? Get(object key)
     {
         lock (_values) return _values.GetValueOrDefault(key);
     }
 
-    public object GetOrMake(object key, Func<object> make)
+    public object? GetOrMake(object key, Func<object?>? make)
     {
         var value = Get(key);
         if (value != null || make == null) return value;
@@ -24,7 +24,7 @@ internal sealed class RunState
         }
     }
 
-    public void Set(object key, object value)
+    public void Set(object key, object? value)
     {
         lock (_values) _values[key] = value;
     }

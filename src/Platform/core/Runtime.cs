@@ -11,7 +11,7 @@ public sealed class Runtime : IDisposable
     private EngineSystem[] _ordered = Array.Empty<EngineSystem>();
 
     /// <summary>The runtime of this process's current run.</summary>
-    public static Runtime Current { get; private set; }
+    public static Runtime? Current { get; private set; }
 
     public Runtime(SceneList scenes, RenderBackend graphics)
     {
@@ -38,7 +38,7 @@ public sealed class Runtime : IDisposable
     public bool BlockingLoads { get; set; }
 
     /// <summary>The player's data folder for this run (the store, the log), or null when none is used.</summary>
-    public string DataFolder { get; set; }
+    public string? DataFolder { get; set; }
     public InputState Input { get; } = new();
     internal FrameClock Clock { get; }
     internal SceneObjects Objects { get; }
@@ -68,16 +68,22 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>The system of type T if one has been created.</summary>
-    public T FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Loads the first scene (or the named one) at once.</summary>
-    public void Start(string sceneName = null)
+    public void Start(string? sceneName = null)
     {
-        var name = sceneName ?? Scenes.List.First;
+        var first = Scenes.List.First;
+        if (first == null)
+        {
+            Log.Error("The build has no scenes; nothing is started.");
+            return;
+        }
+        var name = sceneName ?? first;
         if (!Scenes.List.Contains(name))
         {
-            Log.Error($"Scene '{name}' is not in the build; starting in '{Scenes.List.First}'.");
-            name = Scenes.List.First;
+            Log.Error($"Scene '{name}' is not in the build; starting in '{first}'.");
+            name = first;
         }
         Scenes.Switch(name);
     }

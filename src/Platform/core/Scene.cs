@@ -7,7 +7,8 @@ namespace TinyTrains.Platform.Core;
 /// </summary>
 public abstract class Scene
 {
-    public string Name { get; internal set; }
+    // Named by the build list as it makes the scene.
+    public string Name { get; internal set; } = null!;
 
     /// <summary>Loads what the scene needs without touching scene objects; runs off the main thread when loaded in the background.</summary>
     public virtual void Prepare() { }

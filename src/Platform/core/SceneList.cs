@@ -16,9 +16,9 @@ public sealed class SceneList
 
     public IEnumerable<string> Names => _scenes.Select(s => s.Name);
 
-    public string First => _scenes.Count > 0 ? _scenes[0].Name : null;
+    public string? First => _scenes.Count > 0 ? _scenes[0].Name : null;
 
-    public Scene Create(string name)
+    public Scene? Create(string name)
     {
         var entry = _scenes.Find(s => s.Name == name);
         if (entry.Create == null) return null;

@@ -6,7 +6,7 @@ internal sealed class SceneLoader
     private readonly Runtime _runtime;
     private readonly List<AsyncOperation> _loads = new();
     private readonly Render.PictureRelease _pictures = new();
-    private string _requested;
+    private string? _requested;
 
     public SceneLoader(Runtime runtime, SceneList list)
     {
@@ -15,7 +15,8 @@ internal sealed class SceneLoader
     }
 
     public SceneList List { get; }
-    public string ActiveName { get; private set; }
+    /// <summary>The scene now shown; null before the first switch.</summary>
+    public string? ActiveName { get; private set; }
 
     public void Request(string name)
     {
@@ -39,7 +40,7 @@ internal sealed class SceneLoader
             op.IsDone = true;
             return op;
         }
-        var scene = List.Create(name);
+        var scene = Make(name);
         op.Preparing = Task.Run(() => { scene.Prepare(); return scene; });
         _loads.Add(op);
         return op;
@@ -60,13 +61,14 @@ internal sealed class SceneLoader
         for (int i = 0; i < _loads.Count; i++)
         {
             var op = _loads[i];
+            var preparing = op.Preparing!; // every listed load has its reading under way
             // Headless runs wait for the worker so a run's frames never depend on the machine's speed.
-            if (_runtime.BlockingLoads && !op.Preparing.IsCompleted) ((IAsyncResult)op.Preparing).AsyncWaitHandle.WaitOne();
-            if (op.Preparing.IsCompleted && op.Progress < 0.9f)
+            if (_runtime.BlockingLoads && !preparing.IsCompleted) ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+            if (preparing.IsCompleted && op.Progress < 0.9f)
             {
-                if (op.Preparing.IsFaulted)
+                if (preparing.IsFaulted)
                 {
-                    Log.Error($"Loading scene '{op.SceneName}' failed: {op.Preparing.Exception?.InnerException?.Message}");
+                    Log.Error($"Loading scene '{op.SceneName}' failed: {preparing.Exception?.InnerException?.Message}");
                     op.Failed = true;
                 }
                 op.Progress = 0.9f;
@@ -75,19 +77,22 @@ internal sealed class SceneLoader
         }
     }
 
-    private Scene TakePrepared(string name)
+    // Callers make sure the name is in the build.
+    private Scene Make(string name) => List.Create(name) ?? throw new InvalidOperationException($"Scene '{name}' is not in the build.");
+
+    private Scene? TakePrepared(string name)
     {
         var op = _loads.Find(o => o.SceneName == name);
         if (op == null) return null;
         _loads.Remove(op);
         op.Progress = 1f;
         op.IsDone = true;
-        try { return op.Failed ? null : op.Preparing.Result; }
+        try { return op.Failed ? null : op.Preparing!.Result; }
         catch { return null; }
     }
 
     /// <summary>Loads a scene now: the current scene's objects are destroyed, persistent ones stay.</summary>
-    public void Switch(string name, Scene prepared = null)
+    public void Switch(string name, Scene? prepared = null)
     {
         // Loads of the old scene end with it; one started ahead of a change goes on through this one switch.
         for (int i = _loads.Count - 1; i >= 0; i--)
@@ -107,7 +112,7 @@ internal sealed class SceneLoader
         var scene = prepared;
         if (scene == null)
         {
-            scene = List.Create(name);
+            scene = Make(name);
             try { scene.Prepare(); }
             catch (Exception e) { Log.Error($"Preparing scene '{name}' failed: {e.Message}"); }
             StartupTrace.Mark("scene prepared: ", name);

@@ -6,7 +6,7 @@ public static class SceneManager
     private static SceneLoader Loader => Runtime.Current?.Scenes ?? throw new InvalidOperationException("No engine runtime is running.");
 
     /// <summary>The name of the scene now shown.</summary>
-    public static string ActiveSceneName => Runtime.Current?.Scenes.ActiveName;
+    public static string? ActiveSceneName => Runtime.Current?.Scenes.ActiveName;
 
     /// <summary>Replaces the current scene at the start of the next frame; surviving objects stay.</summary>
     public static void LoadScene(string name) => Loader.Request(name);

@@ -14,7 +14,7 @@ internal sealed class SceneObjects
 
     public void RemoveRoot(GameObject o) => _roots.Remove(o);
 
-    public GameObject Find(string name)
+    public GameObject? Find(string name)
     {
         foreach (var r in _roots)
         {
@@ -24,7 +24,7 @@ internal sealed class SceneObjects
         return null;
     }
 
-    private static GameObject Find(GameObject o, string name)
+    private static GameObject? Find(GameObject o, string name)
     {
         if (!o.ActiveInHierarchy) return null;
         if (o.Name == name) return o;

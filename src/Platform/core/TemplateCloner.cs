@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TinyTrains.Platform.Core;
@@ -13,9 +14,9 @@ namespace TinyTrains.Platform.Core;
 internal static class TemplateCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
-    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic);
+    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static GameObject Clone(GameObject original, Transform parent, Runtime runtime)
+    public static GameObject Clone(GameObject original, Transform? parent, Runtime runtime)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component copy, Component source)>();
@@ -49,7 +50,7 @@ internal static class TemplateCloner
         foreach (var c in source.Components)
         {
             if (c.IsDestroyed) continue;
-            var cc = (Component)CloneMethod.Invoke(c, null);
+            var cc = (Component)CloneMethod.Invoke(c, null)!;
             cc.IsDestroyed = false;
             cc.Awoken = cc.Started = cc.EnabledCalled = false;
             cc.GameObject = copy;
@@ -112,11 +113,12 @@ internal static class TemplateCloner
         return result;
     }
 
-    private static object Mapped(object item, Dictionary<object, object> map) =>
+    [return: NotNullIfNotNull(nameof(item))]
+    private static object? Mapped(object? item, Dictionary<object, object> map) =>
         item != null && map.TryGetValue(item, out var mapped) ? mapped : item;
 
     // ICollection<T>.Add, for sets and other generic collections that are neither lists nor dictionaries.
-    private static MethodInfo CollectionAdd(Type type)
+    private static MethodInfo? CollectionAdd(Type type)
     {
         foreach (var i in type.GetInterfaces())
             if (i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>) && !IsKeyValuePair(i.GetGenericArguments()[0]))
@@ -137,7 +139,8 @@ internal static class TemplateCloner
             if (withComparer != null) return withComparer.Invoke([comparer]);
         }
         if (type.GetConstructor(Type.EmptyTypes) == null) throw Refused(owner, field, type);
-        return Activator.CreateInstance(type);
+        // Only a nullable value type makes null here, and no collection is one.
+        return Activator.CreateInstance(type)!;
     }
 
     private static NotSupportedException Refused(Component owner, FieldInfo field, Type type) =>

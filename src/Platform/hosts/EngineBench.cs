@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics;
 using Raylib = Raylib_cs.Raylib;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;

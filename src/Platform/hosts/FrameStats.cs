@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>What a bench run measured per frame: wall time percentiles, main-thread CPU and allocated bytes.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
@@ -39,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds each <see cref="Step"/> advances.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
-    public string ActiveScene => SceneManager.ActiveSceneName;
+    public string? ActiveScene => SceneManager.ActiveSceneName;
 
     /// <summary>The window as the game sees it; tests set its focus and read what was asked of it.</summary>
     public WindowControl Window => Runtime.GetSystem<WindowControl>();

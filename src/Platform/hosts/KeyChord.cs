@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>A key pressed with the modifiers held at that moment; the key is a <see cref="WindowKeys"/> code.</summary>

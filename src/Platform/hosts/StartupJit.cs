@@ -1,4 +1,3 @@
-#nullable enable
 using System.Runtime;
 
 namespace TinyTrains.Platform.Hosts;

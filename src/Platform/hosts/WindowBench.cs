@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics;
 using Raylib_cs;
 using TinyTrains.Platform.Audio;

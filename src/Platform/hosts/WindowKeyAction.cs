@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>What a key press asks of the window.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 using Raylib_cs;
 
 namespace TinyTrains.Platform.Hosts;

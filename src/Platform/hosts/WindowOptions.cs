@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>How the window host runs: size, full screen, sound, data folder, and the automation switches.</summary>

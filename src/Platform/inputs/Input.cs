@@ -6,7 +6,7 @@ namespace TinyTrains.Platform.Inputs;
 /// <summary>The primary pointer (mouse or first finger) and the touches, in screen pixels from the bottom-left.</summary>
 public static class Input
 {
-    private static InputState State => Runtime.Current?.Input;
+    private static InputState? State => Runtime.Current?.Input;
 
     /// <summary>The pointer went down this frame.</summary>
     public static bool GetPointerDown() => State?.PointerDown ?? false;
@@ -16,7 +16,7 @@ public static class Input
     public static bool GetPointer() => State?.PointerHeld ?? false;
     public static Vector2 PointerPosition => State?.PointerPosition ?? Vector2.Zero;
     public static int TouchCount => State?.Touches.Count ?? 0;
-    public static Touch GetTouch(int index) => State.Touches[index];
+    public static Touch GetTouch(int index) => (State ?? throw new InvalidOperationException("No engine runtime is running.")).Touches[index];
     /// <summary>Paths of the files dropped on the window this frame; empty in most frames.</summary>
     public static IReadOnlyList<string> DroppedFiles => State?.DroppedFiles ?? Array.Empty<string>();
 }

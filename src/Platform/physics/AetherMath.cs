@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using TinyTrains.Platform.Render;

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Physics;
 
 /// <summary>Whether a push acts over the step (a force) or at once (an impulse).</summary>

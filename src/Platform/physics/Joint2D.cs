@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
@@ -57,7 +56,7 @@ public abstract class Joint2D : Component
     }
 
     /// <summary>The body this joint sits on.</summary>
-    public Rigidbody2D AttachedRigidbody => GameObject.GetComponent<Rigidbody2D>();
+    public Rigidbody2D? AttachedRigidbody => GameObject.GetComponent<Rigidbody2D>();
 
     /// <summary>Builds the library's joint between the two bodies, anchors given in world space.</summary>
     internal abstract Joint CreateNative(Body a, Body b, Vector2 worldAnchorA, Vector2 worldAnchorB);

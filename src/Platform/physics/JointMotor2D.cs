@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Physics;
 
 /// <summary>A joint motor: target speed in degrees per second (positive turns clockwise) and the torque it may use.</summary>

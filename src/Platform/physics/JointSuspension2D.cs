@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Physics;
 
 /// <summary>The spring of a wheel joint: its frequency (Hz), damping ratio and sliding direction (degrees, in the body's frame).</summary>

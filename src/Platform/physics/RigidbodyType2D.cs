@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Physics;
 
 /// <summary>How a body moves: under forces, only by its set velocity, or not at all.</summary>

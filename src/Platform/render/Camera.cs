@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using TinyTrains.Platform.Core;
 
@@ -64,14 +63,14 @@ public sealed class Camera : Component
     /// <summary>Draws the scene through this camera now, into its target texture (the screen when it has none).</summary>
     public void Render()
     {
-        if (GameObject?.Runtime == null)
+        if (GameObject.Runtime is not { } runtime)
         {
             Log.Warning($"Camera '{Name}' cannot render outside a running scene.");
             return;
         }
-        GameObject.Runtime.SceneRenderer.RenderNow(this);
+        runtime.SceneRenderer.RenderNow(this);
     }
 
-    protected internal override void OnEnable() => GameObject.Runtime.SceneRenderer.AddCamera(this);
-    protected internal override void OnDisable() => GameObject.Runtime.SceneRenderer.RemoveCamera(this);
+    protected internal override void OnEnable() => GameObject.Runtime?.SceneRenderer.AddCamera(this);
+    protected internal override void OnDisable() => GameObject.Runtime?.SceneRenderer.RemoveCamera(this);
 }

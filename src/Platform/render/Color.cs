@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Render;
 
 /// <summary>A colour with float channels 0..1.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Render;
 
 /// <summary>A colour with byte channels, the layout of texture pixels (RGBA).</summary>

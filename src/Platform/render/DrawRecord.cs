@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Render;
 
 /// <summary>One draw seen by the recording backend: what texture, where on the screen, with what tint; triangle draws count their triangles.</summary>

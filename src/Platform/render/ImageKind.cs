@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Render;
 
 /// <summary>The picture file kinds the engine's codec decodes.</summary>

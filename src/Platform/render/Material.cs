@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Render;
 
 /// <summary>How a mesh is painted: a main texture (none draws a solid colour) tinted by a colour; renderers share it.</summary>

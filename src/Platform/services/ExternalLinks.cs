@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Services;
@@ -11,9 +12,10 @@ public sealed class ExternalLinks : EngineSystem
     /// <summary>The longest address passed on.</summary>
     public const int MaxLength = 2048;
 
-    private LinkOpener _opener;
+    private LinkOpener? _opener;
 
     /// <summary>Where checked addresses go; a recorder (nothing opens) unless the host sets another.</summary>
+    [AllowNull]
     public LinkOpener Opener
     {
         get => _opener ??= new RecordingLinkOpener();
@@ -35,7 +37,7 @@ public sealed class ExternalLinks : EngineSystem
     /// <summary>Checks an address and hands it to the opener.</summary>
     public bool OpenChecked(string address)
     {
-        var uri = Check(address, out string why);
+        var uri = Check(address, out string? why);
         if (uri == null)
         {
             Log.Warning($"Link refused ({why}): \"{address}\"");
@@ -46,7 +48,7 @@ public sealed class ExternalLinks : EngineSystem
     }
 
     /// <summary>The address as an https address that may be opened, or null with the reason.</summary>
-    public static Uri Check(string address, out string why)
+    public static Uri? Check(string? address, out string? why)
     {
         why = null;
         if (string.IsNullOrEmpty(address)) why = "it is empty";

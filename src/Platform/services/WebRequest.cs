@@ -17,17 +17,17 @@ public sealed class WebRequest : IDisposable
     public bool IsDone => _done;
 
     /// <summary>Why the request failed (network, status, size, time), or null when it brought a body.</summary>
-    public string Error { get; private set; }
+    public string? Error { get; private set; }
 
     /// <summary>The server's status code, or 0 when no answer came.</summary>
     public int StatusCode { get; private set; }
 
     /// <summary>The answer's body as UTF-8 text, or null when the request failed.</summary>
-    public string Text { get; private set; }
+    public string? Text { get; private set; }
 
     internal CancellationToken Token => _cancel.Token;
 
-    internal void Finish(int status, string text, string error)
+    internal void Finish(int status, string? text, string? error)
     {
         StatusCode = status;
         Text = error == null ? text : null;

@@ -16,7 +16,7 @@ public sealed class WebRequests : EngineSystem
     private readonly List<WebRequest> _pending = new();
 
     /// <summary>What carries the requests; null refuses every request without sending it.</summary>
-    public HttpMessageHandler Transport { get; set; }
+    public HttpMessageHandler? Transport { get; set; }
 
     /// <summary>The window host's transport: the machine's network, no redirects, a short connect time.</summary>
     public static HttpMessageHandler NetworkTransport() => new SocketsHttpHandler
@@ -36,14 +36,13 @@ public sealed class WebRequests : EngineSystem
             request.Finish(0, null, "no network in this run");
             return request;
         }
-        system.Send(request, timeout, maxBytes);
+        system.Send(request, system.Transport, timeout, maxBytes);
         return request;
     }
 
-    private void Send(WebRequest request, TimeSpan timeout, int maxBytes)
+    private void Send(WebRequest request, HttpMessageHandler transport, TimeSpan timeout, int maxBytes)
     {
         lock (_pending) _pending.Add(request);
-        var transport = Transport;
         _ = Task.Run(async () =>
         {
             var (status, text, error) = await Fetch(transport, request, timeout, maxBytes).ConfigureAwait(false);
@@ -52,7 +51,7 @@ public sealed class WebRequests : EngineSystem
         });
     }
 
-    private static async Task<(int, string, string)> Fetch(HttpMessageHandler transport, WebRequest request, TimeSpan timeout, int maxBytes)
+    private static async Task<(int, string?, string?)> Fetch(HttpMessageHandler transport, WebRequest request, TimeSpan timeout, int maxBytes)
     {
         using var client = new HttpClient(transport, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
         using var time = CancellationTokenSource.CreateLinkedTokenSource(request.Token);

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>Replaces a file so that a crash at any point leaves either the old or the new contents whole.</summary>

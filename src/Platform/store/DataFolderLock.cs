@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>An exclusive OS lock on the data folder's lock file, held while the game runs.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Store;
 
 /// <summary>The points of an atomic file write at which a test may interrupt it.</summary>

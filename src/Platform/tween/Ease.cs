@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>How a tween's progress is shaped over its time.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>Evaluates the easing curves on a progress of 0..1.</summary>

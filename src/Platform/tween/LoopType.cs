@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>What a looping tween does at the end of each loop.</summary>

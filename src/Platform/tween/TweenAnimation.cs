@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics.CodeAnalysis;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -131,7 +130,7 @@ public sealed class TweenAnimation : Component
             Renderer r => r.GameObject,
             _ => null,
         };
-        if (owner == null || (d.Kind == TweenKind.Fade) != target is Renderer)
+        if (target is null || owner == null || (d.Kind == TweenKind.Fade) != target is Renderer)
         {
             Log.Error($"'{Name}': a {d.Kind} animation cannot drive {target?.GetType().Name ?? "nothing"}; it does not play.");
             return false;

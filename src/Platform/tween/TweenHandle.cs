@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>

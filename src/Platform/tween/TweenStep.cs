@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.Tween;
 
 /// <summary>What one step of a tween's playback came to.</summary>

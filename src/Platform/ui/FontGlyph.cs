@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.UI;
 
 /// <summary>One character of a font atlas: its rectangle in the atlas (pixels from the bottom-left), its offset from the line's top-left, and its advance.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.UI;
 
 /// <summary>Where a label's text sits in its rectangle.</summary>

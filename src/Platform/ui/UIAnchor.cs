@@ -1,4 +1,3 @@
-#nullable enable
 namespace TinyTrains.Platform.UI;
 
 /// <summary>Where a control sits in its parent: a corner, an edge's middle, the centre, or stretched over the whole parent.</summary>

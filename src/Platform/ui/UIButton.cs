@@ -1,4 +1,3 @@
-#nullable enable
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
@@ -29,7 +28,7 @@ public sealed class UIButton : Component
     /// <summary>The tint for the current state.</summary>
     public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
-    internal UIGraphic Target => TargetGraphic ?? GameObject.GetComponent<UIGraphic>();
+    internal UIGraphic? Target => TargetGraphic ?? GameObject.GetComponent<UIGraphic>();
 
     /// <summary>Runs the click handlers as if the button were clicked; a failing handler is logged and the rest still run.</summary>
     public void Click()
