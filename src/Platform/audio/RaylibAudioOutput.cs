@@ -7,17 +7,36 @@ namespace TinyTrains.Platform.Audio;
 internal sealed unsafe class RaylibAudioOutput : AudioOutput
 {
     private static bool _reportedNoDevice;
+    private static volatile bool _triedAhead;
     private readonly Dictionary<AudioSource, (Sound Alias, AudioClip Clip)> _voices = new();
     private readonly List<AudioClip> _uploaded = new();
 
     private RaylibAudioOutput() { }
 
-    /// <summary>Opens the device; null (reported once per process) when the machine has none.</summary>
-    public static RaylibAudioOutput? TryOpen()
+    /// <summary>
+    /// Opens the device ahead, off the main thread while the window opens; the next <see cref="TryOpen"/> takes what
+    /// came of it rather than trying again. Must be done before that call starts.
+    /// </summary>
+    public static void OpenAhead()
     {
         try
         {
             if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+        _triedAhead = true;
+    }
+
+    /// <summary>Opens the device; null (reported once per process) when the machine has none.</summary>
+    public static RaylibAudioOutput? TryOpen()
+    {
+        bool tried = _triedAhead;
+        _triedAhead = false;
+        try
+        {
+            if (!Raylib.IsAudioDeviceReady() && !tried) Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
             Report("no audio device was found");
         }

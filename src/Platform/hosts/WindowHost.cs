@@ -35,16 +35,16 @@ public static class WindowHost
             Console.Error.WriteLine(game.FileName + ": " + data.Problem);
             return data.ExitCode;
         }
-        var worker = StartupWorker.Start(data, folder, game);
+        var worker = StartupWorker.Start(data, folder, game, audio: !options.Mute);
         StartupTrace.Mark("data folder locked");
         bool open = OpenWindow(game, options);
-        worker.WaitForFolder();
+        var network = worker.Wait();
         if (!open)
         {
             Log.Error("The window could not be opened (no display?).");
             return NoDisplayExitCode;
         }
-        return Loop(game, options, folder);
+        return Loop(game, options, folder, network);
     }
 
     // Kept apart from the loop: what runs before the window is compiled first, so it stays small.
@@ -58,7 +58,7 @@ public static class WindowHost
         return Raylib.IsWindowReady();
     }
 
-    private static int Loop(GameDefinition game, WindowOptions options, string folder)
+    private static int Loop(GameDefinition game, WindowOptions options, string folder, HttpMessageHandler network)
     {
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -71,7 +71,7 @@ public static class WindowHost
         runtime.GetSystem<SaveRetry>();
         AudioSystem.Open(runtime);
         runtime.GetSystem<ExternalLinks>().Opener = new SystemLinkOpener();
-        runtime.GetSystem<WebRequests>().Transport = WebRequests.NetworkTransport();
+        runtime.GetSystem<WebRequests>().Transport = network;
         var window = runtime.GetSystem<WindowControl>();
         window.Fullscreen = options.Fullscreen;
         StartupTrace.Mark("runtime and audio ready");
