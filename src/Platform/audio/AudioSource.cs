@@ -98,9 +98,9 @@ public sealed class AudioSource : Component
     public float Time => Position;
 
     /// <summary>How loud the output makes it: its volume times its group's, nothing while muted or while the run is silent.</summary>
-    public float EffectiveVolume => _mute || (GameObject?.Runtime?.Muted ?? false) ? 0f : _volume * (System?.GroupVolume(_group) ?? 1f);
+    public float EffectiveVolume => _mute || (GameObject.Runtime?.Muted ?? false) ? 0f : _volume * (System?.GroupVolume(_group) ?? 1f);
 
-    private AudioSystem? System => GameObject?.Runtime?.FindSystem<AudioSystem>();
+    private AudioSystem? System => GameObject.Runtime?.FindSystem<AudioSystem>();
 
     /// <summary>Plays the clip from its start, replacing what plays.</summary>
     public void Play() => PlayDelayed(0f);
@@ -113,7 +113,7 @@ public sealed class AudioSource : Component
             Log.Warning($"Sound source '{Name}' has no clip; nothing plays.");
             return;
         }
-        var runtime = GameObject?.Runtime;
+        var runtime = GameObject.Runtime;
         if (runtime == null || IsDestroyed) return;
         if (!IsActiveAndEnabled)
         {

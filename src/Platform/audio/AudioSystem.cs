@@ -139,7 +139,7 @@ public sealed class AudioSystem : EngineSystem
 
     private AudioOutput ChooseOutput()
     {
-        if (Runtime != null && Runtime.Muted)
+        if (Runtime.Muted)
         {
             Log.Info("Sound is off for this run.");
             return new SilentAudioOutput();

@@ -209,7 +209,7 @@ internal sealed class Lifecycle
         try { call(c); }
         catch (Exception e)
         {
-            Log.Error($"{c.GetType().Name}.{step} failed on '{c.GameObject?.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Log.Error($"{c.GetType().Name}.{step} failed on '{c.GameObject.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 }

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using Raylib_cs;
 using TinyTrains.Platform.Render;

@@ -1,4 +1,3 @@
-#nullable enable
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Runtime.ExceptionServices;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;

@@ -109,7 +109,7 @@ public static class WindowHost
         }
         signals.LoopEnded();
         if (signals.Received != null) Log.Info($"Ended by {signals.Received}; closing as by the window's close button.");
-        Prefs.Current?.Flush();
+        Prefs.Current.Flush();
         runtime.Dispose();
         Raylib.CloseWindow();
         return 0;

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 

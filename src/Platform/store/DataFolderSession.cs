@@ -71,7 +71,7 @@ public sealed class DataFolderSession : IDisposable
         if (_lock == null) Log.Warning(_lockMessage + " Running without the lock; a second copy of the game could use the same folder.");
         var store = KeyValueStore.Open(folder);
         if (!DataFolder.CanWrite(folder, out string? reason))
-            store.ReportUnwritable($"nothing can be written in the data folder {folder} ({(_createProblem ?? reason)?.TrimEnd('.')}).");
+            store.ReportUnwritable($"nothing can be written in the data folder {folder} ({(_createProblem ?? reason).TrimEnd('.')}).");
         Prefs.Use(store);
         Store = store;
     }
