@@ -2,13 +2,16 @@ using System.Diagnostics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Render;
+using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Bench;
 
 /// <summary>
 /// Scene changes headless at the game's pace (each frame filled up to 1/60 s, so the background reading gets the real
 /// time it gets in a window), each with its pictures and documents not yet read: frames from the jump to the target's
-/// first frame and the worst frame's main-thread CPU, against the loading ride and against reading the target by hand.
+/// first frame and the worst frame's main-thread CPU, against the loading ride and against reading the target by hand;
+/// then each target again after its pictures were let go.
 /// </summary>
 public static class SceneChangeBench
 {
@@ -47,16 +50,57 @@ public static class SceneChangeBench
             report.Add(BenchFigure.AtMost($"scene change frames: {target}", f, "frames", Math.Max(ride, handFrames) + 2));
             report.Add(BenchFigure.AtMost($"scene change worst frame CPU: {target}", w, "ms", 16.7));
         }
+        foreach (var target in targets) Return(report, host, target, ride);
     }
 
-    private static (int Frames, double WorstCpuMs, string WorstAt) Change(HeadlessHost host, string target)
+    /// <summary>
+    /// Back to a target whose pictures were let go (visited, then left for another scene), nothing else cleared: they
+    /// are read again in the background reading, as a first visit's are.
+    /// </summary>
+    private static void Return(BenchReport report, HeadlessHost host, string target, int ride)
+    {
+        string other = target == SceneMng.SCENE_HOME ? SceneMng.SCENE_LEVELMAP : SceneMng.SCENE_HOME;
+        var frames = new List<double>();
+        var worst = new List<double>();
+        var letGo = new List<double>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            Change(host, target, fresh: false);
+            var drawn = DrawnPictures(host);
+            Change(host, other, fresh: false);
+            letGo.Add(drawn.Count(t => !t.HasPixelsInMemory));
+            var c = Change(host, target, fresh: false);
+            frames.Add(c.Frames);
+            worst.Add(c.WorstCpuMs);
+        }
+        var (f, fLow, fHigh) = BenchReport.Spread(frames);
+        var (w, wLow, wHigh) = BenchReport.Spread(worst);
+        report.Line($"  back to {target} after {other}, {BenchReport.Spread(letGo).Median:F0} of its pictures let go: {f:F0} frames ({fLow:F0}..{fHigh:F0}), worst frame {w:F1} ms ({wLow:F1}..{wHigh:F1})");
+        report.Add(BenchFigure.AtMost($"scene change frames, pictures let go before: {target}", f, "frames", ride + 2));
+        report.Add(BenchFigure.AtMost($"scene change worst frame CPU, pictures let go before: {target}", w, "ms", 16.7));
+    }
+
+    private static HashSet<Texture2D> DrawnPictures(HeadlessHost host)
+    {
+        var drawn = new HashSet<Texture2D>();
+        foreach (var r in host.Runtime.FindAll<SpriteRenderer>())
+            if (r.Sprite?.Texture is { } t) drawn.Add(t);
+        foreach (var r in host.Runtime.FindAll<UIImage>())
+            if (r.Sprite?.Texture is { } t) drawn.Add(t);
+        return drawn;
+    }
+
+    private static (int Frames, double WorstCpuMs, string WorstAt) Change(HeadlessHost host, string target, bool fresh = true)
     {
         if (target == SceneMng.SCENE_TRAIN) SceneMng.Instance.CurItemId = 6;
         if (target == SceneMng.SCENE_MATCH) SceneMng.Instance.CurItemId = 5;
         if (target == SceneMng.SCENE_JIGSAW) { SceneMng.Instance.CurLevelId = 1; SceneMng.Instance.CurItemId = 1; }
-        Assets.ClearCache();
-        // After a run's first change the loading scene's own picture and tune are read already.
-        TinyTrainsGame.CreateScenes().Create(SceneMng.SCENE_LOADING).Prepare();
+        if (fresh)
+        {
+            Assets.ClearCache();
+            // After a run's first change the loading scene's own picture and tune are read already.
+            TinyTrainsGame.CreateScenes().Create(SceneMng.SCENE_LOADING).Prepare();
+        }
         // The jump is made in a frame, as a tap makes it.
         var jump = new Action(() => SceneMng.Instance.JumpScene(target));
         var result = Follow(host, target, jump);
