@@ -41,6 +41,7 @@ public static class RoadBench
                 Array.Sort(cpu);
                 double p50 = cpu[cpu.Length / 2], p99 = cpu[Math.Min(cpu.Length - 1, (int)(cpu.Length * 0.99))];
                 report.Line($"  {name}: main-thread CPU p50 {p50:F2} ms, p99 {p99:F2} ms, mean {cpu.Average():F2} ms; wall p50 {Median(f.WallMs):F2} ms ({frames} frames)");
+                report.Line("    " + FrameSpread.From(f.CpuMs, f.SwapCpuMs, f.Jitted, f.Collections));
                 report.Add(BenchFigure.AtMost($"frame CPU p99/p50, window: {name}", p99 / p50, "x", 1.25));
             }
             void Jump(string scene, int item = 0)

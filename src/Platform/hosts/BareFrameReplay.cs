@@ -48,6 +48,9 @@ internal sealed class BareFrameReplay
 
     public int Targets => _draws.Count(d => d.Op == Op.BeginTarget);
 
+    /// <summary>Main-thread CPU of the last frame's end: raylib drawing its batch, the driver, the buffer swap.</summary>
+    public double SwapCpuMs { get; private set; }
+
     /// <summary>Draws the frame and shows it; with <paramref name="capture"/>, returns the screen as it was before it was shown.</summary>
     public unsafe Color32[]? Run(bool capture = false)
     {
@@ -104,7 +107,9 @@ internal sealed class BareFrameReplay
             shot = new ReadOnlySpan<Color32>(img.Data, img.Width * img.Height).ToArray();
             Raylib.UnloadImage(img);
         }
+        double cpu0 = ThreadCpuClock.NowMs();
         Raylib.EndDrawing();
+        SwapCpuMs = ThreadCpuClock.NowMs() - cpu0;
         return shot;
     }
 

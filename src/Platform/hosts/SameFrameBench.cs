@@ -16,7 +16,9 @@ public static class SameFrameBench
         int LargestDifference,
         string Draws,
         double[] EngineMs,
-        double[] BareMs)
+        double[] BareMs,
+        FrameSpread EngineFrames,
+        FrameSpread BareFrames)
     {
         /// <summary>Engine over bare, round by round.</summary>
         public double[] Ratios => EngineMs.Zip(BareMs, (e, b) => e / b).ToArray();
@@ -49,23 +51,35 @@ public static class SameFrameBench
                        $"{bare.TriangleDraws} meshes of {bare.Triangles} triangles, {bare.Targets} render textures";
 
         var cpu = new double[frames];
-        for (int i = 0; i < frames; i++) cpu[i] = TimeBare(bare);
+        var end = new double[frames];
+        for (int i = 0; i < frames; i++) TimeBare(bare, cpu, end, i);
         var engineMs = new double[rounds];
         var bareMs = new double[rounds];
+        List<double> engineCpu = new(), engineEnd = new(), bareCpu = new(), bareEnd = new();
+        List<int> jitted = new(), collections = new();
         for (int r = 0; r < rounds; r++)
         {
-            engineMs[r] = Median(Engine(frames).CpuMs);
-            for (int i = 0; i < frames; i++) cpu[i] = TimeBare(bare);
+            var f = Engine(frames);
+            engineMs[r] = Median(f.CpuMs);
+            engineCpu.AddRange(f.CpuMs);
+            engineEnd.AddRange(f.SwapCpuMs);
+            jitted.AddRange(f.Jitted);
+            collections.AddRange(f.Collections);
+            for (int i = 0; i < frames; i++) TimeBare(bare, cpu, end, i);
             bareMs[r] = Median(cpu);
+            bareCpu.AddRange(cpu);
+            bareEnd.AddRange(end);
         }
-        return new Result(tape.Screen?.Length ?? 0, differing, largest, draws, engineMs, bareMs);
+        return new Result(tape.Screen?.Length ?? 0, differing, largest, draws, engineMs, bareMs,
+            FrameSpread.From(engineCpu, engineEnd, jitted, collections), FrameSpread.From(bareCpu, bareEnd));
     }
 
-    private static double TimeBare(BareFrameReplay bare)
+    private static void TimeBare(BareFrameReplay bare, double[] cpu, double[] end, int i)
     {
         double cpu0 = ThreadCpuClock.NowMs();
         bare.Run();
-        return ThreadCpuClock.NowMs() - cpu0;
+        cpu[i] = ThreadCpuClock.NowMs() - cpu0;
+        end[i] = bare.SwapCpuMs;
     }
 
     /// <summary>Pixels that differ in any channel, and the largest difference of one channel.</summary>

@@ -13,8 +13,12 @@ namespace TinyTrains.Platform.Hosts;
 /// </summary>
 public static class WindowBench
 {
-    /// <summary>One measured stretch: per-frame wall and main-thread CPU milliseconds, in frame order.</summary>
-    public sealed record Frames(double[] WallMs, double[] CpuMs);
+    /// <summary>
+    /// One measured stretch, per frame in frame order: wall and main-thread CPU milliseconds, the CPU of the frame's end
+    /// alone (raylib drawing its batch, the driver, the buffer swap), methods the JIT compiled on the main thread, and
+    /// garbage collections.
+    /// </summary>
+    public sealed record Frames(double[] WallMs, double[] CpuMs, double[] SwapCpuMs, int[] Jitted, int[] Collections);
 
     /// <summary>
     /// Opens a window, starts the game in a scene and calls <paramref name="play"/> with the runtime, which runs frames
@@ -39,20 +43,30 @@ public static class WindowBench
             game.OnStart?.Invoke(runtime);
             runtime.Start(scene);
             var sw = new Stopwatch();
+            var backend = (RaylibBackend)runtime.Graphics;
+            backend.SwapClock = ThreadCpuClock.NowMs;
             Frames Step(int frames, Action<int> beforeFrame)
             {
                 var wall = new double[frames];
                 var cpu = new double[frames];
+                var swap = new double[frames];
+                var jitted = new int[frames];
+                var collections = new int[frames];
                 for (int i = 0; i < frames; i++)
                 {
                     beforeFrame?.Invoke(i);
+                    long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                    int gc0 = GC.CollectionCount(0);
                     double cpu0 = ThreadCpuClock.NowMs();
                     sw.Restart();
                     runtime.Frame(1f / 60f);
                     wall[i] = sw.Elapsed.TotalMilliseconds;
                     cpu[i] = ThreadCpuClock.NowMs() - cpu0;
+                    swap[i] = backend.SwapMs;
+                    jitted[i] = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0);
+                    collections[i] = GC.CollectionCount(0) - gc0;
                 }
-                return new Frames(wall, cpu);
+                return new Frames(wall, cpu, swap, jitted, collections);
             }
             return play(runtime, Step);
         }

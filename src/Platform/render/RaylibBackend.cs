@@ -21,6 +21,11 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     /// <summary>When set, every draw is also written to it, as sent to raylib (benches replay it).</summary>
     internal DrawTape? Tape;
 
+    /// <summary>When set, each frame's end (raylib's batch drawn, the buffers swapped) is timed on this clock into <see cref="SwapMs"/>.</summary>
+    internal Func<double>? SwapClock;
+
+    internal double SwapMs;
+
     public override int Width => Raylib.GetRenderWidth();
     public override int Height => Raylib.GetRenderHeight();
 
@@ -227,7 +232,14 @@ internal sealed unsafe class RaylibBackend : RenderBackend
             var shot = CaptureScreen();
             (tape.Screen, tape.ScreenWidth, tape.ScreenHeight) = (shot.RawPixels.ToArray(), shot.Width, shot.Height);
         }
+        if (SwapClock == null)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        double t0 = SwapClock();
         Raylib.EndDrawing();
+        SwapMs = SwapClock() - t0;
     }
 
     protected override void Upload(Texture2D texture) => TextureId(texture);
