@@ -12,7 +12,7 @@ internal static class Bench
 {
     public static readonly string[] Parts = { "engine", "play", "changes", "outlines", "pictures", "cold", "road", "bare", "scenes", "tests" };
 
-    public static int Run(TinyTrains.Platform.Hosts.WindowOptions options, string jsonPath, string only)
+    public static int Run(TinyTrains.Platform.Hosts.WindowOptions options, string jsonPath, string only, int minutes = 5)
     {
         if (only != null && !Parts.Contains(only))
         {
@@ -51,9 +51,9 @@ internal static class Bench
         if (only == "road")
         {
             report.Line($"\na road through the game in a window, 4x multisampling {(options.Msaa ? "on" : "off")}:");
-            RoadBench.Run(report, 20, options.Msaa);
+            RoadBench.Run(report, 20, options.Msaa, minutes);
         }
-        else if (only == null) InItsOwnProcess("road", report, options.Msaa);
+        else if (only == null) InItsOwnProcess("road", report, options.Msaa, minutes);
         if (only == "bare")
         {
             report.Line($"\nthe busiest scenes in a window against bare raylib drawing the same frame, 4x multisampling {(options.Msaa ? "on" : "off")}:");
@@ -84,12 +84,12 @@ internal static class Bench
     }
 
     /// <summary>Runs a window part in a process of its own: its memory is the game's alone, and its window the process's first.</summary>
-    private static void InItsOwnProcess(string part, BenchReport report, bool msaa)
+    private static void InItsOwnProcess(string part, BenchReport report, bool msaa, int minutes = 0)
     {
         string json = Path.Combine(Path.GetTempPath(), $"tiny-trains-{part}-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            var (code, output) = ColdStartBench.RunSelf($"bench --only {part} --msaa {(msaa ? "on" : "off")} --json \"{json}\"");
+            var (code, output) = ColdStartBench.RunSelf($"bench --only {part} --msaa {(msaa ? "on" : "off")}{(minutes > 0 ? $" --minutes {minutes}" : "")} --json \"{json}\"");
             // Its figures come from its JSON; the rest of what it printed is shown as it is.
             foreach (var line in output.TrimEnd().Split('\n'))
                 if (!line.StartsWith("  met ", StringComparison.Ordinal) && !line.StartsWith("  MISS", StringComparison.Ordinal) &&

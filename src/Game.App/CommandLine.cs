@@ -8,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: tiny-trains [--help] [--version] [--data-dir DIR] [--scene NAME] [--size WxH] [--fullscreen] [--mute]\n" +
-        "                   [--msaa on|off] [--frames N --screenshot FILE] [bench [--only PART] [--json FILE]]";
+        "                   [--msaa on|off] [--frames N --screenshot FILE] [bench [--only PART] [--json FILE] [--minutes N]]";
 
     /// <summary>What --help prints: the usage, every option, the scene names for --scene, and how to quit.</summary>
     public static string HelpText(IEnumerable<string> scenes) =>
@@ -29,7 +29,8 @@ internal sealed class CommandLine
         "  bench              measure frame costs and print a report\n" +
         "  --only PART        with bench, run one part: engine, play, changes, outlines, pictures, cold, road, bare,\n" +
         "                     scenes, tests\n" +
-        "  --json FILE        with bench, also write the figures, each with its goal, as JSON\n\n" +
+        "  --json FILE        with bench, also write the figures, each with its goal, as JSON\n" +
+        "  --minutes N        with bench, play the road for N minutes of game time (default 5)\n\n" +
         "To quit, close the window: Esc does nothing, so small hands cannot quit by accident.\n" +
         "Without a display the game says so in one line and exits with code 4.\n";
 
@@ -56,6 +57,7 @@ internal sealed class CommandLine
     public bool Bench { get; private set; }
     public string BenchJson { get; private set; }
     public string BenchOnly { get; private set; }
+    public int BenchMinutes { get; private set; } = 5;
     public string Error { get; private set; }
 
     public static CommandLine Parse(string[] args)
@@ -84,6 +86,10 @@ internal sealed class CommandLine
                         default: cl.Fail("--msaa needs on or off"); break;
                     }
                     break;
+                case "--minutes":
+                    if (int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m > 0) cl.BenchMinutes = m;
+                    else cl.Fail("--minutes needs a positive number");
+                    break;
                 case "--screenshot": cl.Window.ScreenshotPath = Next() ?? cl.Fail("--screenshot needs a file"); break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) cl.Window.Frames = n;
@@ -99,7 +105,8 @@ internal sealed class CommandLine
             }
         }
         if (cl.Error == null && cl.Window.ScreenshotPath != null && cl.Window.Frames == 0) cl.Fail("--screenshot needs --frames N");
-        if (cl.Error == null && (cl.BenchJson != null || cl.BenchOnly != null) && !cl.Bench) cl.Fail("--json and --only go with bench");
+        if (cl.Error == null && (cl.BenchJson != null || cl.BenchOnly != null || args.Contains("--minutes")) && !cl.Bench)
+            cl.Fail("--json, --only and --minutes go with bench");
         return cl;
     }
 

@@ -42,7 +42,7 @@ internal static class Program
             Console.WriteLine("tiny-trains " + v.Split('+')[0]);
             return 0;
         }
-        if (cl.Bench) return Bench.Run(cl.Window, cl.BenchJson, cl.BenchOnly);
+        if (cl.Bench) return Bench.Run(cl.Window, cl.BenchJson, cl.BenchOnly, cl.BenchMinutes);
         return WindowHost.Run(TinyTrainsGame.Definition(), cl.Window);
     }
 }

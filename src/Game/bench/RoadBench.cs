@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 using TinyTrains.Game.Cards;
@@ -14,18 +13,22 @@ namespace TinyTrains.Game.Bench;
 /// <summary>
 /// A scripted road through the game in a window: home with taps, the level map with the train pushed along, the track
 /// game's level 6 built and its train running, the card game turning cards, a jigsaw piece dragged about. Each stretch's
-/// main-thread CPU per frame, the whole road's, and the process's memory after it.
+/// main-thread CPU per frame on the first lap, the whole lap's, and the process's memory along laps of the same road
+/// repeated until the given minutes of game time have passed.
 /// </summary>
 public static class RoadBench
 {
     private const int Warmup = 120;
 
-    public static void Run(BenchReport report, int secondsPerStretch, bool msaa = true)
+    public static void Run(BenchReport report, int secondsPerStretch, bool msaa = true, double minutes = 5)
     {
         int frames = secondsPerStretch * 60;
         var all = new List<double>();
-        bool ran = WindowBench.Run(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, (runtime, step) =>
+        var memory = new RoadMemory(report);
+        bool measure = true;
+        bool ran = WindowBench.Run(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, (runtime, play) =>
         {
+            WindowBench.Frames step(int n, Action<int> script) => play(n, i => { script?.Invoke(i); memory.Frame(); });
             var input = runtime.Input;
             void Tap(int i, Vector2 at)
             {
@@ -36,6 +39,7 @@ public static class RoadBench
             {
                 step(Warmup, script);
                 var f = step(frames, script);
+                if (!measure) return;
                 all.AddRange(f.CpuMs);
                 var cpu = (double[])f.CpuMs.Clone();
                 Array.Sort(cpu);
@@ -54,34 +58,36 @@ public static class RoadBench
 
             step(400, null);
             for (int i = 0; i < 600 && SceneManager.ActiveSceneName != SceneMng.SCENE_HOME; i++) step(1, null);
-            Stretch("Home, taps on the sky", i => Tap(i, new Vector2(640, 700)));
-            Jump(SceneMng.SCENE_LEVELMAP);
-            Stretch("level map, train running", i => Tap(i, new Vector2(i / 400 % 2 == 0 ? 1100 : 180, 40)));
-            Jump(SceneMng.SCENE_TRAIN, 6);
-            BuildTrack(runtime, step);
-            Stretch("track level 6, train running", null);
-            Jump(SceneMng.SCENE_MATCH, 5);
-            Stretch("card game, cards turning", i => TurnCards(runtime, i));
-            SceneMng.Instance.CurLevelId = 1;
-            SceneMng.Instance.CurItemId = 1;
-            Jump(SceneMng.SCENE_JIGSAW);
-            var from = PickPiece(runtime, step);
-            Stretch("jigsaw, a piece dragged", i => input.Move(from + new Vector2(-40 + 30 * MathF.Cos(i * 0.05f), 30 * MathF.Sin(i * 0.05f))));
-            input.Release(input.PointerPosition);
-            step(5, null);
-
-            all.Sort();
-            double p50 = all[all.Count / 2], p99 = all[Math.Min(all.Count - 1, (int)(all.Count * 0.99))];
-            double minutes = all.Count / 60.0 / 60.0;
-            report.Line($"  whole road ({minutes:F1} minutes of game time): main-thread CPU p50 {p50:F2} ms, p99 {p99:F2} ms");
-            report.Add(BenchFigure.AtMost("frame CPU p99/p50, window: whole road", p99 / p50, "x", 1.25));
-            long heap = GC.GetTotalMemory(forceFullCollection: true);
-            var self = Process.GetCurrentProcess();
-            self.Refresh();
-            report.Add(BenchFigure.AtMost($"retained heap after the road ({minutes:F1} min)", heap / 1048576.0, "MB", 60));
-            report.Line($"  after the road: {runtime.Graphics.UploadedTextureBytes / 1048576.0:F1} MB of pictures uploaded (in process memory under software GL), " +
-                        $"{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB committed by the managed heap");
-            report.Add(BenchFigure.AtMost($"RSS after the road ({minutes:F1} min)", self.WorkingSet64 / 1048576.0, "MB", 250));
+            do
+            {
+                Stretch("Home, taps on the sky", i => Tap(i, new Vector2(640, 700)));
+                Jump(SceneMng.SCENE_LEVELMAP);
+                Stretch("level map, train running", i => Tap(i, new Vector2(i / 400 % 2 == 0 ? 1100 : 180, 40)));
+                Jump(SceneMng.SCENE_TRAIN, 6);
+                BuildTrack(runtime, step);
+                Stretch("track level 6, train running", null);
+                Jump(SceneMng.SCENE_MATCH, 5);
+                Stretch("card game, cards turning", i => TurnCards(runtime, i));
+                SceneMng.Instance.CurLevelId = 1;
+                SceneMng.Instance.CurItemId = 1;
+                Jump(SceneMng.SCENE_JIGSAW);
+                var from = PickPiece(runtime, step);
+                Stretch("jigsaw, a piece dragged", i => input.Move(from + new Vector2(-40 + 30 * MathF.Cos(i * 0.05f), 30 * MathF.Sin(i * 0.05f))));
+                input.Release(input.PointerPosition);
+                step(5, null);
+                if (measure)
+                {
+                    all.Sort();
+                    double p50 = all[all.Count / 2], p99 = all[Math.Min(all.Count - 1, (int)(all.Count * 0.99))];
+                    report.Line($"  whole lap ({all.Count / 3600.0:F1} minutes measured): main-thread CPU p50 {p50:F2} ms, p99 {p99:F2} ms");
+                    report.Add(BenchFigure.AtMost("frame CPU p99/p50, window: whole road", p99 / p50, "x", 1.25));
+                    measure = false;
+                }
+                memory.Lap(runtime.Graphics.UploadedTextureBytes);
+                if (memory.Minutes < minutes) Jump(SceneMng.SCENE_HOME);
+            }
+            while (memory.Minutes < minutes);
+            memory.Report();
             return true;
         }, msaa);
         if (!ran) report.Line("  road: skipped (no display)");
