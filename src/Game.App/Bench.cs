@@ -51,7 +51,7 @@ internal static class Bench
         if (only == "road")
         {
             report.Line($"\na road through the game in a window, 4x multisampling {(options.Msaa ? "on" : "off")}:");
-            RoadBench.Run(report, 20, options.Msaa, minutes);
+            RoadBench.Run(report, 20, options.Msaa, minutes, bytes => BareWindow(options, bytes));
         }
         else if (only == null) InItsOwnProcess("road", report, options.Msaa, minutes);
         if (only == "bare")
@@ -80,6 +80,24 @@ internal static class Bench
             report.WriteJson(jsonPath);
             report.Line("figures written to " + jsonPath);
         }
+        return 0;
+    }
+
+    public const string BareWindowCommand = "bench-bare-window-memory";
+
+    /// <summary>A bare window of the road's size and multisampling with the given bytes of textures, in a process of its own: its memory in a line.</summary>
+    private static string BareWindow(TinyTrains.Platform.Hosts.WindowOptions options, long textureBytes)
+    {
+        var (code, output) = ColdStartBench.RunSelf($"{BareWindowCommand} {options.Width} {options.Height} {(options.Msaa ? "on" : "off")} {textureBytes}");
+        return code == 0 ? output.Trim() : $"its process ended with code {code}";
+    }
+
+    /// <summary>The bare window's side of <see cref="BareWindow"/>: prints its RSS and where it sits.</summary>
+    public static int BareWindowMemory(string[] args)
+    {
+        var memory = TinyTrains.Platform.Hosts.WindowBench.BareWindowMemory(int.Parse(args[1]), int.Parse(args[2]), args[3] == "on", long.Parse(args[4]));
+        if (memory == null) return 4;
+        Console.WriteLine(FormattableString.Invariant($"RSS {memory.TotalMb:F1} MB ({memory})"));
         return 0;
     }
 

@@ -22,6 +22,7 @@ internal static class Program
             return SummaryCommand.Run(args, Console.Out, Console.Error);
         }
         if (args.Length == 1 && args[0] == ColdStartBench.BareCommand) return WindowBench.BareFirstFrame();
+        if (args.Length == 5 && args[0] == Bench.BareWindowCommand) return Bench.BareWindowMemory(args);
         var cl = CommandLine.Parse(args);
         if (cl.Error != null)
         {

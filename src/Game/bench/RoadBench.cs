@@ -20,7 +20,8 @@ public static class RoadBench
 {
     private const int Warmup = 120;
 
-    public static void Run(BenchReport report, int secondsPerStretch, bool msaa = true, double minutes = 5)
+    /// <param name="bareWindow">Measures a bare window holding the given bytes of textures in a process of its own and describes its memory.</param>
+    public static void Run(BenchReport report, int secondsPerStretch, bool msaa = true, double minutes = 5, Func<long, string> bareWindow = null)
     {
         int frames = secondsPerStretch * 60;
         var all = new List<double>();
@@ -87,7 +88,7 @@ public static class RoadBench
                 if (memory.Minutes < minutes) Jump(SceneMng.SCENE_HOME);
             }
             while (memory.Minutes < minutes);
-            memory.Report();
+            memory.Report(bareWindow, runtime.Graphics.UploadedTextureBytes);
             return true;
         }, msaa);
         if (!ran) report.Line("  road: skipped (no display)");

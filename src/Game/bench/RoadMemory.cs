@@ -14,6 +14,8 @@ public sealed class RoadMemory
     private readonly List<(double Minute, double Rss)> _minutes = new();
     private readonly List<(double Minute, double Rss, double Heap)> _laps = new();
     private long _frames;
+    private TimeSpan _paused;
+    private int _fullCollections;
 
     public RoadMemory(BenchReport report) => _report = report;
 
@@ -31,30 +33,47 @@ public sealed class RoadMemory
     /// <summary>The end of a lap: the retained heap after a full collection, RSS, and where the rest sits.</summary>
     public void Lap(long uploadedTextureBytes)
     {
+        var paused = GC.GetTotalPauseDuration();
+        int full = GC.CollectionCount(2);
         double heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
         double rss = RssMb();
         _laps.Add((Minutes, rss, heap));
         _report.Line($"  lap {_laps.Count} ends at {Minutes:F1} min: RSS {rss:F1} MB, retained heap {heap:F1} MB, " +
+                     $"collections paused the game {(paused - _paused).TotalMilliseconds:F0} ms in the lap ({full - _fullCollections} full ones), " +
                      $"{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB committed by the managed heap, " +
-                     $"{uploadedTextureBytes / 1048576.0:F1} MB of pictures uploaded (in process memory under software GL)");
+                     $"{uploadedTextureBytes / 1048576.0:F1} MB of pictures uploaded (in process memory under software GL)" + LargeObjects());
+        _paused = GC.GetTotalPauseDuration();
+        _fullCollections = GC.CollectionCount(2);
     }
 
-    public void Report()
+    /// <summary>The large-object heap after the last collection, and how much of it is free space between objects.</summary>
+    private static string LargeObjects()
+    {
+        var loh = GC.GetGCMemoryInfo().GenerationInfo[3];
+        return $"; large-object heap {loh.SizeAfterBytes / 1048576.0:F1} MB, {loh.FragmentationAfterBytes / 1048576.0:F1} MB of it free";
+    }
+
+    public void Report(Func<long, string> bareWindow, long uploadedTextureBytes)
     {
         if (_laps.Count == 0) return;
         var last = _laps[^1];
+        var map = TinyTrains.Platform.Hosts.ProcessMemory.Read();
+        if (map.TotalMb > 0) _report.Line($"  where the RSS sits (MB): {map}");
+        string bare = bareWindow?.Invoke(uploadedTextureBytes);
+        if (bare != null)
+            _report.Line($"  a bare raylib window of the same size and multisampling, {uploadedTextureBytes / 1048576.0:F1} MB of textures uploaded and drawn: {bare}");
         string span = $"({last.Minute:F1} min)";
         _report.Add(BenchFigure.AtMost($"retained heap after the road {span}", last.Heap, "MB", 60));
         _report.Add(BenchFigure.AtMost($"RSS after the road {span}", last.Rss, "MB", 250));
         if (_laps.Count < 2) return;
-        // Flat: after the first lap has seen every scene, what a further hour of the same play would add at this pace.
+        // Flat: once the first lap has seen every scene, what a further hour of the same play would add at this pace,
+        // from the laps' ends (the same point of the road each time).
         double from = _laps[0].Minute;
-        var later = _minutes.Where(m => m.Minute > from).Select(m => (m.Minute, m.Rss)).Prepend((from, _laps[0].Rss)).Append((last.Minute, last.Rss)).ToList();
-        double rssSlope = Slope(later) * 60;
+        double rssSlope = Slope(_laps.Select(l => (l.Minute, l.Rss)).ToList()) * 60;
         double heapSlope = Slope(_laps.Select(l => (l.Minute, l.Heap)).ToList()) * 60;
         var rss = _minutes.Select(m => m.Rss).Concat(_laps.Select(l => l.Rss)).ToList();
         _report.Line(string.Create(CultureInfo.InvariantCulture,
-            $"  RSS from the end of the first lap ({from:F1} min) on: first {_laps[0].Rss:F1} MB, last {last.Rss:F1} MB, highest {rss.Max():F1} MB"));
+            $"  RSS at the end of the first lap ({from:F1} min) {_laps[0].Rss:F1} MB, of the last {last.Rss:F1} MB; the highest sampled along the road {rss.Max():F1} MB"));
         _report.Add(BenchFigure.AtMost($"RSS growth after the first lap {span}", rssSlope, "MB/h", 10));
         _report.Add(BenchFigure.AtMost($"retained heap growth after the first lap {span}", heapSlope, "MB/h", 2));
     }

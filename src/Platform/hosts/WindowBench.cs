@@ -29,6 +29,7 @@ public static class WindowBench
         string folder = Path.Combine(Path.GetTempPath(), game.FileName + "-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.FewArenas();
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, game.Title + " bench");
         if (!Raylib.IsWindowReady()) return default;
@@ -81,6 +82,47 @@ public static class WindowBench
 
     /// <summary>Keeps raylib's own log to warnings, so a bench's report is not drowned in its lines.</summary>
     public static void QuietNativeLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>
+    /// Opens a bare window of a game's size and multisampling, uploads textures holding the given bytes, draws each of them
+    /// for some frames, and reads where the process's memory sits then: the floor of a game's memory under this GL driver.
+    /// </summary>
+    public static unsafe ProcessMemory? BareWindowMemory(int width, int height, bool msaa, long textureBytes, int frames = 300)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.FewArenas();
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.InitWindow(width, height, "bare window");
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetTargetFPS(0);
+        var textures = new List<Raylib_cs.Texture2D>();
+        const int Side = 1024;
+        var pixels = new byte[Side * Side * 4];
+        for (long left = textureBytes; left > 0; left -= (long)Side * Side * 4)
+        {
+            int rows = (int)Math.Clamp(left / (Side * 4), 1, Side);
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 7 + textures.Count);
+            fixed (byte* p = pixels)
+            {
+                var img = new Image { Data = p, Width = Side, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                textures.Add(Raylib.LoadTextureFromImage(img));
+            }
+        }
+        pixels = null;
+        for (int f = 0; f < frames; f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            for (int i = 0; i < textures.Count; i++)
+                Raylib.DrawTextureEx(textures[i], new System.Numerics.Vector2(i * 40 % width, f % 100), 0, 0.25f, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+        }
+        GC.Collect();
+        var memory = ProcessMemory.Read();
+        foreach (var t in textures) Raylib.UnloadTexture(t);
+        Raylib.CloseWindow();
+        return memory;
+    }
 
     /// <summary>Opens a window, shows one cleared frame and closes it: the floor of a game's cold start.</summary>
     public static int BareFirstFrame()

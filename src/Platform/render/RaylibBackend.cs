@@ -31,10 +31,15 @@ internal sealed unsafe class RaylibBackend : RenderBackend
 
     public override void BeginFrame(Color clear)
     {
-        foreach (var t in _released) Raylib.UnloadTexture(t);
-        _released.Clear();
-        foreach (var t in _releasedTargets) Raylib.UnloadRenderTexture(t);
-        _releasedTargets.Clear();
+        if (_released.Count + _releasedTargets.Count > 0)
+        {
+            foreach (var t in _released) Raylib.UnloadTexture(t);
+            _released.Clear();
+            foreach (var t in _releasedTargets) Raylib.UnloadRenderTexture(t);
+            _releasedTargets.Clear();
+            // The driver may keep freed texture memory in its heap; the system gets it back.
+            NativeHeap.TrimSoon();
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(clear));
         _targetHeight = Height;

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace TinyTrains.Platform.Render;
+
+/// <summary>
+/// The C heap that the image decoder and the GL driver allocate from (under software GL, textures and framebuffers
+/// live there). On Linux with glibc, the freed memory is handed back to the system after textures are let go, and the
+/// heap keeps to a few arenas; elsewhere both do nothing.
+/// </summary>
+internal static partial class NativeHeap
+{
+    private const int MallocArenaMax = -8;
+    private static readonly bool Glibc = OperatingSystem.IsLinux() && Probe();
+    private static int _trimming;
+
+    /// <summary>Keeps the heap to two arenas instead of one per core; call before threads start allocating.</summary>
+    public static void FewArenas()
+    {
+        if (!Glibc) return;
+        try { mallopt(MallocArenaMax, 2); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { }
+    }
+
+    /// <summary>Hands the heap's free pages back to the system, on a worker so the frame does not wait.</summary>
+    public static void TrimSoon()
+    {
+        if (!Glibc || Interlocked.Exchange(ref _trimming, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try { malloc_trim(0); }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { }
+            finally { Volatile.Write(ref _trimming, 0); }
+        }, null);
+    }
+
+    private static bool Probe()
+    {
+        try { return gnu_get_libc_version() != 0; }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { return false; }
+    }
+
+    [LibraryImport("libc")]
+    private static partial nint gnu_get_libc_version();
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
+
+    [LibraryImport("libc")]
+    private static partial int mallopt(int param, int value);
+}
