@@ -8,7 +8,8 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "usage: tiny-trains [--help] [--version] [--data-dir DIR] [--scene NAME] [--size WxH] [--fullscreen] [--mute]\n" +
-        "                   [--msaa on|off] [--frames N --screenshot FILE] [bench [--only PART] [--json FILE] [--minutes N]]";
+        "                   [--msaa on|off] [--frames N --screenshot FILE]\n" +
+        "                   [bench [--only PART] [--json FILE] [--minutes N]]";
 
     /// <summary>What --help prints: the usage, every option, the scene names for --scene, and how to quit.</summary>
     public static string HelpText(IEnumerable<string> scenes) =>
