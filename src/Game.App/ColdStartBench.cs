@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using TinyTrains.Game.Bench;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
 
 namespace TinyTrains.App;
 
@@ -16,9 +17,11 @@ internal static class ColdStartBench
 
     public static void Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The check keeps its connection open, as a desktop's other programs keep theirs: a virtual screen with no
+        // client left resets itself, which no player's desktop does.
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            report.Line("  cold start: skipped (no display)");
+            report.Line($"  cold start: skipped (no display found: {noDisplay})");
             return;
         }
         string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-cold-" + Guid.NewGuid().ToString("N"));

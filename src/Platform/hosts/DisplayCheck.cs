@@ -5,9 +5,16 @@ namespace TinyTrains.Platform.Hosts;
 /// <summary>
 /// Whether a window can be asked for. On Linux and the BSDs the window library talks to an X server; when there is
 /// none it crashes the process instead of failing, so the host connects once itself first and says why it cannot.
+/// That connection is kept open for the rest of the process: closed just before the window library opens its own, it
+/// can be a lone X server's last client (a virtual screen), and the server's reset in between then slows the window's
+/// opening by tens of milliseconds and at times crashes it.
 /// </summary>
 public static class DisplayCheck
 {
+    private static readonly object Gate = new();
+    private static string? _heldFor;
+    private static nint _held;
+
     /// <summary>Null when a window can be opened (or the platform has no such check), else the reason it cannot.</summary>
     public static string? Problem()
     {
@@ -25,17 +32,29 @@ public static class DisplayCheck
 
     private static string? TryConnect(string display)
     {
+        lock (Gate)
+        {
+            if (_heldFor == display) return null;
+            string? problem = Connect(display, out nint connection);
+            if (problem == null)
+            {
+                _held = connection;
+                _heldFor = display;
+            }
+            return problem;
+        }
+    }
+
+    private static string? Connect(string display, out nint connection)
+    {
+        connection = 0;
         try
         {
             // A busy X server turns away some of a burst of new connections (EAGAIN, ECONNRESET): that is not "no display".
             for (int attempt = 1; ; attempt++)
             {
-                var connection = XOpenDisplay(null);
-                if (connection != 0)
-                {
-                    XCloseDisplay(connection);
-                    return null;
-                }
+                connection = XOpenDisplay(null);
+                if (connection != 0) return null;
                 int errno = Marshal.GetLastPInvokeError();
                 if (attempt == Attempts || errno is not (EINTR or EAGAIN or ECONNRESET)) return $"cannot open DISPLAY={display}";
                 Thread.Sleep(20 * attempt);
@@ -51,5 +70,4 @@ public static class DisplayCheck
     private const int EINTR = 4, EAGAIN = 11, ECONNRESET = 104;
 
     [DllImport("libX11.so.6", SetLastError = true)] private static extern nint XOpenDisplay(string? name);
-    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
 }
