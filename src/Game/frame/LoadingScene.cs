@@ -31,6 +31,15 @@ public sealed class LoadingScene : Component
         StartCoroutine(LoadingCall());
     }
 
+    /// <summary>The photograph is shown by this scene alone: it is let go with it, not kept until the next jump.</summary>
+    protected override void OnDestroy()
+    {
+        var mng = SceneMng.Instance;
+        if (mng.PreScreen == null) return;
+        mng.PreScreen.Destroy();
+        mng.PreScreen = null;
+    }
+
     /// <summary>Called by the loading animation when it has played out.</summary>
     public void ScaleFinished() => m_finished = true;
 

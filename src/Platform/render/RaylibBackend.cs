@@ -254,7 +254,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         if (texture.Native is RlTexture t)
         {
             _released.Add(t);
-            _uploadedBytes -= 4L * t.Width * t.Height;
+            _uploadedBytes -= Bytes(t);
         }
         texture.Native = null;
         texture.NativeVersion = -1;
@@ -280,26 +280,50 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
         if (texture.Native is RlTexture t && texture.NativeVersion == texture.Version) return t.Id;
-        fixed (Color32* p = texture.Pixels)
+        var pixels = texture.Pixels;
+        // White pixels that differ in alpha alone keep one grey channel and alpha: half the memory, drawn the same.
+        var format = texture.WhiteWithAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+        byte* grey = null;
+        try
         {
-            if (texture.Native is RlTexture old && old.Width == texture.Width && old.Height == texture.Height)
+            fixed (Color32* rgba = pixels)
             {
-                Raylib.UpdateTexture(old, p);
+                void* data = rgba;
+                if (format == PixelFormat.UncompressedGrayAlpha)
+                {
+                    grey = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)pixels.Length * 2);
+                    for (int i = 0; i < pixels.Length; i++)
+                    {
+                        grey[2 * i] = pixels[i].R;
+                        grey[2 * i + 1] = pixels[i].A;
+                    }
+                    data = grey;
+                }
+                if (texture.Native is RlTexture old && old.Width == texture.Width && old.Height == texture.Height && old.Format == format)
+                {
+                    Raylib.UpdateTexture(old, data);
+                    texture.NativeVersion = texture.Version;
+                    texture.Uploaded();
+                    return old.Id;
+                }
+                var img = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
+                var uploaded = Raylib.LoadTextureFromImage(img);
+                _uploadedBytes += Bytes(uploaded);
+                Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+                Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
+                texture.Native = uploaded;
                 texture.NativeVersion = texture.Version;
                 texture.Uploaded();
-                return old.Id;
+                return uploaded.Id;
             }
-            var img = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var uploaded = Raylib.LoadTextureFromImage(img);
-            _uploadedBytes += 4L * texture.Width * texture.Height;
-            Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-            Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
-            texture.Native = uploaded;
-            texture.NativeVersion = texture.Version;
-            texture.Uploaded();
-            return uploaded.Id;
+        }
+        finally
+        {
+            if (grey != null) System.Runtime.InteropServices.NativeMemory.Free(grey);
         }
     }
+
+    private static long Bytes(RlTexture t) => (t.Format == PixelFormat.UncompressedGrayAlpha ? 2L : 4L) * t.Width * t.Height;
 
     private static RlRenderTexture Target(RenderTexture target)
     {

@@ -43,8 +43,8 @@ public sealed class Texture2D
         new(width, height, null, name) { _restore = pixels };
 
     /// <summary>A picture made in code that can be made again: like one read from a file, it leaves memory once uploaded.</summary>
-    internal static Texture2D Remakeable(int width, int height, Color32[] pixels, string name, Func<Texture2D, Color32[]?> remake) =>
-        new(width, height, pixels, name) { _restore = remake };
+    internal static Texture2D Remakeable(int width, int height, Color32[] pixels, string name, Func<Texture2D, Color32[]?> remake, bool whiteWithAlpha = false) =>
+        new(width, height, pixels, name) { _restore = remake, WhiteWithAlpha = whiteWithAlpha };
 
     public int Width { get; }
     public int Height { get; }
@@ -55,6 +55,9 @@ public sealed class Texture2D
 
     /// <summary>Whether drawing interpolates between pixels (on) or picks the nearest (off).</summary>
     public bool Smooth { get; set; } = true;
+
+    /// <summary>Every pixel is white and only alpha differs (a font atlas): the backend may keep alpha alone.</summary>
+    internal bool WhiteWithAlpha { get; init; }
 
     /// <summary>Backend data (the uploaded copy); owned by the backend.</summary>
     internal object? Native;

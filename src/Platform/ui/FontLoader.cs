@@ -50,7 +50,7 @@ internal static unsafe class FontLoader
             Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new ReadOnlySpan<Color32>(atlas.Data, atlas.Width * atlas.Height).ToArray();
             var texture = Texture2D.Remakeable(atlas.Width, atlas.Height, pixels, name + " atlas",
-                _ => Load(bytes, name, pixelSize, upload: false)?.Atlas?.Pixels);
+                _ => Load(bytes, name, pixelSize, upload: false)?.Atlas?.Pixels, whiteWithAlpha: true);
             if (upload) texture.QueueUpload();
             var table = new FontGlyph[codepoints.Length];
             for (int i = 0; i < table.Length; i++)

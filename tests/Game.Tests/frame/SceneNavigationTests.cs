@@ -97,6 +97,10 @@ public class SceneNavigationTests
         var photo = Runtime.Current.FindAll<LoadingScene>()[0].m_sprite_render;
         Assert.Same(shot, photo.Sprite.Texture);
         Assert.Equal(2 * Camera.Main.OrthographicSize, photo.Bounds.Size.Y, 3);
+
+        // Once the next scene is in, nothing shows the photograph: it is let go.
+        Assert.True(host.StepUntilScene("A", 300));
+        Assert.Null(SceneMng.Instance.PreScreen);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public class FontAtlasMemoryTests
         var kept = Font.FromBytes(bytes, "kept", 24).Atlas;
         var expected = kept.RawPixels.ToArray();
         Assert.Contains(expected, p => p.A != 0);
+        // Only alpha carries the glyphs, so the backend may keep a grey channel and alpha alone.
+        Assert.True(kept.WhiteWithAlpha);
+        Assert.All(expected, p => Assert.Equal((255, 255, 255), (p.R, p.G, p.B)));
 
         var atlas = Font.FromBytes(bytes, "dropped", 24).Atlas;
         Assert.True(atlas.HasPixelsInMemory);
