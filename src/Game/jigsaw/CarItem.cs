@@ -25,9 +25,9 @@ public class CarItem : Component
     public LangAudioClip CarNameAudio;
 
     private string m_xml;
-    private Sprite m_img;
-    private Sprite m_img_blank;
-    private Sprite m_card_img;
+    // Given pictures, and those made from the asset paths.
+    private Sprite m_img, m_img_blank, m_card_img;
+    private Sprite m_img_read, m_img_blank_read, m_card_img_read;
 
     /// <summary>The outline document's text.</summary>
     public string XmlData
@@ -39,21 +39,21 @@ public class CarItem : Component
     /// <summary>The full vehicle picture; the pieces are cut from its texture.</summary>
     public Sprite Img
     {
-        get => m_img ??= LoadPicture(ImgPath);
+        get => m_img ?? Picture(ImgPath, ref m_img_read);
         set => m_img = value;
     }
 
     /// <summary>The blank outline shown under the pieces.</summary>
     public Sprite ImgBlank
     {
-        get => m_img_blank ??= LoadPicture(ImgBlankPath);
+        get => m_img_blank ?? Picture(ImgBlankPath, ref m_img_blank_read);
         set => m_img_blank = value;
     }
 
     /// <summary>The picture on the face of a card in the card game.</summary>
     public Sprite CardImg
     {
-        get => m_card_img ??= LoadPicture(CardImgPath);
+        get => m_card_img ?? Picture(CardImgPath, ref m_card_img_read);
         set => m_card_img = value;
     }
 
@@ -65,8 +65,15 @@ public class CarItem : Component
         _ = ImgBlank;
     }
 
-    private Sprite LoadPicture(string path) =>
-        path == null ? null : Sprite.Create(Texture2D.Load(path), PixelsPerUnit, path);
+    // Asked of the asset cache at every use, so a picture let go since its last scene is read back by the scene
+    // preparation that asks for it, not at its first draw.
+    private Sprite Picture(string path, ref Sprite read)
+    {
+        if (path == null) return null;
+        var texture = Texture2D.Load(path);
+        if (read?.Texture != texture) read = Sprite.Create(texture, PixelsPerUnit, path);
+        return read;
+    }
 
     public override string ToString() => $"vehicle {LevelID}-{ItemID} ({ImgPath})";
 }

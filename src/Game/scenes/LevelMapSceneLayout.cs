@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Game.Ads;
 using TinyTrains.Game.Art;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Hints;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.LevelMap;
@@ -48,6 +49,11 @@ public sealed class LevelMapSceneLayout : Scene
         }
         // The last station asks whether every vehicle is finished when it starts.
         VehicleCatalog.Levels();
+        // The pictures station's sign, the last station's flag and the sticker book's button.
+        PictureArt.Sign();
+        var help = HelpArt.Load();
+        HelpArt.Of(help.StarFlag);
+        HelpArt.Of(help.Book);
         CommonControls.Preload();
     }
 

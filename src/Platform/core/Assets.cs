@@ -51,7 +51,9 @@ public static class Assets
         var key = typeof(T).Name + ":" + relativePath;
         var entry = Cache.GetOrAdd(key, _ => new Entry(new Lazy<object>(() => load(relativePath), LazyThreadSafetyMode.ExecutionAndPublication)));
         entry.LastPeriod = Volatile.Read(ref _period);
-        return (T)entry.Value.Value;
+        var value = (T)entry.Value.Value;
+        (value as ICachedAsset)?.HandedOut();
+        return value;
     }
 
     /// <summary>Starts the next period of use (one per scene change); returns its number.</summary>
@@ -62,6 +64,13 @@ public static class Assets
     {
         foreach (var entry in Cache.Values)
             if (entry.LastPeriod < period && entry.Value.IsValueCreated && entry.Value.Value is T asset) into.Add(asset);
+    }
+
+    /// <summary>Adds every decoded asset of type T asked for in the given period or later.</summary>
+    internal static void AskedSince<T>(int period, List<T> into) where T : class
+    {
+        foreach (var entry in Cache.Values)
+            if (entry.LastPeriod >= period && entry.Value.IsValueCreated && entry.Value.Value is T asset) into.Add(asset);
     }
 
     /// <summary>Forgets every cached asset.</summary>

@@ -11,6 +11,7 @@ namespace TinyTrains.Platform.Render;
 internal sealed class PictureRelease
 {
     private readonly List<Texture2D> _candidates = new();
+    private readonly List<Sprite> _askedSprites = new();
     private readonly HashSet<Texture2D> _shown = new();
 
     public void AfterSceneChange(Runtime runtime)
@@ -25,6 +26,10 @@ internal sealed class PictureRelease
         foreach (var r in runtime.FindAll<SpriteRenderer>()) Add(r.Sprite?.Texture);
         foreach (var r in runtime.FindAll<UIImage>()) Add(r.Sprite?.Texture);
         foreach (var r in runtime.FindAll<MeshRenderer>()) Add(r.Material?.MainTexture);
+        // A sprite kept in the cache asks for its texture when it is asked for.
+        Assets.AskedSince(now - 2, _askedSprites);
+        foreach (var s in _askedSprites) Add(s.Texture);
+        _askedSprites.Clear();
         foreach (var t in _candidates)
         {
             if (!t.CanRemakePixels || _shown.Contains(t)) continue;

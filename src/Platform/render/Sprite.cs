@@ -1,9 +1,11 @@
 using System.Numerics;
+using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Render;
 
 /// <summary>A rectangle of a texture with a pivot and a scale in pixels per world unit.</summary>
-public sealed class Sprite
+/// <remarks>Kept in the asset cache, it counts as asking for its texture each time the cache hands it out.</remarks>
+public sealed class Sprite : ICachedAsset
 {
     /// <param name="rect">The rectangle in texture pixels, from the bottom-left.</param>
     /// <param name="pivot">The sprite's origin within the rectangle, (0,0) bottom-left to (1,1) top-right.</param>
@@ -19,6 +21,8 @@ public sealed class Sprite
     /// <summary>The whole texture with a centred pivot.</summary>
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f, string? name = null) =>
         new(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, name);
+
+    void ICachedAsset.HandedOut() => Texture.ComeBack();
 
     public Texture2D Texture { get; }
     public RectF Rect { get; }

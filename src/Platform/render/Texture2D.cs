@@ -5,7 +5,7 @@ using TinyTrains.Platform.Core;
 namespace TinyTrains.Platform.Render;
 
 /// <summary>A picture in memory (RGBA, rows stored top row first) that the drawing backend uploads on first use.</summary>
-public sealed class Texture2D
+public sealed class Texture2D : ICachedAsset
 {
     private readonly object _pixelGate = new();
     private Color32[]? _pixels;
@@ -130,8 +130,10 @@ public sealed class Texture2D
         Volatile.Write(ref _letGo, 1);
     }
 
+    void ICachedAsset.HandedOut() => ComeBack();
+
     /// <summary>Asked for again after <see cref="LetGo"/>: makes the pixels here (a background reading) and queues the upload.</summary>
-    private void ComeBack()
+    internal void ComeBack()
     {
         if (Interlocked.Exchange(ref _letGo, 0) == 0) return;
         _ = Pixels;
@@ -181,12 +183,7 @@ public sealed class Texture2D
     public static Texture2D? Decode(byte[] bytes, string name = "image") => ImageCodec.Decode(bytes, name);
 
     /// <summary>The picture at an assets path, decoded once and shared; a missing or broken file gives a small blank texture.</summary>
-    public static Texture2D Load(string assetPath)
-    {
-        var tex = Assets.Get(assetPath, ReadFile);
-        tex.ComeBack();
-        return tex;
-    }
+    public static Texture2D Load(string assetPath) => Assets.Get(assetPath, ReadFile);
 
     private static readonly Func<string, Texture2D> ReadFile = Read;
 

@@ -106,6 +106,23 @@ public sealed class VehicleMapTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_let_go_after_the_map_was_left_are_read_back_by_its_next_preparation()
+    {
+        Open(1, 1, 0);
+        var pictures = VehicleCatalog.Levels()[0].SelectMany(c => new[] { c.Img.Texture, c.ImgBlank.Texture }).ToList();
+        foreach (var scene in new[] { SceneMng.SCENE_HOME, SceneMng.SCENE_LEVELMAP, SceneMng.SCENE_HOME })
+        {
+            SceneManager.LoadScene(scene);
+            m_host.Step();
+        }
+        Assert.All(pictures, t => Assert.False(t.HasPixelsInMemory));
+
+        new JigsawMapSceneLayout(1).Prepare();
+
+        Assert.All(pictures, t => Assert.True(t.HasPixelsInMemory, t.Name));
+    }
+
+    [Fact]
     public void The_back_button_leads_to_the_level_map()
     {
         Open(3, 1, 0, 3);

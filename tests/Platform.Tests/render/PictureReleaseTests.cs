@@ -62,4 +62,45 @@ public class PictureReleaseTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void A_sprite_kept_in_the_asset_cache_brings_its_picture_back_when_handed_out_and_keeps_it_for_that_change()
+    {
+        var old = Assets.Root;
+        var dir = Directory.CreateTempSubdirectory("tt-release-").FullName;
+        try
+        {
+            Assets.Root = dir;
+            var source = new Texture2D(3, 2, "source");
+            source.SetPixel(2, 0, new Color32(40, 50, 60, 255));
+            File.WriteAllBytes(Path.Combine(dir, "kept.png"), source.EncodeToPng());
+            static Sprite Kept() => Assets.Get("sprite:kept.png", _ => Sprite.Create(Texture2D.Load("kept.png"), 100f, "kept"));
+
+            Sprite sprite = null;
+            var scenes = new SceneList()
+                .Add("A", () => new DelegateScene(() => new GameObject("shown").AddComponent<SpriteRenderer>().Sprite = sprite = Kept()))
+                .Add("B", () => new DelegateScene(null))
+                .Add("C", () => new DelegateScene(null))
+                .Add("D", () => new DelegateScene(null));
+            using var host = HeadlessHost.Start(scenes, "A");
+            SceneManager.LoadScene("B");
+            host.Step();
+            SceneManager.LoadScene("C");
+            host.Step();
+            Assert.False(sprite.Texture.HasPixelsInMemory);
+
+            Assert.Same(sprite, Kept());
+            Assert.True(sprite.Texture.HasPixelsInMemory);
+            // Asked for through the sprite, the picture is not let go at the next change although nothing draws it yet.
+            SceneManager.LoadScene("D");
+            host.Step();
+            Assert.True(sprite.Texture.HasPixelsInMemory);
+            Assert.Equal(new Color32(40, 50, 60, 255), sprite.Texture.GetPixel(2, 0));
+        }
+        finally
+        {
+            Assets.Root = old;
+            Directory.Delete(dir, true);
+        }
+    }
 }
