@@ -7,7 +7,7 @@ namespace TinyTrains.Platform.Hosts;
 /// none it crashes the process instead of failing, so the host connects once itself first and says why it cannot.
 /// That connection is kept open for the rest of the process: closed just before the window library opens its own, it
 /// can be a lone X server's last client (a virtual screen), and the server's reset in between then slows the window's
-/// opening by tens of milliseconds and at times crashes it.
+/// opening by tens of milliseconds (a window opened right after such a close was seen to crash now and then).
 /// </summary>
 public static class DisplayCheck
 {
