@@ -23,6 +23,7 @@ public class EndOfRunTests : IDisposable
     public void A_quit_signal_saves_the_store_closes_the_log_and_exits_0(int signal, string name)
     {
         Display.Require();
+        Skip.If(InheritedIgnore(signal), $"{name} is ignored by this test run (started by nohup or in the background), so the game inherits the ignore");
         using var game = StartAtHome();
         Assert.False(LanguageStored, "the language was saved before the signal; nothing would show the signal's save");
 
@@ -63,6 +64,13 @@ public class EndOfRunTests : IDisposable
         Assert.True(ReadShared(LogFile).Contains("## enter"), "the home scene did not begin within a minute:\n" + game.Output);
         Thread.Sleep(300);
         return game;
+    }
+
+    /// <summary>Whether this process ignores the signal: a child started from it then ignores it too, as Unix asks.</summary>
+    private static bool InheritedIgnore(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        return line != null && ((Convert.ToUInt64(line[7..].Trim(), 16) >> (signal - 1)) & 1) == 1;
     }
 
     private static string ReadShared(string path)

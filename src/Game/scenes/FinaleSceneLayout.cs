@@ -42,7 +42,6 @@ public sealed class FinaleSceneLayout : Scene
 
     public override void Build()
     {
-        if (m_vehicles == null) Prepare();
         var map = MapArt.Load();
         var cam = SceneKit.MainCamera(map.HalfViewHeight, new Color(0.36f, 0.62f, 0.92f));
         float halfWidth = cam.HalfWidth;

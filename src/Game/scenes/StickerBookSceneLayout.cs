@@ -37,7 +37,6 @@ public sealed class StickerBookSceneLayout : Scene
 
     public override void Build()
     {
-        if (m_levels == null) Prepare();
         var cam = SceneKit.MainCamera(kHalfHeight, new Color(1f, 0.93f, 0.8f));
         var go = new GameObject("StickerBook");
         go.AddComponent<AudioSource>();
