@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
@@ -50,11 +52,15 @@ public static class ViewBackdrop
         r.SortingOrder = order;
     }
 
+    // Edge colours by picture, worked out once: a background's pixels need not stay in memory to be looked at again.
+    private static readonly ConditionalWeakTable<Texture2D, ConcurrentDictionary<(RectF Rect, int Dx, int Dy), Color>> Edges = new();
+
     /// <summary>The average colour of a band of pixels along one edge of the sprite (dx, dy: which edge), a few pixels in from it.</summary>
-    public static Color EdgeColour(Sprite sprite, int dx, int dy)
+    public static Color EdgeColour(Sprite sprite, int dx, int dy) =>
+        Edges.GetValue(sprite.Texture, static _ => new()).GetOrAdd((sprite.Rect, dx, dy), static (edge, tex) => Measure(tex, edge.Rect, edge.Dx, edge.Dy), sprite.Texture);
+
+    private static Color Measure(Texture2D tex, RectF rect, int dx, int dy)
     {
-        var tex = sprite.Texture;
-        var rect = sprite.Rect;
         int x0 = (int)rect.X, y0 = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
         int inset = Math.Min(3, Math.Min(w, h) / 4);
         float r = 0, g = 0, b = 0;
@@ -65,7 +71,7 @@ public static class ViewBackdrop
         {
             int x = dx < 0 ? x0 + inset : dx > 0 ? x0 + w - 1 - inset : x0 + i;
             int y = dy < 0 ? y0 + inset : dy > 0 ? y0 + h - 1 - inset : y0 + i;
-            var p = tex.GetPixel(x, y);
+            var p = tex.PeekPixel(x, y);
             if (p.A < 128) continue;
             r += p.R; g += p.G; b += p.B;
             n++;

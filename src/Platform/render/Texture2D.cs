@@ -71,6 +71,17 @@ public sealed class Texture2D : ICachedAsset
         return UsedPixels[(Height - 1 - y) * Width + x];
     }
 
+    /// <summary>
+    /// The pixel at x from the left and y from the bottom, for a one-off look: unlike <see cref="GetPixel"/> it does not
+    /// keep the pixels in memory for later reads, so a picture read from a file still leaves memory once uploaded.
+    /// </summary>
+    public Color32 PeekPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        return Pixels[(Height - 1 - y) * Width + x];
+    }
+
     public void SetPixel(int x, int y, Color32 c)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;

@@ -40,9 +40,14 @@ public class TexturePixelsTests
             dropped.Uploaded();
             Assert.True(dropped.HasPixelsInMemory);
 
-            // Pixels read before the upload stay too.
+            // Pixels read before the upload stay too; a peek at them does not keep them.
             var read = Texture2D.Load("b.png");
+            Assert.Equal(source.GetPixel(4, 2), read.PeekPixel(4, 2));
+            read.Uploaded();
+            Assert.False(read.HasPixelsInMemory);
+            Assert.Equal(source.GetPixel(3, 1), read.PeekPixel(3, 1));
             read.GetPixel(0, 0);
+            read.Apply();
             read.Uploaded();
             Assert.True(read.HasPixelsInMemory);
         }
