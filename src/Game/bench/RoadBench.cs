@@ -26,6 +26,8 @@ public static class RoadBench
         int frames = secondsPerStretch * 60;
         var all = new List<double>();
         var memory = new RoadMemory(report);
+        var changes = new RoadChanges(report);
+        int lap = 1;
         bool measure = true;
         bool ran = WindowBench.Run(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, (runtime, play) =>
         {
@@ -49,12 +51,25 @@ public static class RoadBench
                 report.Line("    " + FrameSpread.From(f.CpuMs, f.SwapCpuMs, f.Jitted, f.Collections));
                 report.Add(BenchFigure.AtMost($"frame CPU p99/p50, window: {name}", p99 / p50, "x", 1.25));
             }
+            // Each change's frames, from the jump to the target's second frame, and its worst main-thread CPU frame.
             void Jump(string scene, int item = 0)
             {
                 if (item > 0) SceneMng.Instance.CurItemId = item;
                 SceneMng.Instance.JumpScene(scene);
-                for (int i = 0; i < 600 && SceneManager.ActiveSceneName != scene; i++) step(1, null);
-                step(30, null);
+                int count = 0, jitted = 0;
+                double wall = 0;
+                var worst = new RoadChanges.Frame(0, 0, 0, false);
+                void Count(WindowBench.Frames f)
+                {
+                    count++;
+                    wall += f.WallMs[0];
+                    jitted += f.Jitted[0] > 0 ? 1 : 0;
+                    if (f.CpuMs[0] > worst.CpuMs) worst = new RoadChanges.Frame(count, f.CpuMs[0], f.SwapCpuMs[0], f.Jitted[0] > 0);
+                }
+                for (int i = 0; i < 600 && SceneManager.ActiveSceneName != scene; i++) Count(step(1, null));
+                for (int i = 0; i < 2; i++) Count(step(1, null));
+                step(28, null);
+                changes.Add(lap, scene, count, wall, worst, jitted);
             }
 
             step(400, null);
@@ -85,10 +100,12 @@ public static class RoadBench
                     measure = false;
                 }
                 memory.Lap(runtime.Graphics.UploadedTextureBytes);
+                lap++;
                 if (memory.Minutes < minutes) Jump(SceneMng.SCENE_HOME);
             }
             while (memory.Minutes < minutes);
             memory.Report(bareWindow, runtime.Graphics.UploadedTextureBytes);
+            changes.Report();
             return true;
         }, msaa);
         if (!ran) report.Line("  road: skipped (no display)");
