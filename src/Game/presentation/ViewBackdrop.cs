@@ -55,6 +55,19 @@ public static class ViewBackdrop
     // Edge colours by picture, worked out once: a background's pixels need not stay in memory to be looked at again.
     private static readonly ConditionalWeakTable<Texture2D, ConcurrentDictionary<(RectF Rect, int Dx, int Dy), Color>> Edges = new();
 
+    /// <summary>
+    /// Measures the four edges now, in a scene's background reading while the picture's pixels are still in memory, so
+    /// that building the scene finds them measured instead of decoding the picture again on the main thread.
+    /// </summary>
+    public static void MeasureEdges(Sprite sprite)
+    {
+        if (sprite?.Texture == null) return;
+        EdgeColour(sprite, 0, 1);
+        EdgeColour(sprite, 0, -1);
+        EdgeColour(sprite, -1, 0);
+        EdgeColour(sprite, 1, 0);
+    }
+
     /// <summary>The average colour of a band of pixels along one edge of the sprite (dx, dy: which edge), a few pixels in from it.</summary>
     public static Color EdgeColour(Sprite sprite, int dx, int dy) =>
         Edges.GetValue(sprite.Texture, static _ => new()).GetOrAdd((sprite.Rect, dx, dy), static (edge, tex) => Measure(tex, edge.Rect, edge.Dx, edge.Dy), sprite.Texture);

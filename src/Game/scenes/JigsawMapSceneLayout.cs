@@ -32,6 +32,7 @@ public sealed class JigsawMapSceneLayout : Scene
         m_art = JigsawArtSheet.Current;
         var map = m_art.Map(m_level);
         m_background = JigsawArtSheet.Picture(map.Background, map.BackgroundPpu);
+        ViewBackdrop.MeasureEdges(m_background);
         m_pad = JigsawArtSheet.Picture(map.Pad, map.PadPpu);
         CommonControls.Preload();
         if (m_level < 1 || m_level > m_levels.Count) return;

@@ -33,6 +33,7 @@ public sealed class JigsawSceneLayout : Scene
         if (cars != null && cars.Count > 0) cars[Math.Clamp(item - 1, 0, cars.Count - 1)].Preload();
         int before = m_levels.Take(level - 1).Sum(l => l.Count);
         m_table = JigsawArtSheet.Picture(m_art.Table(before + Math.Max(0, item - 1)), m_art.TablePpu);
+        ViewBackdrop.MeasureEdges(m_table);
         m_slot_bg = JigsawArtSheet.Picture(m_art.SlotBackground, m_art.SlotBackgroundPpu);
         m_board = JigsawArtSheet.Picture(m_art.Board, 100f);
         CommonControls.Preload();

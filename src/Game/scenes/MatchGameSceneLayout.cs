@@ -39,6 +39,7 @@ public sealed class MatchGameSceneLayout : Scene
         m_library = Library(m_art, VehicleCatalog.Levels());
         foreach (var car in m_library) _ = car.CardImg;
         m_table = JigsawArtSheet.Picture(m_art.Table, m_art.TablePpu);
+        ViewBackdrop.MeasureEdges(m_table);
         m_back = JigsawArtSheet.Picture(m_art.Back, m_art.BackPpu);
         m_frame = JigsawArtSheet.Picture(m_art.Frame, m_art.FramePpu);
         CommonControls.Preload();

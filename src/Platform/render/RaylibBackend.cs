@@ -177,13 +177,13 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         EndTriangles();
         Rlgl.DrawRenderBatchActive();
         int w = Width, h = Height;
-        var resolved = Raylib.LoadRenderTexture(w, h);
+        var resolved = ResolveTarget(w, h);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, resolved.Id);
         BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
 
-        var shot = Raylib.LoadRenderTexture(w, h);
+        var shot = ColourTarget(w, h);
         Raylib.BeginTextureMode(shot);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();
@@ -195,7 +195,6 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Rlgl.DisableBackfaceCulling();
-        _releasedTargets.Add(resolved);
         Rlgl.UnloadFramebuffer(shot.Id);
 
         var texture = shot.Texture;
@@ -206,6 +205,34 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         capture.Native = texture;
         capture.NativeVersion = capture.Version;
         return capture;
+    }
+
+    private RlRenderTexture? _resolve;
+
+    /// <summary>The screen-sized target the screen is resolved into for a capture, kept from one capture to the next.</summary>
+    private RlRenderTexture ResolveTarget(int w, int h)
+    {
+        if (_resolve is { } kept && kept.Texture.Width == w && kept.Texture.Height == h) return kept;
+        if (_resolve is { } old) _releasedTargets.Add(old);
+        var made = ColourTarget(w, h);
+        _resolve = made;
+        return made;
+    }
+
+    /// <summary>A render target with a colour texture and no depth buffer: copies of the screen need none, and one costs a screen's size again.</summary>
+    private static RlRenderTexture ColourTarget(int w, int h)
+    {
+        var target = new RlRenderTexture { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) Log.Warning($"A {w}x{h} render target is not complete; captures of the screen may come out blank.");
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     /// <summary>The pixels of a texture kept on the GPU, top row first.</summary>
