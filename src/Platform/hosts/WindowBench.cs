@@ -29,7 +29,7 @@ public static class WindowBench
         string folder = Path.Combine(Path.GetTempPath(), game.FileName + "-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        NativeHeap.FewArenas();
+        NativeHeap.LimitGrowth();
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, game.Title + " bench");
         if (!Raylib.IsWindowReady()) return default;
@@ -90,7 +90,7 @@ public static class WindowBench
     public static unsafe ProcessMemory? BareWindowMemory(int width, int height, bool msaa, long textureBytes, int frames = 300)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        NativeHeap.FewArenas();
+        NativeHeap.LimitGrowth();
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "bare window");
         if (!Raylib.IsWindowReady()) return null;

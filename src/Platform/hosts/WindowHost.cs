@@ -51,7 +51,7 @@ public static class WindowHost
     private static bool OpenWindow(GameDefinition game, WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        NativeHeap.FewArenas();
+        NativeHeap.LimitGrowth();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         StartupTrace.Mark("opening the window");
         Raylib.InitWindow(options.Width, options.Height, game.Title);

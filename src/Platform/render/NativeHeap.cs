@@ -4,20 +4,30 @@ namespace TinyTrains.Platform.Render;
 
 /// <summary>
 /// The C heap that the image decoder and the GL driver allocate from (under software GL, textures and framebuffers
-/// live there). On Linux with glibc, the freed memory is handed back to the system after textures are let go, and the
-/// heap keeps to a few arenas; elsewhere both do nothing.
+/// live there). On Linux with glibc, the freed memory is handed back to the system after textures are let go, the
+/// heap keeps to a few arenas, and large blocks (decoded pictures, texture copies) always get pages of their own that
+/// go back to the system when freed; elsewhere all three do nothing.
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int MallocArenaMax = -8;
+    private const int MallocArenaMax = -8, MallocMmapThreshold = -3;
     private static readonly bool Glibc = OperatingSystem.IsLinux() && Probe();
     private static int _trimming;
 
-    /// <summary>Keeps the heap to two arenas instead of one per core; call before threads start allocating.</summary>
-    public static void FewArenas()
+    /// <summary>
+    /// Keeps the heap to two arenas instead of one per core, and maps every block of 256 KiB or more on its own: by
+    /// default glibc raises that threshold to the largest block freed so far, after which pictures decoded again at each
+    /// scene change come from the arenas and leave them fragmented (RSS grew by about 130 MB an hour of play). Call
+    /// before threads start allocating.
+    /// </summary>
+    public static void LimitGrowth()
     {
         if (!Glibc) return;
-        try { mallopt(MallocArenaMax, 2); }
+        try
+        {
+            mallopt(MallocArenaMax, 2);
+            mallopt(MallocMmapThreshold, 256 * 1024);
+        }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { }
     }
 
