@@ -24,7 +24,7 @@ internal sealed class CommandLine
         "  --size WxH         window size in pixels (default 1280x720, at least 160x120)\n" +
         "  --fullscreen       start in full screen (F11 or Alt+Enter toggles it)\n" +
         "  --mute             no sound\n" +
-        "  --msaa on|off      4x multisampling of the window (default on; smooths the edges of jigsaw pieces)\n" +
+        "  --msaa on|off      4x multisampling of the window (default off; on smooths the cut edges of jigsaw pieces)\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  with --frames, save the last frame as a PNG\n" +
         "  bench              measure frame costs and print a report\n" +

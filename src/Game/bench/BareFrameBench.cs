@@ -14,7 +14,7 @@ public static class BareFrameBench
 {
     private const int Rounds = 7, FramesPerRound = 300;
 
-    public static void Run(BenchReport report, bool msaa = true)
+    public static void Run(BenchReport report, bool msaa = false)
     {
         bool ran = WindowBench.Run(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, (runtime, step) =>
         {

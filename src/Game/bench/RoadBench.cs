@@ -21,7 +21,7 @@ public static class RoadBench
     private const int Warmup = 120;
 
     /// <param name="bareWindow">Measures a bare window holding the given bytes of textures in a process of its own and describes its memory.</param>
-    public static void Run(BenchReport report, int secondsPerStretch, bool msaa = true, double minutes = 5, Func<long, string> bareWindow = null)
+    public static void Run(BenchReport report, int secondsPerStretch, bool msaa = false, double minutes = 5, Func<long, string> bareWindow = null)
     {
         int frames = secondsPerStretch * 60;
         var all = new List<double>();

@@ -24,7 +24,7 @@ public static class WindowBench
     /// Opens a window, starts the game in a scene and calls <paramref name="play"/> with the runtime, which runs frames
     /// through the given step function (it scripts the input between steps); null when no window can be opened.
     /// </summary>
-    public static T? Run<T>(GameDefinition game, string scene, Func<Runtime, Func<int, Action<int>, Frames>, T> play, bool msaa = true, int width = 1280, int height = 720)
+    public static T? Run<T>(GameDefinition game, string scene, Func<Runtime, Func<int, Action<int>, Frames>, T> play, bool msaa = false, int width = 1280, int height = 720)
     {
         string folder = Path.Combine(Path.GetTempPath(), game.FileName + "-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -124,11 +124,11 @@ public static class WindowBench
         return memory;
     }
 
-    /// <summary>Opens a window, shows one cleared frame and closes it: the floor of a game's cold start.</summary>
+    /// <summary>Opens a window as the game opens its own by default, shows one cleared frame and closes it: the floor of a game's cold start.</summary>
     public static int BareFirstFrame()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (new WindowOptions().Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(1280, 720, "bare window");
         if (!Raylib.IsWindowReady()) return 4;
         Raylib.BeginDrawing();

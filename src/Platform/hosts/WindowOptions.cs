@@ -10,8 +10,12 @@ public sealed class WindowOptions
     public string? DataDir { get; set; }
     public string? Scene { get; set; }
 
-    /// <summary>Whether the window asks for 4x multisampling, which smooths the edges of mesh triangles.</summary>
-    public bool Msaa { get; set; } = true;
+    /// <summary>
+    /// Whether the window asks for 4x multisampling, which smooths the edges of mesh triangles (the cut edges of jigsaw
+    /// pieces; the sprites' own edges are smooth in their pictures). Off unless asked: the multisampled buffers cost
+    /// about 40 MB at 1280x720 and 80 MB at 1920x1080, and a software GL driver spends 2 to 2.5 times the CPU on each frame.
+    /// </summary>
+    public bool Msaa { get; set; }
 
     /// <summary>Stop after this many frames (0 = run until the window closes).</summary>
     public int Frames { get; set; }
