@@ -64,7 +64,7 @@ public sealed class PictureMapSceneLayout : Scene
         CommonControls.Build(scene, canvas.Transform);
         var ink = new Color(0.36f, 0.25f, 0.18f);
         UIKit.Label(canvas.Transform, "Title", Say(PictureMapTexts.Title), 72, ink, UIAnchor.Top, new Vector2(900, 110), new Vector2(0, -20));
-        scene.m_empty = UIKit.Label(canvas.Transform, "Empty", Say(PictureMapTexts.Empty), 52, ink, UIAnchor.Center, new Vector2(1500, 300)).GameObject;
+        scene.m_empty = UIKit.Label(canvas.Transform, "Empty", Say(PictureMapTexts.Empty), 46, ink, UIAnchor.Center, new Vector2(1500, 300)).GameObject;
         scene.m_next = UIKit.ButtonAt(canvas.Transform, "NextPage", UIArt.Sprite("next"), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(120, 120), scene.OnNextPage).GameObject;
         scene.m_prev = UIKit.ButtonAt(canvas.Transform, "PrevPage", PictureArt.LeftArrow(), new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(120, 120), scene.OnPrevPage).GameObject;
     }

@@ -14,8 +14,8 @@ using Xunit;
 namespace TinyTrains.Game.Tests.Scenes;
 
 /// <summary>
-/// Every scene at every window shape: whatever a child can tap lies wholly in view, no two controls overlap, and no
-/// control covers anything tappable.
+/// Every scene at every window shape: whatever a child can tap lies wholly in view, no two controls overlap, no
+/// control covers anything tappable, and no line of text runs past the window's sides.
 /// </summary>
 public sealed class SceneFitTests
 {
@@ -42,7 +42,7 @@ public sealed class SceneFitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Everything_tappable_is_in_view_and_clear_of_the_controls(int w, int h, string scene, int n)
+    public void Everything_tappable_and_every_text_is_in_view_and_clear_of_the_controls(int w, int h, string scene, int n)
     {
         using var host = Open(w, h, scene, n);
         var controls = Controls();
@@ -59,6 +59,38 @@ public sealed class SceneFitTests
         foreach (var (cn, c) in controls)
             foreach (var (tn, t) in tappables)
                 Assert.False(c.Overlaps(t), $"{scene} {n} at {w}x{h}: control {cn} {c} covers {tn} {t}");
+        foreach (var (name, x0, x1) in TextSpans())
+            Assert.True(x0 >= -0.5f && x1 <= w + 0.5f, $"{scene} {n} at {w}x{h}: the text of {name} spans {x0:F0}..{x1:F0}, past the window's sides");
+    }
+
+    /// <summary>Where each shown label's widest line starts and ends across the screen, in pixels.</summary>
+    private static List<(string name, float x0, float x1)> TextSpans()
+    {
+        var list = new List<(string, float, float)>();
+        foreach (var t in Runtime.Current.FindAll<UIText>())
+        {
+            if (!t.GameObject.ActiveInHierarchy || !t.Enabled || t.Text.Trim().Length == 0 || t.Color.A <= 0f) continue;
+            var canvas = CanvasOf(t.Transform);
+            var rt = t.GetComponent<RectTransform>();
+            if (canvas == null || rt == null) continue;
+            var r = rt.ScreenRect;
+            float width = t.Measure().X * canvas.ScaleFactor;
+            float x0 = t.Alignment switch
+            {
+                TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => r.X,
+                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => r.XMax - width,
+                _ => r.X + (r.Width - width) / 2,
+            };
+            list.Add((t.Name, x0, x0 + width));
+        }
+        return list;
+    }
+
+    private static Canvas CanvasOf(Transform t)
+    {
+        for (; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
     }
 
     private static bool Inside(RectF outer, RectF r) => r.X >= outer.X && r.Y >= outer.Y && r.XMax <= outer.XMax && r.YMax <= outer.YMax;
