@@ -3,6 +3,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Pictures;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
@@ -43,8 +44,9 @@ public sealed class PictureMapSceneLayout : Scene
 
     public override void Build()
     {
-        SceneKit.MainCamera(kView.Y / 2, new Color(0.98f, 0.93f, 0.84f));
-        SceneKit.SpriteObject("Wall", m_wall, new Vector3(0, 0, 1), -10);
+        var cam = SceneKit.MainCamera(kView.Y / 2, new Color(0.98f, 0.93f, 0.84f));
+        var wall = SceneKit.SpriteObject("Wall", m_wall, new Vector3(0, 0, 1), -10);
+        if (m_wall != null) cam.BackgroundColor = ViewBackdrop.Extend(wall, EffectArt.Block());
         var scene = new GameObject("PictureMapScene").AddComponent<PictureMapScene>();
         scene.BackSceneName = SceneMng.SCENE_LEVELMAP;
         scene.TransitionEnter = FrameTemplates.EntryEffect();
@@ -67,6 +69,10 @@ public sealed class PictureMapSceneLayout : Scene
         scene.m_empty = UIKit.Label(canvas.Transform, "Empty", Say(PictureMapTexts.Empty), 46, ink, UIAnchor.Center, new Vector2(1500, 300)).GameObject;
         scene.m_next = UIKit.ButtonAt(canvas.Transform, "NextPage", UIArt.Sprite("next"), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(120, 120), scene.OnNextPage).GameObject;
         scene.m_prev = UIKit.ButtonAt(canvas.Transform, "PrevPage", PictureArt.LeftArrow(), new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(120, 120), scene.OnPrevPage).GameObject;
+        // The whole wall stays in view, edge to edge in a 16:9 window and zoomed out in a narrower one.
+        var fit = ViewFit.Attach(cam, new RectF(-kView.X / 2, -kView.Y / 2, kView.X, kView.Y));
+        fit.m_gap_share = 0f;
+        fit.Fit();
     }
 
     private static string Say((string En, string Cn) text) => MultiLang.Instance.GetCurLang() == LangName.Cn ? text.Cn : text.En;

@@ -17,8 +17,31 @@ namespace TinyTrains.Game.Tests.Scenes;
 /// Every scene at every window shape: whatever a child can tap lies wholly in view, no two controls overlap, no
 /// control covers anything tappable, and no line of text runs past the window's sides.
 /// </summary>
-public sealed class SceneFitTests
+public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
 {
+    private readonly PictureWall m_pictures;
+
+    public SceneFitTests(PictureWall pictures) => m_pictures = pictures;
+
+    /// <summary>A data folder holding a full page of the grown-ups' pictures.</summary>
+    public sealed class PictureWall : IDisposable
+    {
+        public readonly string Folder = Path.Combine(Path.GetTempPath(), "tiny-trains-fit-pictures-" + Guid.NewGuid().ToString("N"));
+
+        public PictureWall()
+        {
+            Directory.CreateDirectory(Folder);
+            var store = new Game.Pictures.PictureStore(Folder);
+            var photo = Game.Tests.Pictures.PictureFixtures.Png(Game.Tests.Pictures.PictureFixtures.Photo(400, 300));
+            for (int i = 1; i <= PictureMapSceneLayout.kPerPage; i++) store.Add(photo, $"p{i}.png", 4, i);
+        }
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Folder, true); } catch (IOException) { }
+        }
+    }
+
     public static readonly (int w, int h)[] Sizes =
     {
         (1280, 720), (1280, 800), (1024, 768), (960, 960), (720, 1280), (2560, 1080), (3840, 2160), (800, 600), (600, 800),
@@ -37,6 +60,7 @@ public sealed class SceneFitTests
             yield return new object[] { w, h, "gate", 0 };
             foreach (var name in new[] { Game.Pictures.PictureLevel.SceneName, Game.Finale.FinaleShow.kSceneName, Game.Stickers.StickerBook.kSceneName })
                 yield return new object[] { w, h, name, 0 };
+            yield return new object[] { w, h, "pictures", PictureMapSceneLayout.kPerPage };
         }
     }
 
@@ -44,7 +68,7 @@ public sealed class SceneFitTests
     [MemberData(nameof(Cases))]
     public void Everything_tappable_and_every_text_is_in_view_and_clear_of_the_controls(int w, int h, string scene, int n)
     {
-        using var host = Open(w, h, scene, n);
+        using var host = Open(w, h, scene, n, scene == "pictures" ? m_pictures.Folder : null);
         var controls = Controls();
         var tappables = scene == "gate" ? new List<(string, RectF)>() : Tappables(scene);
         Assert.NotEmpty(controls);
@@ -95,9 +119,9 @@ public sealed class SceneFitTests
 
     private static bool Inside(RectF outer, RectF r) => r.X >= outer.X && r.Y >= outer.Y && r.XMax <= outer.XMax && r.YMax <= outer.YMax;
 
-    private static HeadlessHost Open(int w, int h, string scene, int n)
+    private static HeadlessHost Open(int w, int h, string scene, int n, string folder)
     {
-        var host = HeadlessHost.Start(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, null, w, h);
+        var host = HeadlessHost.Start(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, folder, w, h);
         host.Step(2);
         // Everything open, so every station, vehicle and game button is there to be checked.
         var level = UserData.Instance().Level;
@@ -129,6 +153,10 @@ public sealed class SceneFitTests
             case "track":
                 SceneMng.Instance.CurItemId = n;
                 Go(host, SceneMng.SCENE_TRAIN);
+                break;
+            case "pictures":
+                Go(host, Game.Pictures.PictureLevel.SceneName);
+                Assert.Equal(n, Runtime.Current.FindAll<Game.Pictures.PictureMapItem>().Count(i => i.GameObject.ActiveInHierarchy));
                 break;
             case "cards":
                 SceneMng.Instance.CurItemId = n;
