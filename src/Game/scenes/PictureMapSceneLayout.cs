@@ -31,6 +31,7 @@ public sealed class PictureMapSceneLayout : Scene
             m_sprites.Add((m_level.Store.LoadSprite(e, PictureFiles.Blank(m_level.Store.Folder, e.Name), PictureStore.kThumbSide),
                 m_level.Store.LoadSprite(e, PictureFiles.Thumb(m_level.Store.Folder, e.Name), PictureStore.kThumbSide)));
         m_wall = PictureArt.Wall();
+        ViewBackdrop.MeasureEdges(m_wall);
         JigsawArt.Panel(kFrame.X, kFrame.Y, 0.3f);
         CommonControls.Preload();
     }
