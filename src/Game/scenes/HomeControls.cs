@@ -56,45 +56,10 @@ public static class HomeControls
     }
 
     /// <summary>Where the title and hint stand: between the corner groups when they fit there, else under them.</summary>
-    public static void PlaceTitle(Transform canvas)
-    {
-        var c = canvas.GameObject.GetComponent<Canvas>();
-        var title = canvas.Find("Title")?.GameObject.GetComponent<UIText>();
-        var hint = canvas.Find("Hint")?.GameObject.GetComponent<UIText>();
-        if (c == null || title == null || hint == null) return;
-        float scale = c.ScaleFactor;
-        float width = Math.Max(Width(title), Width(hint));
-        float half = width / 2 * scale + kTitleGap * scale;
-        float mid = Screen.Width / 2f;
-        // The corner groups' inner edges, from the controls standing in the top band.
-        float left = 0, right = Screen.Width;
-        foreach (var name in new[] { "Music", "Rate", "English", "Chinese", "MngOpen" })
-        {
-            var rt = canvas.Find(name)?.GameObject;
-            if (rt == null || !rt.ActiveInHierarchy || rt.GetComponent<RectTransform>() is not { } r) continue;
-            var box = r.ScreenRect;
-            if (box.Center.X < mid) left = Math.Max(left, box.XMax);
-            else right = Math.Min(right, box.X);
-        }
-        bool between = mid - half >= left && mid + half <= right;
-        float drop = between ? 0f : kDrop;
-        title.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, -70 - drop);
-        hint.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, -145 - drop);
-        // The labels' boxes shrink to their text, so the view fit keeps clear of the words, not of an empty width.
-        var size = new Vector2(width + 2 * kTitleGap, 0);
-        title.GetComponent<RectTransform>().SizeDelta = new Vector2(size.X, 100);
-        hint.GetComponent<RectTransform>().SizeDelta = new Vector2(size.X, 60);
-    }
+    public static void PlaceTitle(Transform canvas) =>
+        TitleBand.Place(canvas, kDrop, TitleLines, "English", "Chinese", "MngOpen");
 
-    // The words the label will show in the current language: its own text is filled in only as the scene starts.
-    private static float Width(UIText label)
-    {
-        var text = label.GameObject.GetComponent<LangText>()?.GetItem();
-        if (string.IsNullOrEmpty(text)) text = label.Text;
-        return (label.Font ?? Font.Default)?.Measure(text ?? "", label.FontSize).X ?? 0f;
-    }
-
-    private const float kTitleGap = 16f;
+    private static readonly TitleBand.Line[] TitleLines = { new("Title", -70, 100), new("Hint", -145, 60) };
     private const float kDrop = 130f;
 
     private static void Language(Transform root, string name, string picture, Vector2 at, bool current, Action onClick)

@@ -18,6 +18,9 @@ public sealed class PictureMapSceneLayout : Scene
     private static readonly Vector2 kView = new(19.2f, 10.8f);
     private static readonly Vector2 kFrame = new(3.7f, 2.75f);
     private static readonly Vector2 kPictureBox = new(3.2f, 2.3f);
+    private static readonly TitleBand.Line[] TitleLine = { new("Title", -20, 110) };
+    /// <summary>How far the title drops under the corner buttons (reference pixels): its box then starts below their rims.</summary>
+    private const float kTitleDrop = 110f;
 
     private PictureLevel m_level;
     private readonly List<(Sprite Blank, Sprite Finished)> m_sprites = new();
@@ -66,13 +69,19 @@ public sealed class PictureMapSceneLayout : Scene
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
         var ink = new Color(0.36f, 0.25f, 0.18f);
-        UIKit.Label(canvas.Transform, "Title", Say(PictureMapTexts.Title), 72, ink, UIAnchor.Top, new Vector2(900, 110), new Vector2(0, -20));
+        var title = UIKit.Label(canvas.Transform, "Title", Say(PictureMapTexts.Title), 72, ink, UIAnchor.Top, new Vector2(900, 110), new Vector2(0, -20)).GameObject;
         scene.m_empty = UIKit.Label(canvas.Transform, "Empty", Say(PictureMapTexts.Empty), 46, ink, UIAnchor.Center, new Vector2(1500, 300)).GameObject;
         scene.m_next = UIKit.ButtonAt(canvas.Transform, "NextPage", UIArt.Sprite("next"), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(120, 120), scene.OnNextPage).GameObject;
         scene.m_prev = UIKit.ButtonAt(canvas.Transform, "PrevPage", PictureArt.LeftArrow(), new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(120, 120), scene.OnPrevPage).GameObject;
         // The whole wall stays in view, edge to edge in a 16:9 window and zoomed out in a narrower one.
         var fit = ViewFit.Attach(cam, new RectF(-kView.X / 2, -kView.Y / 2, kView.X, kView.Y));
         fit.m_gap_share = 0f;
+        // The title stands between the corner buttons where its words fit; else under them, and the wall keeps clear of it.
+        fit.BeforeFit = () =>
+        {
+            fit.m_controls.Clear();
+            if (!TitleBand.Place(canvas.Transform, kTitleDrop, TitleLine)) fit.m_controls.Add(title);
+        };
         fit.Fit();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.LevelMap;
 using TinyTrains.Game.Scenes;
@@ -14,8 +15,9 @@ using Xunit;
 namespace TinyTrains.Game.Tests.Scenes;
 
 /// <summary>
-/// Every scene at every window shape: whatever a child can tap lies wholly in view, no two controls overlap, no
-/// control covers anything tappable, and no line of text runs past the window's sides.
+/// Every scene at every window shape, in both languages: whatever a child can tap lies wholly in view, no two controls
+/// overlap, no control covers anything tappable, and no line of text runs past the window's sides, under a control or
+/// over anything tappable.
 /// </summary>
 public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
 {
@@ -47,7 +49,10 @@ public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
         (1280, 720), (1280, 800), (1024, 768), (960, 960), (720, 1280), (2560, 1080), (3840, 2160), (800, 600), (600, 800),
     };
 
-    public static IEnumerable<object[]> Cases()
+    public static IEnumerable<object[]> Cases() =>
+        from lang in new[] { LangName.En, LangName.Cn } from c in Scenes() select c.Append(lang).ToArray();
+
+    private static IEnumerable<object[]> Scenes()
     {
         foreach (var (w, h) in Sizes)
         {
@@ -66,9 +71,9 @@ public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Everything_tappable_and_every_text_is_in_view_and_clear_of_the_controls(int w, int h, string scene, int n)
+    public void Everything_tappable_and_every_text_is_in_view_and_clear_of_the_controls(int w, int h, string scene, int n, LangName lang)
     {
-        using var host = Open(w, h, scene, n, scene == "pictures" ? m_pictures.Folder : null);
+        using var host = Open(w, h, scene, n, scene == "pictures" ? m_pictures.Folder : null, lang);
         var controls = Controls();
         var tappables = scene == "gate" ? new List<(string, RectF)>() : Tappables(scene);
         Assert.NotEmpty(controls);
@@ -83,14 +88,23 @@ public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
         foreach (var (cn, c) in controls)
             foreach (var (tn, t) in tappables)
                 Assert.False(c.Overlaps(t), $"{scene} {n} at {w}x{h}: control {cn} {c} covers {tn} {t}");
-        foreach (var (name, x0, x1) in TextSpans())
-            Assert.True(x0 >= -0.5f && x1 <= w + 0.5f, $"{scene} {n} at {w}x{h}: the text of {name} spans {x0:F0}..{x1:F0}, past the window's sides");
+        foreach (var (name, t, button) in TextBoxes())
+        {
+            Assert.True(t.X >= -0.5f && t.XMax <= w + 0.5f, $"{scene} {n} at {w}x{h}: the text of {name} spans {t.X:F0}..{t.XMax:F0}, past the window's sides");
+            foreach (var (cn, c) in controls)
+                Assert.False(c != button && c.Overlaps(t), $"{scene} {n} at {w}x{h}: the text of {name} {t} runs under {cn} {c}");
+            foreach (var (tn, tr) in tappables)
+                Assert.False(tr.Overlaps(t), $"{scene} {n} at {w}x{h}: the text of {name} {t} runs over {tn} {tr}");
+        }
     }
 
-    /// <summary>Where each shown label's widest line starts and ends across the screen, in pixels.</summary>
-    private static List<(string name, float x0, float x1)> TextSpans()
+    /// <summary>
+    /// Where each shown label's lines stand on the screen: as wide as its widest line, as tall as its lines, in pixels;
+    /// with the screen rectangle of the button it is the caption of, if any.
+    /// </summary>
+    private static List<(string name, RectF box, RectF? button)> TextBoxes()
     {
-        var list = new List<(string, float, float)>();
+        var list = new List<(string, RectF, RectF?)>();
         foreach (var t in Runtime.Current.FindAll<UIText>())
         {
             if (!t.GameObject.ActiveInHierarchy || !t.Enabled || t.Text.Trim().Length == 0 || t.Color.A <= 0f) continue;
@@ -98,14 +112,12 @@ public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
             var rt = t.GetComponent<RectTransform>();
             if (canvas == null || rt == null) continue;
             var r = rt.ScreenRect;
-            float width = t.Measure().X * canvas.ScaleFactor;
-            float x0 = t.Alignment switch
-            {
-                TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => r.X,
-                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => r.XMax - width,
-                _ => r.X + (r.Width - width) / 2,
-            };
-            list.Add((t.Name, x0, x0 + width));
+            var size = t.Measure() * canvas.ScaleFactor;
+            int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
+            float x0 = col switch { 0 => r.X, 2 => r.XMax - size.X, _ => r.X + (r.Width - size.X) / 2 };
+            float y0 = row switch { 0 => r.YMax - size.Y, 2 => r.Y, _ => r.Y + (r.Height - size.Y) / 2 };
+            var button = t.GetComponentInParent<UIButton>()?.GetComponent<RectTransform>()?.ScreenRect;
+            list.Add((t.Name, new RectF(x0, y0, size.X, size.Y), button));
         }
         return list;
     }
@@ -119,10 +131,11 @@ public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
 
     private static bool Inside(RectF outer, RectF r) => r.X >= outer.X && r.Y >= outer.Y && r.XMax <= outer.XMax && r.YMax <= outer.YMax;
 
-    private static HeadlessHost Open(int w, int h, string scene, int n, string folder)
+    private static HeadlessHost Open(int w, int h, string scene, int n, string folder, LangName lang)
     {
         var host = HeadlessHost.Start(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, folder, w, h);
         host.Step(2);
+        MultiLang.Instance.SetCurLang(lang);
         // Everything open, so every station, vehicle and game button is there to be checked.
         var level = UserData.Instance().Level;
         level.CurLevel = 4;
