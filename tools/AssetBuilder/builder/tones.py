@@ -4,8 +4,8 @@ The pitch track is cut into phrases at its longest gaps (one per pause in the pi
 syllables the way a forced alignment does: a syllable that starts with a voiceless consonant starts where the
 voice starts again after a gap, one that starts with a sonorant or a vowel may start anywhere, the lengths stay
 near even, and of the cuts allowed the one that fits the most tones is taken. Each syllable's pitch is compared
-with its phrase's median: tone 1 stays high and does not fall, tone 2 rises from below the top, tone 3 dips low, tone 4 falls from
-high; neutral tones (5) take any shape. A third tone before another third tone may be said as a second (sandhi).
+with its phrase's median: tone 1 stays high and does not fall, tone 2 rises, tone 3 dips low, tone 4 falls;
+neutral tones (5) take any shape. A third tone before another third tone may be said as a second (sandhi).
 """
 import re
 import statistics
@@ -14,8 +14,6 @@ import pitch
 
 SONORANT = ("l", "m", "n", "r", "y", "w", "a", "o", "e")
 _SYLLABLE = re.compile(r"([a-zü:v]+)([1-5])")
-
-
 _PAUSE = re.compile(r"[!?.,;:！？。，；：]")
 
 
