@@ -20,13 +20,13 @@ CHARACTERS = [
      "voiceEn": "slt-hts"},
     {"id": "rabbit", "face": "rabbit-face", "nameEn": "Bunny", "nameCn": "小兔", "body": "#cdc4d6", "belly": "#f4f4f4",
      "helloEn": "Hop on board!", "helloCn": "快上车吧！", "pinyin": "kuai4 shang4 che1 ba5！", "pitch": 74,
-     "voiceEn": "slt-child"},
+     "voiceEn": "ked-high"},
     {"id": "tiger", "face": "tiger-face", "nameEn": "Tiger", "nameCn": "小老虎", "body": "#ff822d", "belly": "#ffe0b5",
      "stripes": "#321b41", "helloEn": "Roar! All aboard!", "helloCn": "嗷呜！上车啦！",
-     "pinyin": "ao2 wu1，shang4 che1 la5！", "pitch": 52, "voiceEn": "awb"},
+     "pinyin": "ao2 wu1，shang4 che1 la5！", "pitch": 52, "voiceEn": "kal16"},
     {"id": "frog", "face": "frog", "nameEn": "Frog", "nameCn": "青蛙", "body": "#00d26a", "belly": "#c3ef3c",
      "helloEn": "Ribbit! Let's ride!", "helloCn": "呱呱！我们走吧！", "pinyin": "gua1 gua1，wo3 men5 zou3 ba5！",
-     "pitch": 80, "voiceEn": "kal16"},
+     "pitch": 80, "voiceEn": "slt-child"},
 ]
 
 FOLDER = "characters"

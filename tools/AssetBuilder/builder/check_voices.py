@@ -2,8 +2,8 @@
 
 English vehicle names are decoded by pocketsphinx's US-English model three ways: as a free sequence of the names'
 words, as one of the 33 names, and as one of the names with the game's tune mixed in under them at the game's
-volumes and ducking; each needs MIN_RECOGNISED. The characters' hellos must each be heard as their own line among
-the five, and be spoken at a child-friendly pitch without long gaps. Every English name's pitch spread is
+volumes and ducking; each needs MIN_RECOGNISED. The characters' hellos must each be heard exactly, both as a free
+sequence of the five lines' words and as their own line among the five, and be spoken at a child-friendly pitch without long gaps. Every English name's pitch spread is
 reported and fails under MIN_SPREAD semitones; every Mandarin syllable's tone is checked against its pinyin.
 Every voice, effect and the tune is measured for loudness and true peak.
 """
@@ -112,11 +112,12 @@ def _names(assets, out, scratch, failures):
 def _hellos(assets, out, scratch, failures):
     hellos = [(c["helloEn"], os.path.join(assets, c["voiceEn"]))
               for c in _json(assets, "characters", "characters.json")["characters"]]
-    out.append("Hello lines, each heard as one of the five:")
-    right = listen.recognition(hellos, "hellos", out, scratch, closed=True)
-    out.append(f"  {right} of {len(hellos)} recognised (all needed)")
-    if right < len(hellos):
-        failures.append(f"only {right} of {len(hellos)} hello lines recognised")
+    for title, closed in (("heard as any of their words", False), ("heard as one of the five", True)):
+        out.append(f"Hello lines, {title}:")
+        right = listen.recognition(hellos, "hellos", out, scratch, closed=closed)
+        out.append(f"  {right} of {len(hellos)} recognised (all needed)")
+        if right < len(hellos):
+            failures.append(f"only {right} of {len(hellos)} hello lines {title}")
     out.append(f"Hello voices (mean pitch {MIN_HELLO_HZ:g} Hz at least, no gap over {MAX_GAP * 1000:g} ms):")
     for text, path in hellos:
         x = pitch.samples(path, os.path.join(scratch, "h"))

@@ -1,8 +1,8 @@
 """Spoken names and short voice lines, trimmed with sox and brought to one loudness.
 
 English is spoken by voices built from recorded human speech: festival's HTS voice of the speaker slt for the
-vehicle names, and a voice of its own for each character's hello line (festival's slt HTS and diphone ked, flite's
-slt raised to a child's pitch, awb and kal16). No voice is pitch-shifted: that made them much harder to understand. Mandarin is
+vehicle names, and a voice of its own for each character's hello line (festival's slt HTS and diphone ked at two
+pitches, flite's slt raised to a child's pitch and kal16). No voice is pitch-shifted: that made them much harder to understand. Mandarin is
 espeak-ng formant speech from tone-numbered pinyin (neutral tones as 5), the only Mandarin voice that installs from
 Debian, slower than its default and with a wider pitch range.
 """
@@ -22,6 +22,13 @@ MAX_WIDEN = 2.5
 RATE = 22050
 NARRATOR = "slt-hts"
 
+def _ked(mean, spread):
+    """festival's diphone voice ked, its intonation aimed at a mean pitch (Hz) and spread."""
+    return ["(voice_ked_diphone)", f"(Parameter.set 'Duration_Stretch {STRETCH})",
+            f"(set! int_lr_params '((target_f0_mean {mean}) (target_f0_std {spread}) (model_f0_mean 170) "
+            "(model_f0_std 34)))"]
+
+
 # English voices: engine and how it is asked for a voice, its pitch and the slower pace. The hello voices are
 # set to a friendly pitch inside their engines (flite's f0 shift and intonation target, festival's intonation
 # target), which keeps each voice's own timbre; nothing is pitch-shifted afterwards.
@@ -29,13 +36,11 @@ ENGLISH = {
     # The HTS engine times its own states: its speed option slows it, festival's duration stretch does not.
     "slt-hts": ("festival", ["(voice_cmu_us_slt_arctic_hts)",
                              f"(set! hts_engine_params (append hts_engine_params '((\"-r\" {1 / STRETCH:.4f}))))"]),
-    "ked": ("festival", ["(voice_ked_diphone)", f"(Parameter.set 'Duration_Stretch {STRETCH})",
-                         "(set! int_lr_params '((target_f0_mean 130) (target_f0_std 22) (model_f0_mean 170) "
-                         "(model_f0_std 34)))"]),
+    "ked": ("festival", _ked(130, 22)),
+    "ked-high": ("festival", _ked(180, 30)),
     "slt-child": ("flite", ["-voice", "slt", "--setf", f"duration_stretch={STRETCH}", "--setf", "f0_shift=1.3"]),
-    "awb": ("flite", ["-voice", "awb", "--setf", f"duration_stretch={STRETCH}", "--setf", "f0_shift=1.15"]),
-    "kal16": ("flite", ["-voice", "kal16", "--setf", f"duration_stretch={STRETCH}", "--setf", "int_f0_target_mean=150",
-                        "--setf", "int_f0_target_stddev=30"]),
+    "kal16": ("flite", ["-voice", "kal16", "--setf", f"duration_stretch={STRETCH}", "--setf", "int_f0_target_mean=130",
+                        "--setf", "int_f0_target_stddev=25"]),
     "slt": ("flite", ["-voice", "slt", "--setf", f"duration_stretch={STRETCH}"]),
 }
 
