@@ -1,10 +1,11 @@
 """Spoken names and short voice lines, trimmed with sox and brought to one loudness.
 
 English is spoken by voices built from recorded human speech: festival's HTS voice of the speaker slt for the
-vehicle names, and a voice of its own for each character's hello line (festival's slt HTS and diphone ked at two
-pitches, flite's slt raised to a child's pitch and kal16). No voice is pitch-shifted: that made them much harder to understand. Mandarin is
-espeak-ng formant speech from tone-numbered pinyin (neutral tones as 5), the only Mandarin voice that installs from
-Debian, slower than its default and with a wider pitch range.
+vehicle names (their flat melody widened, formants kept), and a voice of its own for each character's hello line
+(festival's slt HTS and diphone ked at two pitches, flite's slt raised to a child's pitch and kal16). No voice is
+pitch-shifted as a whole: that made them much harder to understand. Mandarin is espeak-ng formant speech from
+tone-numbered pinyin (neutral tones as 5), the only Mandarin voice that installs from Debian, slower than its
+default and with a wider pitch range.
 """
 import os
 import re
@@ -112,12 +113,12 @@ def _span(path):
     return pitch.spread(pitch.track(pitch.samples(path, path)))
 
 
-def mandarin(text, path, pitch=MANDARIN_PITCH):
-    """Speaks a Chinese line (its pinyin from PINYIN, or pinyin given directly) into path."""
+def mandarin(text, path, level=MANDARIN_PITCH):
+    """Speaks a Chinese line (its pinyin from PINYIN, or pinyin given directly) into path at an espeak pitch level."""
     spoken = PINYIN.get(text, text).translate(_PAUSES)
-    base = _scratch(f"cmn{pitch}{MANDARIN_RANGE}", spoken)
+    base = _scratch(f"cmn{level}{MANDARIN_RANGE}", spoken)
     ssml = f'<speak><prosody range="{MANDARIN_RANGE}">{spoken}</prosody></speak>'
-    run(["espeak-ng", *MANDARIN, "-p", str(pitch), "-w", base + ".raw.wav", ssml], stderr=subprocess.DEVNULL)
+    run(["espeak-ng", *MANDARIN, "-p", str(level), "-w", base + ".raw.wav", ssml], stderr=subprocess.DEVNULL)
     return finish(base, path)
 
 
