@@ -10,7 +10,6 @@ Every voice, effect and the tune is measured for loudness and true peak.
 import glob
 import json
 import os
-import shutil
 import statistics
 import sys
 import tempfile
@@ -26,18 +25,6 @@ MIN_SPREAD = 3.0            # semitones; the names' median should be at least TA
 TARGET_SPREAD = 3.5
 MIN_HELLO_HZ = 110.0
 MAX_GAP = 0.3               # seconds of silence inside a hello line
-
-TOOLS = {"ffmpeg": "ffmpeg", "sox": "sox", "pocketsphinx_continuous": "pocketsphinx"}
-
-
-def missing_tools():
-    """Lines naming each tool the check cannot find, with the Debian package to install."""
-    lines = [f"{tool} is missing: apt-get install {package}" for tool, package in TOOLS.items()
-             if shutil.which(tool) is None]
-    if not os.path.isdir(listen.MODEL):
-        lines.append(f"the US-English model {listen.MODEL} is missing: apt-get install pocketsphinx-en-us")
-    return lines
-
 
 def _json(assets, *parts):
     with open(os.path.join(assets, *parts), encoding="utf-8") as f:
@@ -143,10 +130,6 @@ def _tones(assets, out, scratch, failures):
 
 
 def run(args):
-    missing = missing_tools()
-    if missing:
-        print("check-voices cannot run:\n  " + "\n  ".join(missing))
-        return 2
     assets = os.path.abspath(args[0]) if args else ASSETS
     with tempfile.TemporaryDirectory(prefix="check-voices-") as scratch:
         return _check(assets, scratch)
