@@ -3,8 +3,8 @@
 English vehicle names are decoded by pocketsphinx's US-English model three ways: as a free sequence of the names'
 words, as one of the 33 names, and as one of the names with the game's tune mixed in under them at the game's
 volumes and ducking; each needs MIN_RECOGNISED. The characters' hellos must each be heard exactly, both as a free
-sequence of the five lines' words and as their own line among the five, and be spoken at a child-friendly pitch without long gaps. Every English name's pitch spread is
-reported and fails under MIN_SPREAD semitones; every Mandarin syllable's tone is checked against its pinyin.
+sequence of the five lines' words and as their own line among the five, and be spoken at a child-friendly pitch
+without long gaps. Every English name's pitch spread is reported and fails under MIN_SPREAD semitones; every Mandarin syllable's tone is checked against its pinyin.
 Every voice, effect and the tune is measured for loudness and true peak.
 """
 import glob
