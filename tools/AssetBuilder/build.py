@@ -14,9 +14,10 @@ WORK = os.path.join(TOOL, ".work")
 APT = ("librsvg2-bin espeak-ng festival festvox-us-slt-hts festvox-kdlpc16k flite sox ffmpeg vorbis-tools "
        "pocketsphinx pocketsphinx-en-us python3-numpy python3-pil python3-fonttools")
 TOOLS = ["rsvg-convert", "espeak-ng", "text2wave", "flite", "sox", "ffmpeg", "oggenc", "npm"]
-CHECK_TOOLS = ["sox", "ffmpeg", "pocketsphinx_continuous"]
+# What check-voices runs, with the package each comes from.
+CHECK_TOOLS = {"sox": "sox", "ffmpeg": "ffmpeg", "pocketsphinx_continuous": "pocketsphinx"}
 VOICE_DATA = ["/usr/share/festival/voices/us/cmu_us_slt_arctic_hts", "/usr/share/festival/voices/english/ked_diphone"]
-CHECK_DATA = ["/usr/share/pocketsphinx/model/en-us/en-us"]
+CHECK_DATA = {"/usr/share/pocketsphinx/model/en-us/en-us": "pocketsphinx-en-us"}
 SYSTEM_PYTHON = "/usr/bin/python3"
 
 
@@ -47,8 +48,13 @@ def main():
             os.execv(SYSTEM_PYTHON, [SYSTEM_PYTHON, __file__, *sys.argv[1:]])
         sys.exit(f"missing python modules; install them with: apt-get install {APT}")
     check = bool(sys.argv[1:]) and sys.argv[1].startswith("check-")
-    missing = [t for t in (CHECK_TOOLS if check else TOOLS) if not shutil.which(t)]
-    missing += [os.path.basename(d) for d in (CHECK_DATA if check else VOICE_DATA) if not os.path.isdir(d)]
+    if check:
+        lacking = [f"{t} (apt-get install {p})" for t, p in CHECK_TOOLS.items() if not shutil.which(t)]
+        lacking += [f"the model {d} (apt-get install {p})" for d, p in CHECK_DATA.items() if not os.path.isdir(d)]
+        if lacking:
+            sys.exit(f"{sys.argv[1]} cannot run without " + "; ".join(lacking))
+    missing = [t for t in TOOLS if not shutil.which(t)] if not check else []
+    missing += [os.path.basename(d) for d in VOICE_DATA if not os.path.isdir(d)] if not check else []
     if missing:
         sys.exit(f"missing tools or voices: {', '.join(missing)}; install them with: apt-get install {APT} npm")
     if not check:

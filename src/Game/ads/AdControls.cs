@@ -71,7 +71,7 @@ public static class AdControls
         reward.ParentGatePrefab = scene.ParentGatePrefab;
         bool cn = MultiLang.Instance.GetCurLang() == LangName.Cn;
         reward.TextShow = cn ? "看视频" : "Watch a video";
-        reward.TextLoading = cn ? "加载中" : "Loading";
+        reward.TextLoading = cn ? "加载中……" : "Loading";
 
         var item = button.GameObject.AddComponent<AdsItem>();
         item.AdsTypeValue = AdsType.AdsReward;

@@ -26,6 +26,9 @@ public sealed class MatchGame : SceneBase
     /// <summary>Seconds of a pair's flight together, and of its fade after that.</summary>
     public const float kPairMove = 0.5f, kPairFade = 0.5f;
 
+    /// <summary>Seconds before the end of the spoken names that the pair-found sound may start: the names are heard whole.</summary>
+    public const float kFitOverlap = 0.05f;
+
     /// <summary>Seconds from the check to the removal of a found pair.</summary>
     public const float kPairRemove = 1.5f;
 
@@ -172,7 +175,7 @@ public sealed class MatchGame : SceneBase
         var b = m_selected[1];
         if (nameOf(a) == nameOf(b))
         {
-            m_fit_sound?.Play();
+            m_fit_sound?.PlayAfter(AudioGroup.Voice, kFitOverlap);
             var mid = (a.Transform.Position + b.Transform.Position) / 2;
             takeAway(a, mid);
             takeAway(b, mid);

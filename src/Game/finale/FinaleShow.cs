@@ -40,12 +40,19 @@ public sealed class FinaleShow : SceneBase
     private bool m_left;
     private Vector3[] m_character_rest = Array.Empty<Vector3>();
     private Vector3[] m_character_scale = Array.Empty<Vector3>();
+    private float[] m_start = Array.Empty<float>();
 
     /// <summary>Room between two characters' centres where the view is wide enough; a narrow view packs them closer and smaller.</summary>
     public const float kCharacterSpacing = 2.2f;
 
+    /// <summary>Seconds from a spoken name's end to the next name at the soonest.</summary>
+    public const float kNameGap = 0.15f;
+
     /// <summary>Seconds the whole show lasts before it goes back to the map.</summary>
-    public float Duration => kLead + Math.Max(0, m_floats.Count - 1) * kSpacing + kCross + kTail;
+    public float Duration => (m_floats.Count == 0 ? kLead : Start(m_floats.Count - 1)) + kCross + kTail;
+
+    /// <summary>Seconds into the show at which vehicle i starts to cross: one after another, and later when the name before would still be heard at its middle.</summary>
+    public float Start(int i) => i < m_start.Length ? m_start[i] : kLead + i * kSpacing;
 
     /// <summary>How many vehicles have said their names.</summary>
     public int Spoken => m_spoken;
@@ -62,6 +69,7 @@ public sealed class FinaleShow : SceneBase
             m_character_scale[i] = m_characters[i].LocalScale;
         }
         foreach (var f in m_floats) f.GameObject.SetActive(false);
+        schedule();
         Log.Info("finale: a parade of " + m_floats.Count + " vehicles");
         m_fanfare?.Play();
     }
@@ -87,7 +95,7 @@ public sealed class FinaleShow : SceneBase
         for (int i = 0; i < m_floats.Count; i++)
         {
             var f = m_floats[i];
-            float k = (m_time - kLead - i * kSpacing) / kCross;
+            float k = (m_time - Start(i)) / kCross;
             bool on = k >= 0f && k <= 1f;
             if (f.GameObject.ActiveSelf != on) f.GameObject.SetActive(on);
             if (!on) continue;
@@ -98,7 +106,7 @@ public sealed class FinaleShow : SceneBase
             f.Transform.LocalPosition = new Vector3(x, m_road_y + hop, 0);
         }
         // Each says its name as it reaches the middle, one after another.
-        while (m_spoken < m_floats.Count && m_time >= kLead + m_spoken * kSpacing + kCross / 2f)
+        while (m_spoken < m_floats.Count && m_time >= Start(m_spoken) + kCross / 2f)
         {
             var clip = m_vehicles[m_spoken].CarNameAudio?.GetItem();
             m_spoken++;
@@ -106,6 +114,20 @@ public sealed class FinaleShow : SceneBase
             m_voice.Stop();
             m_voice.Clip = clip;
             m_voice.Play();
+        }
+    }
+
+    // Names are heard whole: a vehicle waits until the name before it has ended by the time it reaches the middle.
+    private void schedule()
+    {
+        m_start = new float[m_floats.Count];
+        float heardUntil = 0f;
+        for (int i = 0; i < m_start.Length; i++)
+        {
+            float start = i == 0 ? kLead : m_start[i - 1] + kSpacing;
+            m_start[i] = Math.Max(start, heardUntil + kNameGap - kCross / 2f);
+            var clip = i < m_vehicles.Count ? m_vehicles[i].CarNameAudio?.GetItem() : null;
+            heardUntil = m_start[i] + kCross / 2f + (clip?.Length ?? 0f);
         }
     }
 

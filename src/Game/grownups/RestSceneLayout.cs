@@ -14,7 +14,7 @@ public sealed class RestSceneLayout : Scene
 {
     public const string SceneName = "RestScene";
     public const string kStation = "map/station_1.png";
-    public const string kTitleEn = "Time to rest", kTitleCn = "休息时间到了";
+    public const string kTitleEn = "Time to rest", kTitleCn = "该休息了";
 
     private static readonly Color Night = new(0.32f, 0.36f, 0.62f);
 

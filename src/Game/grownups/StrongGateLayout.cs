@@ -24,7 +24,7 @@ public static class StrongGateLayout
 
     public static string LockText(int seconds) => Say(
         $"Let's wait a little: {seconds.ToString(CultureInfo.InvariantCulture)}",
-        $"我们等一会儿：{seconds.ToString(CultureInfo.InvariantCulture)}");
+        $"请等 {seconds.ToString(CultureInfo.InvariantCulture)} 秒");
 
     public static string Say(string en, string cn) => MultiLang.Instance.GetCurLang() == LangName.Cn ? cn : en;
 

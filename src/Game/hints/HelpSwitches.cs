@@ -57,8 +57,8 @@ public sealed class HelpSwitches : Component
         var switches = box.AddComponent<HelpSwitches>();
         switches.m_hints_on = Texts(box, "Hints: on", "提示：开");
         switches.m_hints_off = Texts(box, "Hints: off", "提示：关");
-        switches.m_fit_on = Texts(box, "Easier fitting: on", "容易拼：开");
-        switches.m_fit_off = Texts(box, "Easier fitting: off", "容易拼：关");
+        switches.m_fit_on = Texts(box, "Easier fitting: on", "简单拼合：开");
+        switches.m_fit_off = Texts(box, "Easier fitting: off", "简单拼合：关");
         switches.m_hints_label = button(box.Transform, "Hints", new Vector2(0, -14), switches.OnHintsClick);
         switches.m_fit_label = button(box.Transform, "EasierFit", new Vector2(0, -72), switches.OnFitClick);
         switches.Refresh();

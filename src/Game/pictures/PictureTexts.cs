@@ -27,7 +27,7 @@ public static class PictureTexts
 
     /// <summary>The line for a picture that was added.</summary>
     public static string Added(LangName lang, string file, string name, int pieces) => lang == LangName.Cn
-        ? $"{file}：已添加为“{name}”，{pieces} 块。"
+        ? $"{file}：已添加为“{name}”，共 {pieces} 块。"
         : $"{file}: added as '{name}', {pieces} pieces.";
 
     /// <summary>How to add a picture, for the panel's Add button.</summary>

@@ -9,7 +9,7 @@ namespace TinyTrains.Game.Presentation;
 public sealed class TextDebug : Component
 {
     public const string kNoticeEn = "Running in test mode...";
-    public const string kNoticeCn = "当前运行在测试模式下。。。";
+    public const string kNoticeCn = "正在以测试模式运行……";
 
     /// <summary>Where the notice reads the debug switch; tests point it elsewhere.</summary>
     internal static Func<bool> DebugSwitch = () => AppSetting.APP_DEBUG;

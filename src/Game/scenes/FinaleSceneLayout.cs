@@ -55,6 +55,7 @@ public sealed class FinaleSceneLayout : Scene
         show.ClickEffect = FrameTemplates.TapEffect();
         show.m_half_width = halfWidth;
         show.m_voice = go.GetComponent<AudioSource>();
+        show.m_voice.Group = AudioGroup.Voice;
         var fanfare = new GameObject("Fanfare").AddComponent<AudioSource>();
         fanfare.Clip = AudioClip.Load("sounds/level_finished.wav");
         show.m_fanfare = fanfare;

@@ -44,6 +44,7 @@ public sealed class StickerBookSceneLayout : Scene
         book.TransitionEnter = FrameTemplates.EntryEffect();
         book.ClickEffect = FrameTemplates.TapEffect();
         var voice = go.GetComponent<AudioSource>();
+        voice.Group = AudioGroup.Voice;
 
         var backing = HelpArt.Of(HelpArt.Load().Sticker);
         var progress = Frame.UserData.Instance().Level;

@@ -97,8 +97,8 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float Time => Position;
 
-    /// <summary>How loud the output makes it: its volume times its group's, nothing while muted or while the run is silent.</summary>
-    public float EffectiveVolume => _mute || (GameObject.Runtime?.Muted ?? false) ? 0f : _volume * (System?.GroupVolume(_group) ?? 1f);
+    /// <summary>How loud the output makes it: its volume times its group's (ducking included), nothing while muted or while the run is silent.</summary>
+    public float EffectiveVolume => _mute || (GameObject.Runtime?.Muted ?? false) ? 0f : _volume * (System?.GroupGain(_group) ?? 1f);
 
     private AudioSystem? System => GameObject.Runtime?.FindSystem<AudioSystem>();
 
@@ -121,6 +121,16 @@ public sealed class AudioSource : Component
             return;
         }
         runtime.GetSystem<AudioSystem>().Play(this, float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f);
+    }
+
+    /// <summary>
+    /// Plays the clip once every other playing or waiting source of a kind has ended, or up to overlap seconds before
+    /// that; at once when none plays. A looping source of the kind is not waited for.
+    /// </summary>
+    public void PlayAfter(AudioGroup group, float overlap = 0f)
+    {
+        float left = System?.TimeLeft(group, this) ?? 0f;
+        PlayDelayed(float.IsFinite(left) ? Math.Max(0f, left - Math.Max(0f, overlap)) : 0f);
     }
 
     /// <summary>Stops playing, or cancels a delayed start.</summary>

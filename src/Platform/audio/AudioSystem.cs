@@ -10,6 +10,11 @@ public sealed class AudioSystem : EngineSystem
     private AudioOutput? _output;
     private bool? _runMuted;
     private readonly float[] _groupVolume = { 1f, 1f, 1f };
+    private readonly AudioDucking _ducking = new();
+    private readonly Func<AudioGroup, float> _gainOf;
+    private static readonly AudioGroup[] s_groups = Enum.GetValues<AudioGroup>();
+
+    public AudioSystem() => _gainOf = GroupGain;
 
     /// <summary>Where sound goes; chosen on first use (the device, or silence without one) unless a host sets it.</summary>
     [AllowNull]
@@ -38,6 +43,41 @@ public sealed class AudioSystem : EngineSystem
         float v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
         if (_groupVolume[(int)group] == v) return;
         _groupVolume[(int)group] = v;
+        ChangedGroup(group);
+    }
+
+    /// <summary>The loudness a kind of sound plays at now: its volume times what ducking leaves of it.</summary>
+    public float GroupGain(AudioGroup group) => _groupVolume[(int)group] * _ducking.Gain(group);
+
+    /// <summary>
+    /// Ducks one kind of sound by some decibels while any source of another kind is heard, fading down and back up
+    /// over the given seconds of real time; one rule per ducked kind, a new one replacing the old.
+    /// </summary>
+    public void Duck(AudioGroup ducked, AudioGroup whilePlaying, float decibels, float fadeDown, float fadeUp) =>
+        _ducking.Set(ducked, whilePlaying, decibels, fadeDown, fadeUp);
+
+    /// <summary>Ends the ducking of a kind of sound; it plays at its own volume again at once.</summary>
+    public void StopDucking(AudioGroup ducked)
+    {
+        _ducking.Clear(ducked);
+        ChangedGroup(ducked);
+    }
+
+    /// <summary>Seconds until every playing or waiting source of a kind (but one left out) has ended; 0 when none plays, loops not counted.</summary>
+    public float TimeLeft(AudioGroup group, AudioSource? except = null)
+    {
+        float left = 0f;
+        foreach (var s in _active)
+        {
+            if (s.Group != group || s == except || s.Loop) continue;
+            float length = s.Clip?.Length ?? 0f;
+            left = Math.Max(left, s.DelayLeft + Math.Max(0f, length - s.Position) / s.Pitch);
+        }
+        return left;
+    }
+
+    private void ChangedGroup(AudioGroup group)
+    {
         foreach (var s in _active)
             if (s.Group == group) Changed(s);
     }
@@ -89,6 +129,8 @@ public sealed class AudioSystem : EngineSystem
         }
         _runMuted = muted;
         Advance(Time.UnscaledDeltaTime);
+        foreach (var group in s_groups)
+            if (_ducking.Advance(group, Time.UnscaledDeltaTime, _active, _gainOf)) ChangedGroup(group);
     }
 
     private void Advance(float dt)

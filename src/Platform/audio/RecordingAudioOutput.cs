@@ -43,5 +43,5 @@ public sealed class RecordingAudioOutput : AudioOutput
     public override void Forget(AudioSource source) => _sounding.Remove(source);
 
     private void Add(AudioEventKind kind, AudioSource s, float delay = 0f) =>
-        _records.Add(new AudioRecord(Time.UnscaledTime, kind, s.Name, s.Clip?.Name, s.Volume, s.Pitch, s.Mute, s.Loop, delay));
+        _records.Add(new AudioRecord(Time.UnscaledTime, kind, s.Name, s.Clip?.Name, s.Volume, s.Pitch, s.Mute, s.Loop, delay, s.EffectiveVolume));
 }

@@ -33,9 +33,10 @@ public sealed class CardTurnTests
         // The second tap took two frames of the wait; the check comes 1.5 s after it.
         table.Host.StepSeconds(1.5f - 1.0f - 3 * Tick);
         Assert.NotNull(a.GetComponent<Collider2D>());
-        Assert.Equal(0, table.Started("FitSound"));
+        Assert.False(table.Game.m_fit_sound.IsPlaying);
         table.Host.StepSeconds(4 * Tick);
-        Assert.Equal(1, table.Started("FitSound"));
+        // Played at the check, or waiting to start once the names have been said.
+        Assert.True(table.Game.m_fit_sound.IsPlaying);
         Assert.Empty(table.Game.m_selected);
         table.Host.Step();
         Assert.Null(a.GetComponent<Collider2D>());

@@ -77,24 +77,33 @@ public class FinaleTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void The_parade_shows_every_finished_vehicle_each_saying_its_name_in_the_current_language_then_goes_back_to_the_map(int lang)
+    [InlineData(2, 3, 0)]
+    [InlineData(2, 3, 1)]
+    [InlineData(5, 0, 0)]
+    [InlineData(5, 0, 1)]
+    public void The_parade_shows_every_finished_vehicle_each_saying_its_whole_name_in_the_current_language_then_goes_back_to_the_map(int curLevel, int item, int lang)
     {
-        using var run = new FinaleRun(FinaleShow.kSceneName, 2, 3, lang);
+        using var run = new FinaleRun(FinaleShow.kSceneName, curLevel, item, lang);
         var host = run.Host;
         var show = host.Runtime.FindAll<FinaleShow>().Single();
         var levels = VehicleCatalog.Levels();
-        var expected = levels[0].Concat(levels[1].Take(3)).ToList();
+        var expected = levels.Take(curLevel - 1).SelectMany(l => l).Concat(curLevel <= levels.Count ? levels[curLevel - 1].Take(item) : []).ToList();
         Assert.Equal(expected.Select(c => c.ImgPath), show.m_vehicles.Select(c => c.ImgPath));
         Assert.Equal(expected.Count, show.m_floats.Count);
 
         host.StepSeconds(show.Duration - 0.2f);
         Assert.Equal(FinaleShow.kSceneName, host.ActiveScene);
-        var spoken = host.Audio.OfKind(AudioEventKind.Started).Where(r => r.Source == "FinaleShow").Select(r => r.Clip).ToList();
+        var spoken = host.Audio.OfKind(AudioEventKind.Started).Where(r => r.Source == "FinaleShow").ToList();
         var langName = lang == 0 ? Game.Home.LangName.En : Game.Home.LangName.Cn;
-        Assert.Equal(expected.Select(c => c.CarNameAudio.m_langs[langName].Name), spoken);
+        var clips = expected.Select(c => c.CarNameAudio.m_langs[langName]).ToList();
+        Assert.Equal(clips.Select(c => c.Name), spoken.Select(r => r.Clip));
         Assert.Equal(expected.Count, show.Spoken);
+        // One name at a time, each heard to its end, and each as its vehicle passes the middle.
+        Assert.DoesNotContain(host.Audio.Records, r => r.Source == "FinaleShow" && r.Kind == AudioEventKind.Stopped);
+        for (int i = 1; i < spoken.Count; i++)
+            Assert.True(spoken[i].Time >= spoken[i - 1].Time + clips[i - 1].Length, $"{clips[i].Name} began before {clips[i - 1].Name} ended");
+        for (int i = 0; i < spoken.Count; i++)
+            Assert.InRange(spoken[i].Time - spoken[0].Time, show.Start(i) - show.Start(0) - 0.05f, show.Start(i) - show.Start(0) + 0.05f);
 
         host.StepUntilScene(SceneMng.SCENE_LEVELMAP);
     }

@@ -1,3 +1,4 @@
+using TinyTrains.Game.Feedback;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Home;
@@ -77,10 +78,12 @@ public class VolumeTests
         run.Start(Build);
         run.Host.Runtime.Muted = false;   // headless runs are silent; the loudness is what is measured here
         run.Host.Step(2);
+        // The fixture's voice would duck the music under it.
+        s_voice.Stop();
         Volumes.Set(SoundKind.Music, VolumeLevel.Low);
         var music = MusicManager.Instance;
         music.Play();
-        run.Host.Step();
+        run.Host.StepSeconds(VoicesOverMusic.kFadeUp + 0.1f);
         Assert.True(music.isPlaying());
         Assert.Equal(0.45f * Volumes.kGain[1], music.m_audio.EffectiveVolume, 3);
         music.Stop();

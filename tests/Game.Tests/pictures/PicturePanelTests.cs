@@ -98,7 +98,7 @@ public sealed class PicturePanelTests : IDisposable
         Tap("Pieces12");
         Drop(File("bus.png", PictureFixtures.Png(PictureFixtures.Photo(300, 200))));
         Assert.Equal(12, Assert.Single(Kept()).Pieces);
-        Assert.Equal("bus.png：已添加为“bus”，12 块。", m_page.m_message.Text);
+        Assert.Equal("bus.png：已添加为“bus”，共 12 块。", m_page.m_message.Text);
     }
 
     [Fact]

@@ -13,20 +13,20 @@ from shapes import shade
 
 CHARACTERS = [
     {"id": "bear", "face": "bear", "nameEn": "Bear", "nameCn": "小熊", "body": "#a56953", "belly": "#f3ad61",
-     "helloEn": "Hello! Let's go!", "helloCn": "你好！出发啦！", "pinyin": "ni2 hao3! chu1 fa1 la1!", "pitch": 48,
+     "helloEn": "Hello! Let's go!", "helloCn": "你好！出发啦！", "pinyin": "ni2 hao3，chu1 fa1 la5！", "pitch": 48,
      "voiceEn": "ked"},
     {"id": "panda", "face": "panda", "nameEn": "Panda", "nameCn": "熊猫", "body": "#f4f4f4", "belly": "#ffffff",
-     "limb": "#433b6b", "helloEn": "Yay! Choo choo!", "helloCn": "耶！呜呜！", "pinyin": "ye1! wu1 wu1!", "pitch": 58,
-     "voiceEn": "slt"},
+     "limb": "#433b6b", "helloEn": "Yay! Choo choo!", "helloCn": "耶！呜呜！", "pinyin": "ye1，wu1 wu1！", "pitch": 58,
+     "voiceEn": "slt-hts"},
     {"id": "rabbit", "face": "rabbit-face", "nameEn": "Bunny", "nameCn": "小兔", "body": "#cdc4d6", "belly": "#f4f4f4",
-     "helloEn": "Hop on board!", "helloCn": "快上车吧！", "pinyin": "kuai4 shang4 che1 ba5!", "pitch": 74,
-     "voiceEn": "kal16"},
+     "helloEn": "Hop on board!", "helloCn": "快上车吧！", "pinyin": "kuai4 shang4 che1 ba5！", "pitch": 74,
+     "voiceEn": "ked-high"},
     {"id": "tiger", "face": "tiger-face", "nameEn": "Tiger", "nameCn": "小老虎", "body": "#ff822d", "belly": "#ffe0b5",
      "stripes": "#321b41", "helloEn": "Roar! All aboard!", "helloCn": "嗷呜！上车啦！",
-     "pinyin": "ao2 wu1! shang4 che1 la1!", "pitch": 52, "voiceEn": "rms"},
+     "pinyin": "ao2 wu1，shang4 che1 la5！", "pitch": 52, "voiceEn": "kal16"},
     {"id": "frog", "face": "frog", "nameEn": "Frog", "nameCn": "青蛙", "body": "#00d26a", "belly": "#c3ef3c",
-     "helloEn": "Ribbit! Let's ride!", "helloCn": "呱呱！我们走吧！", "pinyin": "gua1 gua1! wo3 men5 zou3 ba5!",
-     "pitch": 80, "voiceEn": "awb"},
+     "helloEn": "Ribbit! Let's ride!", "helloCn": "呱呱！我们走吧！", "pinyin": "gua1 gua1，wo3 men5 zou3 ba5！",
+     "pitch": 80, "voiceEn": "slt-child"},
 ]
 
 FOLDER = "characters"
@@ -95,7 +95,7 @@ def build_one(c):
     parts.sort(key=lambda p: p["order"])
     body, w, h = _portrait(c)
     portrait = art.sprite(art.draw(body, w, h), os.path.join(d, "portrait.png"), ppu=PORTRAIT / PORTRAIT_SIZE)
-    en = voices.english(c["helloEn"], os.path.join(d, "hello_en.wav"), c["voiceEn"])
+    en = voices.english(voices.in_one_breath(c["helloEn"]), os.path.join(d, "hello_en.wav"), c["voiceEn"])
     cn = voices.mandarin(c["pinyin"], os.path.join(d, "hello_cn.wav"), c["pitch"])
     return {"id": c["id"], "nameEn": c["nameEn"], "nameCn": c["nameCn"], "helloEn": c["helloEn"],
             "helloCn": c["helloCn"], "meshes": parts, "portrait": portrait, "voiceEn": rel(en), "voiceCn": rel(cn),

@@ -1,95 +1,54 @@
 """Listen-free checks of the shipped sound: python3 build.py check-voices [assets folder].
 
-Every English vehicle name is decoded by pocketsphinx's US-English model as a free sequence of the names' words;
-fewer than MIN_RECOGNISED exact results fail. Every voice, effect and the tune is measured for loudness and true
-peak; one outside its range fails. The characters' hello lines are decoded too and reported, without failing:
-short exclamations are a weak test for a recogniser.
+English vehicle names are decoded by pocketsphinx's US-English model three ways: as a free sequence of the names'
+words, as one of the 33 names, and as one of the names with the game's tune mixed in under them at the game's
+volumes and ducking; each needs MIN_RECOGNISED. The characters' hellos must each be heard exactly, both as a free
+sequence of the five lines' words and as their own line among the five, and be spoken at a child-friendly pitch
+without long gaps. Every English name's pitch spread is reported and fails under MIN_SPREAD semitones; every Mandarin syllable's tone is checked against its pinyin.
+Every voice, effect and the tune is measured for loudness and true peak.
 """
 import glob
 import json
 import os
-import re
-import subprocess
+import statistics
 import sys
 import tempfile
 
+import listen
 import loudness
+import pitch
+import tones
 from common import ASSETS
 
 MIN_RECOGNISED = 31
-MODEL = "/usr/share/pocketsphinx/model/en-us"
+MIN_SPREAD = 3.0            # semitones; the names' median should be at least TARGET_SPREAD
+TARGET_SPREAD = 3.5
+MIN_HELLO_HZ = 110.0
+MAX_GAP = 0.3               # seconds of silence inside a hello line
+
+def _json(assets, *parts):
+    with open(os.path.join(assets, *parts), encoding="utf-8") as f:
+        return json.load(f)
 
 
-def words(text):
-    """'High-speed train' -> ['high', 'speed', 'train']; 'Let's go!' -> ['lets', 'go']."""
-    return re.findall(r"[a-z]+", text.lower().replace("'", ""))
+def _vehicles(assets):
+    return [v for level in _json(assets, "vehicles", "vehicles.json")["levels"] for v in level["vehicles"]]
 
 
-class Recogniser:
-    """pocketsphinx_continuous over a grammar that accepts any sequence of the given words."""
-
-    def __init__(self, name, vocabulary, scratch):
-        self.grammar = os.path.join(scratch, f"{name}.gram")
-        self.dictionary = os.path.join(scratch, f"{name}.dict")
-        self.sample = os.path.join(scratch, f"{name}.16k.wav")
-        vocabulary = sorted(set(vocabulary))
-        with open(self.grammar, "w") as f:
-            f.write(f"#JSGF V1.0;\ngrammar {name};\npublic <say> = ( {' | '.join(vocabulary)} )+ ;\n")
-        entries = self._pronunciations(vocabulary)
-        with open(self.dictionary, "w") as f:
-            f.write("".join(entries))
-
-    @staticmethod
-    def _pronunciations(vocabulary):
-        wanted = set(vocabulary)
-        found, lines = set(), []
-        with open(os.path.join(MODEL, "cmudict-en-us.dict")) as f:
-            for line in f:
-                word = line.split(" ", 1)[0]
-                base = word.split("(", 1)[0]
-                if base in wanted:
-                    found.add(base)
-                    lines.append(line)
-        missing = wanted - found
-        if missing:
-            sys.exit(f"check-voices: the recogniser's dictionary lacks {', '.join(sorted(missing))}")
-        return lines
-
-    def hear(self, path):
-        """The words the recogniser hears in an audio file."""
-        subprocess.run(["sox", "-R", "-D", path, "-r", "16000", "-c", "1", "-b", "16", "-e", "signed-integer",
-                        self.sample], check=True)
-        result = subprocess.run(
-            ["pocketsphinx_continuous", "-hmm", os.path.join(MODEL, "en-us"), "-jsgf", self.grammar,
-             "-dict", self.dictionary, "-infile", self.sample], capture_output=True, text=True)
-        if result.returncode != 0:
-            raise RuntimeError(f"pocketsphinx failed on {path}: {result.stderr.strip()[-400:]}")
-        return result.stdout.split()
-
-
-def _names(assets):
-    with open(os.path.join(assets, "vehicles", "vehicles.json"), encoding="utf-8") as f:
-        manifest = json.load(f)
-    return [(v["nameEn"], os.path.join(assets, v["voiceEn"])) for level in manifest["levels"]
-            for v in level["vehicles"]]
-
-
-def _hellos(assets):
-    with open(os.path.join(assets, "characters", "characters.json"), encoding="utf-8") as f:
-        doc = json.load(f)
-    return [(c["helloEn"], os.path.join(assets, c["voiceEn"])) for c in doc["characters"]]
-
-
-def recognition(lines, name, out, scratch):
-    """Decodes each (text, file); returns how many came out exactly as written."""
-    recogniser = Recogniser(name, [w for text, _ in lines for w in words(text)], scratch)
-    right = 0
-    for text, path in lines:
-        heard = recogniser.hear(path)
-        ok = heard == words(text)
-        right += ok
-        out.append(f"  {'ok  ' if ok else 'MISS'} {text!r:24} heard {' '.join(heard) or '(nothing)'}")
-    return right
+def _mandarin_lines(assets):
+    """(file, pinyin) of every shipped Mandarin line whose pinyin the builder holds."""
+    import characters
+    import grownups_voice
+    import voices
+    lines = [(v["voiceCn"], voices.PINYIN[v["nameCn"]]) for v in _vehicles(assets) if v["nameCn"] in voices.PINYIN]
+    pinyin = {c["id"]: c["pinyin"] for c in characters.CHARACTERS}
+    lines += [(c["voiceCn"], pinyin[c["id"]]) for c in _json(assets, "characters", "characters.json")["characters"]
+              if c["id"] in pinyin]
+    spoken = {f"num_{n}_cn.wav": w[1] for n, w in grownups_voice.NUMBERS.items()}
+    spoken.update({f"{k}_cn.wav": w[1] for k, w in grownups_voice.WORDS.items()})
+    spoken["rest_cn.wav"] = grownups_voice.REST[1]
+    lines += [(os.path.join("grownups", f), p) for f, p in sorted(spoken.items())]
+    return [(os.path.join(assets, f), p) for f, p in lines if os.path.exists(os.path.join(assets, f))]
 
 
 def clips(assets):
@@ -115,6 +74,61 @@ def levels(assets, out):
     return failures
 
 
+def _names(assets, out, scratch, failures):
+    names = [(v["nameEn"], os.path.join(assets, v["voiceEn"])) for v in _vehicles(assets)]
+    tune = listen.Tune(sorted(glob.glob(os.path.join(assets, "music", "*.ogg")))[0], scratch)
+    for title, kw in (("heard as any words", {}), ("heard as one of the names", {"closed": True}),
+                      ("one of the names, over the tune", {"closed": True, "tune": tune})):
+        out.append(f"English names, {title}:")
+        right = listen.recognition(names, "names", out, scratch, **kw)
+        out.append(f"  {right} of {len(names)} recognised (at least {MIN_RECOGNISED} needed)")
+        if right < MIN_RECOGNISED:
+            failures.append(f"only {right} of {len(names)} English names {title}, {MIN_RECOGNISED} needed")
+    out.append(f"English names' pitch spread (10th to 90th percentile; each {MIN_SPREAD:g} st at least, "
+               f"median {TARGET_SPREAD:g} st wanted):")
+    spreads = []
+    for text, path in names:
+        s = pitch.spread(pitch.track(pitch.samples(path, os.path.join(scratch, "p"))))
+        spreads.append(s)
+        out.append(f"  {'ok  ' if s >= MIN_SPREAD else 'FAIL'} {text!r:24} {s:4.1f} st")
+        if s < MIN_SPREAD:
+            failures.append(f"{text!r} spans only {s:.1f} semitones of pitch")
+    out.append(f"  median {statistics.median(spreads):.1f} st")
+
+
+def _hellos(assets, out, scratch, failures):
+    hellos = [(c["helloEn"], os.path.join(assets, c["voiceEn"]))
+              for c in _json(assets, "characters", "characters.json")["characters"]]
+    for title, closed in (("heard as any of their words", False), ("heard as one of the five", True)):
+        out.append(f"Hello lines, {title}:")
+        right = listen.recognition(hellos, "hellos", out, scratch, closed=closed)
+        out.append(f"  {right} of {len(hellos)} recognised (all needed)")
+        if right < len(hellos):
+            failures.append(f"only {right} of {len(hellos)} hello lines {title}")
+    out.append(f"Hello voices (mean pitch {MIN_HELLO_HZ:g} Hz at least, no gap over {MAX_GAP * 1000:g} ms):")
+    for text, path in hellos:
+        x = pitch.samples(path, os.path.join(scratch, "h"))
+        hz, gap = pitch.mean_hz(pitch.track(x)), pitch.longest_gap(x)
+        ok = hz >= MIN_HELLO_HZ and gap <= MAX_GAP
+        out.append(f"  {'ok  ' if ok else 'FAIL'} {text!r:24} {hz:5.0f} Hz, longest gap {gap * 1000:4.0f} ms")
+        if not ok:
+            failures.append(f"hello {text!r}: {hz:.0f} Hz mean, {gap * 1000:.0f} ms gap")
+
+
+def _tones(assets, out, scratch, failures):
+    out.append("Mandarin tones, syllable by syllable against the pinyin:")
+    count = 0
+    for path, pinyin in _mandarin_lines(assets):
+        result = tones.check(pitch.track(pitch.samples(path, os.path.join(scratch, "t"))), pinyin)
+        count += len(result)
+        wrong = [f"{s}{t} ({note})" for s, t, ok, note in result if not ok]
+        name = os.path.relpath(path, assets)
+        out.append(f"  {'ok  ' if not wrong else 'FAIL'} {name:40} {pinyin}")
+        if wrong:
+            failures.append(f"{name}: tone does not match in {', '.join(wrong)}")
+    out.append(f"  {count} syllables checked")
+
+
 def run(args):
     assets = os.path.abspath(args[0]) if args else ASSETS
     with tempfile.TemporaryDirectory(prefix="check-voices-") as scratch:
@@ -122,20 +136,16 @@ def run(args):
 
 
 def _check(assets, scratch):
-    out = [f"check-voices on {assets}", "English names (must be heard exactly):"]
-    names = _names(assets)
-    right = recognition(names, "names", out, scratch)
-    out.append(f"  {right} of {len(names)} names recognised (at least {MIN_RECOGNISED} needed)")
-    out.append("Hello lines (reported only):")
-    hellos = _hellos(assets)
-    out.append(f"  {recognition(hellos, 'hellos', out, scratch)} of {len(hellos)} hello lines recognised")
+    out, failures = [f"check-voices on {assets}"], []
+    _names(assets, out, scratch, failures)
+    _hellos(assets, out, scratch, failures)
+    _tones(assets, out, scratch, failures)
     out.append(f"Loudness (voices {loudness.VOICE_LUFS:g}, effects {loudness.EFFECT_LUFS:g}, music "
                f"{loudness.MUSIC_LUFS:g} LUFS, each within {loudness.TOLERANCE_LU:g} LU; true peak under "
                f"{loudness.MAX_DBTP:g} dBTP):")
-    failures = levels(assets, out)
-    if right < MIN_RECOGNISED:
-        failures.insert(0, f"only {right} of {len(names)} English names recognised, {MIN_RECOGNISED} needed")
+    failures += levels(assets, out)
     print("\n".join(out))
+    sys.stdout.flush()
     if failures:
         print("check-voices FAILED:\n  " + "\n  ".join(failures))
         return 1

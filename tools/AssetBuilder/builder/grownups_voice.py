@@ -18,7 +18,7 @@ WORDS = {
 
 # The line that ends play for now, in a gentle voice; the game plays it softly.
 REST = ("Time to rest. The little train is going to sleep. Good night, little train.",
-        "xiu1 xi5 shi2 jian1 dao4 le5. xiao3 huo3 che1 yao4 shui4 jiao4 le5. xiao3 huo3 che1, wan3 an1.")
+        "gai1 xiu1 xi5 le5。xiao3 huo3 che1 yao4 shui4 jiao4 la5。wan3 an1，xiao3 huo3 che1。")
 REST_VOICE = "slt"
 REST_PITCH = 50
 

@@ -47,7 +47,7 @@ LEVELS = {
         ("bulldozer", "svg:bulldozer", "Bulldozer", "推土机"),
         ("crane-truck", "svg:crane-truck", "Crane truck", "吊车"),
         ("cement-mixer", "svg:cement-mixer", "Cement mixer", "水泥搅拌车"),
-        ("dump-truck", "svg:dump-truck", "Dump truck", "自卸车"),
+        ("dump-truck", "svg:dump-truck", "Dump truck", "翻斗车"),
         ("road-roller", "svg:road-roller", "Road roller", "压路机")],
 }
 
@@ -116,7 +116,7 @@ def build_one(job):
     pieces, stats = outlines.cut(alpha, PIECES[level], vid)
     p_xml = os.path.join(d, "outline.xml")
     save_text(outlines.document(pieces, img.width, img.height, vid), p_xml)
-    p_en = voices.english(en, os.path.join(d, "name_en.wav"))
+    p_en = voices.english(en, os.path.join(d, "name_en.wav"), melody=voices.NAME_MELODY)
     p_cn = voices.mandarin(cn, os.path.join(d, "name_cn.wav"))
     line = (f"{vid}: {img.width}x{img.height} px, {len(pieces)} pieces, "
             f"{sum(len(t) for t in pieces)} triangles, balance {stats['balance']:.2f}")

@@ -1,35 +1,57 @@
 """Spoken names and short voice lines, trimmed with sox and brought to one loudness.
 
 English is spoken by voices built from recorded human speech: festival's HTS voice of the speaker slt for the
-vehicle names, and a voice of its own for each character's hello line (flite's rms, awb, kal16 and slt, and
-festival's diphone voice ked). No voice is pitch-shifted: that made them much harder to understand. Mandarin is
-espeak-ng formant speech from tone-numbered pinyin, the only Mandarin voice that installs from Debian.
+vehicle names (their flat melody widened, formants kept), and a voice of its own for each character's hello line
+(festival's slt HTS and diphone ked at two pitches, flite's slt raised to a child's pitch and kal16). No voice is
+pitch-shifted as a whole: that made them much harder to understand. Mandarin is espeak-ng formant speech from
+tone-numbered pinyin (neutral tones as 5), the only Mandarin voice that installs from Debian, slower than its
+default and with a wider pitch range.
 """
 import os
+import re
+import shutil
 import subprocess
 
+import intonation
 import loudness
+import pitch
 from common import TMP, ensure_dir, run, seed_of
 
 STRETCH = 1.25          # a little slower than the voices' own pace, for small listeners
+NAME_MELODY = 3.7       # semitones the vehicle names' pitch spans at least, for a lively voice
+MAX_WIDEN = 2.5
 RATE = 22050
 NARRATOR = "slt-hts"
 
-# English voices: engine and how it is asked for a voice and for the slower pace.
+def _ked(mean, spread):
+    """festival's diphone voice ked, its intonation aimed at a mean pitch (Hz) and spread."""
+    return ["(voice_ked_diphone)", f"(Parameter.set 'Duration_Stretch {STRETCH})",
+            f"(set! int_lr_params '((target_f0_mean {mean}) (target_f0_std {spread}) (model_f0_mean 170) "
+            "(model_f0_std 34)))"]
+
+
+# English voices: engine and how it is asked for a voice, its pitch and the slower pace. The hello voices are
+# set to a friendly pitch inside their engines (flite's f0 shift and intonation target, festival's intonation
+# target), which keeps each voice's own timbre; nothing is pitch-shifted afterwards.
 ENGLISH = {
     # The HTS engine times its own states: its speed option slows it, festival's duration stretch does not.
     "slt-hts": ("festival", ["(voice_cmu_us_slt_arctic_hts)",
                              f"(set! hts_engine_params (append hts_engine_params '((\"-r\" {1 / STRETCH:.4f}))))"]),
-    "ked": ("festival", ["(voice_ked_diphone)", f"(Parameter.set 'Duration_Stretch {STRETCH})"]),
-    "rms": ("flite", ["-voice", "rms", "--setf", f"duration_stretch={STRETCH}"]),
-    "awb": ("flite", ["-voice", "awb", "--setf", f"duration_stretch={STRETCH}"]),
-    "kal16": ("flite", ["-voice", "kal16", "--setf", f"duration_stretch={STRETCH}"]),
+    "ked": ("festival", _ked(130, 22)),
+    "ked-high": ("festival", _ked(180, 30)),
+    "slt-child": ("flite", ["-voice", "slt", "--setf", f"duration_stretch={STRETCH}", "--setf", "f0_shift=1.3"]),
+    "kal16": ("flite", ["-voice", "kal16", "--setf", f"duration_stretch={STRETCH}", "--setf", "int_f0_target_mean=130",
+                        "--setf", "int_f0_target_stddev=25"]),
     "slt": ("flite", ["-voice", "slt", "--setf", f"duration_stretch={STRETCH}"]),
 }
 
-# espeak-ng speaks 175 words a minute by default; the same stretch as the English voices gives this.
-MANDARIN = ["-v", "cmn-latn-pinyin+f3", "-s", str(round(175 / STRETCH))]
+# espeak-ng's own pace (175 words a minute) is hurried for Mandarin tones: at this one each syllable is long enough
+# for its contour, and the wider pitch range (SSML prosody) gives the tones a woman's span instead of a murmur.
+MANDARIN = ["-m", "-v", "cmn-latn-pinyin+f3", "-s", "120"]
+MANDARIN_RANGE = "175%"
 MANDARIN_PITCH = 60
+# espeak pauses at Chinese punctuation in pinyin but reads "." and "," as nothing.
+_PAUSES = str.maketrans({".": "。", ",": "，", "!": "！", "?": "？"})
 
 # The packaged Mandarin dictionary has no Han characters, so Chinese lines are spoken from tone-numbered pinyin.
 PINYIN = {
@@ -41,7 +63,7 @@ PINYIN = {
     "飞机": "fei1 ji1", "小飞机": "xiao3 fei1 ji1", "直升机": "zhi2 sheng1 ji1", "火箭": "huo3 jian4",
     "帆船": "fan1 chuan2", "快艇": "kuai4 ting3", "游艇": "you2 ting3", "游轮": "you2 lun2",
     "拖拉机": "tuo1 la1 ji1", "大卡车": "da4 ka3 che1", "挖掘机": "wa1 jue2 ji1", "推土机": "tui1 tu3 ji1",
-    "吊车": "diao4 che1", "水泥搅拌车": "shui3 ni2 jiao3 ban4 che1", "自卸车": "zi4 xie4 che1",
+    "吊车": "diao4 che1", "水泥搅拌车": "shui3 ni2 jiao3 ban4 che1", "翻斗车": "fan1 dou3 che1",
     "压路机": "ya1 lu4 ji1",
 }
 
@@ -51,8 +73,14 @@ def _scratch(kind, key):
     return os.path.join(TMP, f"voice_{seed_of(kind + key):08x}")
 
 
-def english(text, path, voice=NARRATOR):
-    """Speaks an English line with one of the ENGLISH voices into path."""
+def in_one_breath(text):
+    """'Hello! Let's go!' -> 'Hello, let's go!': a stop inside a short line pauses far too long in every engine."""
+    head, last = text[:-1], text[-1:]
+    return re.sub(r"[!.]\s+(\w)", lambda m: ", " + m.group(1).lower(), head) + last
+
+
+def english(text, path, voice=NARRATOR, melody=None):
+    """Speaks an English line with one of the ENGLISH voices into path; melody widens a flatter pitch to that span."""
     engine, options = ENGLISH[voice]
     base = _scratch(voice, text)
     with open(base + ".txt", "w", encoding="utf-8") as f:
@@ -62,14 +90,35 @@ def english(text, path, voice=NARRATOR):
         run(["text2wave", *evals, "-o", base + ".raw.wav", base + ".txt"], stderr=subprocess.DEVNULL)
     else:
         run(["flite", *options, "-f", base + ".txt", "-o", base + ".raw.wav"], stderr=subprocess.DEVNULL)
+    if melody:
+        _widen(base + ".raw.wav", melody)
     return finish(base, path)
 
 
-def mandarin(text, path, pitch=MANDARIN_PITCH):
-    """Speaks a Chinese line (its pinyin from PINYIN, or pinyin given directly) into path."""
-    spoken = PINYIN.get(text, text)
-    base = _scratch(f"cmn{pitch}", spoken)
-    run(["espeak-ng", *MANDARIN, "-p", str(pitch), "-w", base + ".raw.wav", spoken], stderr=subprocess.DEVNULL)
+def _widen(path, aim):
+    """Widens the take's melody until it spans aim semitones: a flat name most, at most MAX_WIDEN times."""
+    take = path + ".take.wav"
+    os.replace(path, take)
+    shutil.copyfile(take, path)
+    factor, span = 1.0, _span(take)
+    for _ in range(2):
+        if span >= aim or factor >= MAX_WIDEN:
+            break
+        factor = min(MAX_WIDEN, factor * (aim + 0.2) / max(span, 0.5))
+        intonation.widen(take, path, factor)
+        span = _span(path)
+
+
+def _span(path):
+    return pitch.spread(pitch.track(pitch.samples(path, path)))
+
+
+def mandarin(text, path, level=MANDARIN_PITCH):
+    """Speaks a Chinese line (its pinyin from PINYIN, or pinyin given directly) into path at an espeak pitch level."""
+    spoken = PINYIN.get(text, text).translate(_PAUSES)
+    base = _scratch(f"cmn{level}{MANDARIN_RANGE}", spoken)
+    ssml = f'<speak><prosody range="{MANDARIN_RANGE}">{spoken}</prosody></speak>'
+    run(["espeak-ng", *MANDARIN, "-p", str(level), "-w", base + ".raw.wav", ssml], stderr=subprocess.DEVNULL)
     return finish(base, path)
 
 
