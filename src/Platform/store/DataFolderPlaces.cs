@@ -1,3 +1,5 @@
+using TinyTrains.Platform.Core;
+
 namespace TinyTrains.Platform.Store;
 
 /// <summary>

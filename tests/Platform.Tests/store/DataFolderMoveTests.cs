@@ -1,3 +1,4 @@
+using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 using Xunit;
 

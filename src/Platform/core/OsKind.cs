@@ -1,4 +1,4 @@
-namespace TinyTrains.Platform.Store;
+namespace TinyTrains.Platform.Core;
 
 /// <summary>The kinds of system the game keeps its data on, each with its own place for it.</summary>
 public enum OsKind
