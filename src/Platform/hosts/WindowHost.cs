@@ -52,10 +52,12 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeHeap.LimitGrowth();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         StartupTrace.Mark("opening the window");
         Raylib.InitWindow(options.Width, options.Height, game.Title);
         StartupTrace.Mark("window open");
+        // Sized in the screen's units: on a screen of 200 % a 1280x720 window has 2560x1440 pixels, all drawn.
+        Log.Info($"Window of {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at a scale of {Raylib.GetWindowScaleDPI().Y:0.##}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels.");
         return Raylib.IsWindowReady();
     }
 
@@ -134,6 +136,9 @@ public static class WindowHost
 
     private static void ReadInput(InputState input, Span<Touch> touches, PointerFeed pointer, X11ButtonWatch? buttons)
     {
+        // Raylib scales the pointer to screen units on a high-DPI screen; the engine works in the framebuffer's pixels,
+        // which are the window's own units on Windows and Linux (and match the drawing on macOS).
+        Raylib.SetMouseScale(1, 1);
         int h = Raylib.GetRenderHeight();
         var m = Raylib.GetMousePosition();
         var p = new Vector2(m.X, h - m.Y);
