@@ -38,13 +38,14 @@ runtime_licences() {
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$into/dotnet-THIRD-PARTY-NOTICES.TXT"
 }
 
-# dotnet publish into a folder: self-contained, ReadyToRun, no symbols, no culture data (the game needs none).
+# dotnet publish into a folder: self-contained, ReadyToRun, no symbols, no culture data (the game needs none);
+# options after the folder are added for that platform.
 publish_into() {
-  local rid=$1 out=$2
+  local rid=$1 out=$2; shift 2
   dotnet publish "$PROJECT" -c Release -r "$rid" --self-contained true -o "$out" --nologo \
     -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
     -p:InvariantGlobalization=true -p:SatelliteResourceLanguages=en \
-    "${extra[@]}"
+    "$@" "${extra[@]}"
 }
 
 # The native window library of the platform, of the right kind: the build is useless without it.
@@ -52,13 +53,14 @@ check_native() {
   local rid=$1 dir=$2 file want got
   case $rid in
     linux-x64) file=libraylib.so; want="7f454c46 0201" ;;                 # ELF, 64-bit little-endian
-    win-x64) file=raylib.dll; want="4d5a" ;;                               # MZ (PE)
+    win-x64) file=tiny-trains.exe; want="4d5a" ;;                          # MZ (PE), raylib.dll inside (below)
     osx-x64) file=libraylib.dylib; want="cffaedfe 07000001" ;;             # Mach-O 64, x86_64
     osx-arm64) file=libraylib.dylib; want="cffaedfe 0c000001" ;;           # Mach-O 64, arm64
   esac
   [ -f "$dir/$file" ] || { echo "publish: $rid build has no $file" >&2; exit 1; }
   got=$(od -An -tx1 -N8 "$dir/$file" | tr -d ' \n')
   case $got in "${want// /}"*) ;; *) echo "publish: $dir/$file is not a $rid library ($got)" >&2; exit 1 ;; esac
+  if [ "$rid" = win-x64 ] && ! grep -qa raylib.dll "$dir/$file"; then echo "publish: $dir/$file does not carry raylib.dll" >&2; exit 1; fi
 }
 
 player_files() {
@@ -99,16 +101,22 @@ linux() {
   tar -C artifacts --transform "s|^$rid|tiny-trains|" --owner=0 --group=0 --sort=name -czf "artifacts/tiny-trains-$rid.tar.gz" "$rid"
 }
 
+# One tiny-trains.exe that carries the runtime, raylib.dll and the assets (unpacked into the user's temp folder at its
+# first start: Wine maps no assembly from inside a bundle), alone beside the players' README and the licences.
 windows() {
   local rid=$1 out=artifacts/$1
-  publish_into "$rid" "$out"
+  publish_into "$rid" "$out" -p:PublishSingleFile=true -p:IncludeAllContentForSelfExtract=true
   check_native "$rid" "$out"
   player_files "$rid" "$out"
   (cd artifacts && rm -f "tiny-trains-$rid.zip" && mv "$rid" tiny-trains && zip -qr -X "tiny-trains-$rid.zip" tiny-trains; mv tiny-trains "$rid")
 }
 
+# The archive is named for the kind of Mac, as a parent sees it in "About This Mac".
+mac_archive() { case $1 in osx-arm64) echo tiny-trains-mac-apple-silicon.zip ;; osx-x64) echo tiny-trains-mac-intel.zip ;; esac; }
+
 macos() {
-  local rid=$1 out=artifacts/$1 app="artifacts/$1/Tiny Trains.app"
+  local rid=$1 out=artifacts/$1 app="artifacts/$1/Tiny Trains.app" zip
+  zip=$(mac_archive "$rid")
   publish_into "$rid" "$app/Contents/MacOS"
   check_native "$rid" "$app/Contents/MacOS"
   mkdir -p "$app/Contents/Resources"
@@ -116,7 +124,7 @@ macos() {
   sed "s/@VERSION@/$version/g" packaging/macos/Info.plist.in > "$app/Contents/Info.plist"
   player_files "$rid" "$out"
   chmod +x "$app/Contents/MacOS/tiny-trains"
-  (cd artifacts && rm -f "tiny-trains-$rid.zip" && mv "$rid" tiny-trains && zip -qry -X "tiny-trains-$rid.zip" tiny-trains; mv tiny-trains "$rid")
+  (cd artifacts && rm -f "$zip" && mv "$rid" tiny-trains && zip -qry -X "$zip" tiny-trains; mv tiny-trains "$rid")
 }
 
 for rid in "${targets[@]}"; do

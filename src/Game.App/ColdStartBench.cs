@@ -114,6 +114,6 @@ internal static class ColdStartBench
             using var pe = new System.Reflection.PortableExecutable.PEReader(stream);
             return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0 ? "ReadyToRun" : "IL only (JIT at start)";
         }
-        catch (Exception e) when (e is IOException or BadImageFormatException) { return "unknown"; }
+        catch (Exception e) when (e is IOException or BadImageFormatException or ArgumentException) { return "unknown"; }
     }
 }

@@ -33,6 +33,8 @@ public static class TinyTrainsGame
         FileName = FileName,
         CurrentTitle = CurrentTitle,
         IconAsset = IconAsset,
+        AlreadyRunningText = AlreadyRunning.Text,
+        MessageFont = FontAsset,
         CreateScenes = CreateScenes,
         Preload = () =>
         {

@@ -21,7 +21,15 @@ public class MultiLang
     private static MultiLang Read()
     {
         var lang = new MultiLang();
-        lang.SetCurLang((LangName)Prefs.GetInt(kDatName, 0));
+        lang.SetCurLang(Prefs.HasKey(kDatName) ? (LangName)Prefs.GetInt(kDatName, 0) : FirstStart(SystemLanguage.Tag()));
+        return lang;
+    }
+
+    /// <summary>The language of a first start, with nothing stored yet: Chinese when the system's language is, else English.</summary>
+    public static LangName FirstStart(string? systemLanguage)
+    {
+        var lang = SystemLanguage.IsChinese(systemLanguage) ? LangName.Cn : LangName.En;
+        Log.Info($"First start: the system's language is {systemLanguage ?? "not known"}, so the game starts in {(lang == LangName.Cn ? "Chinese" : "English")}.");
         return lang;
     }
 

@@ -27,6 +27,15 @@ public sealed class GameDefinition
     /// </summary>
     public Action? Preload { get; init; }
 
+    /// <summary>
+    /// What a second copy started on a folder in use shows in a small window when the running copy cannot be brought
+    /// to the front, in the family's language; null shows the data folder's own line.
+    /// </summary>
+    public Func<string>? AlreadyRunningText { get; init; }
+
+    /// <summary>The font under the assets folder that <see cref="AlreadyRunningText"/> is drawn in; null for the platform's.</summary>
+    public string? MessageFont { get; init; }
+
     /// <summary>Runs after the runtime exists and before the first scene loads.</summary>
     public Action<Runtime>? OnStart { get; init; }
 }

@@ -58,15 +58,18 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>Starts a run of the game in a scene (the build list's first when null).</summary>
-    public static HeadlessHost Start(GameDefinition game, string? scene = null, string? dataFolder = null, int width = 1280, int height = 720)
+    /// <summary>
+    /// Starts a run of the game in a scene (the build list's first when null), in a view of width by height screen
+    /// units, each <paramref name="scale"/> pixels wide, as on a high-DPI screen.
+    /// </summary>
+    public static HeadlessHost Start(GameDefinition game, string? scene = null, string? dataFolder = null, int width = 1280, int height = 720, float scale = 1f)
     {
         Log.ToConsole = false;
         Log.ClearMemory();
         bool owns = dataFolder == null;
         dataFolder ??= Path.Combine(Path.GetTempPath(), game.FileName + "-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
-        var graphics = new RecordingBackend(width, height);
+        var graphics = new RecordingBackend((int)MathF.Round(width * scale), (int)MathF.Round(height * scale), scale);
         var runtime = new Runtime(game.CreateScenes(), graphics) { DataFolder = dataFolder, Muted = true, BlockingLoads = true };
         Prefs.Use(KeyValueStore.Open(dataFolder));
         runtime.GetSystem<SaveRetry>();

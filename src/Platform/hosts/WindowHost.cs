@@ -32,9 +32,11 @@ public static class WindowHost
         // A session without a problem always has its folder.
         if (data.Problem != null || data.Folder is not { } folder)
         {
-            Console.Error.WriteLine(game.FileName + ": " + data.Problem);
+            if (data.ExitCode == DataFolderSession.ExitHeldElsewhere && data.Folder != null) AnswerSecondStart(game, options, data.Folder, data.Problem);
+            else Console.Error.WriteLine(game.FileName + ": " + data.Problem);
             return data.ExitCode;
         }
+        using var secondStarts = RunningCopy.Listen(game.App, folder);
         var worker = StartupWorker.Start(data, folder, game, audio: !options.Mute);
         StartupTrace.Mark("data folder locked");
         bool open = OpenWindow(game, options);
@@ -44,7 +46,29 @@ public static class WindowHost
             Log.Error("The window could not be opened (no display?).");
             return NoDisplayExitCode;
         }
-        return Loop(game, options, folder, network);
+        return Loop(game, options, folder, network, secondStarts);
+    }
+
+    /// <summary>
+    /// Started again on a folder in use (from the menu, say): the running copy comes to the front, or, when it does not
+    /// answer, the message shows in a small window, as nobody sees a terminal there. A scripted run (--frames) shows none.
+    /// </summary>
+    private static void AnswerSecondStart(GameDefinition game, WindowOptions options, string folder, string? problem)
+    {
+        if (RunningCopy.AskToFront(game.App, folder, TimeSpan.FromSeconds(2)))
+        {
+            Console.Error.WriteLine($"{game.FileName}: {game.Title} is already running with the data folder {folder}; its window was brought to the front.");
+            return;
+        }
+        Console.Error.WriteLine(game.FileName + ": " + problem);
+        if (options.Frames == 0) MessageWindow.Show(game.Title, game.AlreadyRunningText?.Invoke() ?? problem ?? game.Title, game.MessageFont);
+    }
+
+    private static void BringToFront()
+    {
+        Log.Info("The game was started again; its window comes to the front.");
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     // Kept apart from the loop: what runs before the window is compiled first, so it stays small.
@@ -52,14 +76,16 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeHeap.LimitGrowth();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         StartupTrace.Mark("opening the window");
         Raylib.InitWindow(options.Width, options.Height, game.Title);
         StartupTrace.Mark("window open");
+        // Sized in the screen's units: on a screen of 200 % a 1280x720 window has 2560x1440 pixels, all drawn.
+        Log.Info($"Window of {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at a scale of {Raylib.GetWindowScaleDPI().Y:0.##}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels.");
         return Raylib.IsWindowReady();
     }
 
-    private static int Loop(GameDefinition game, WindowOptions options, string folder, HttpMessageHandler network)
+    private static int Loop(GameDefinition game, WindowOptions options, string folder, HttpMessageHandler network, RunningCopy secondStarts)
     {
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -94,6 +120,7 @@ public static class WindowHost
             // The close button (or the desktop's Alt+F4) and the keys go through the game, which may ask first.
             if (Raylib.WindowShouldClose() && window.AskToClose()) break;
             if (PressKeys(window, keys)) break;
+            if (secondStarts.TakeAsked()) BringToFront();
             FollowFullscreen(window, ref fullscreen);
             chrome.ShowTitle();
             bool nowFocused = Raylib.IsWindowFocused();
@@ -134,6 +161,9 @@ public static class WindowHost
 
     private static void ReadInput(InputState input, Span<Touch> touches, PointerFeed pointer, X11ButtonWatch? buttons)
     {
+        // Raylib scales the pointer to screen units on a high-DPI screen; the engine works in the framebuffer's pixels,
+        // which are the window's own units on Windows and Linux (and match the drawing on macOS).
+        Raylib.SetMouseScale(1, 1);
         int h = Raylib.GetRenderHeight();
         var m = Raylib.GetMousePosition();
         var p = new Vector2(m.X, h - m.Y);

@@ -29,6 +29,8 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     public override int Width => Raylib.GetRenderWidth();
     public override int Height => Raylib.GetRenderHeight();
 
+    public override float PixelScale => Raylib.GetWindowScaleDPI().Y;
+
     public override void BeginFrame(Color clear)
     {
         if (_released.Count + _releasedTargets.Count > 0)
@@ -41,12 +43,19 @@ internal sealed unsafe class RaylibBackend : RenderBackend
             NativeHeap.TrimSoon();
         }
         Raylib.BeginDrawing();
+        DrawInPixels();
         Raylib.ClearBackground(ToRl(clear));
         _targetHeight = Height;
         // Flipped sprites and meshes of either winding must both show.
         Rlgl.DisableBackfaceCulling();
         Tape?.Steps.Add(new DrawTape.Step { Kind = DrawTape.Kind.BeginFrame, Tint = clear.ToColor32() });
     }
+
+    /// <summary>
+    /// Drops the screen scale raylib puts on the window's drawing on a high-DPI screen (Windows, Linux): the engine
+    /// draws in the framebuffer's own pixels, which its projection already spans.
+    /// </summary>
+    private static void DrawInPixels() => Rlgl.LoadIdentity();
 
     public override void DrawQuad(Texture2D? texture, in Quad screen, in Quad uv, Color tint)
     {
@@ -138,6 +147,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     {
         EndTriangles();
         Raylib.EndTextureMode();
+        DrawInPixels();
         _targetHeight = Height;
         Tape?.Steps.Add(new DrawTape.Step { Kind = DrawTape.Kind.EndTarget });
     }
@@ -157,7 +167,9 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     {
         EndTriangles();
         Rlgl.DrawRenderBatchActive();
-        var img = Raylib.LoadImageFromScreen();
+        // The framebuffer's own size: raylib's screen image misses it in full screen on a high-DPI screen.
+        int w = Width, h = Height;
+        var img = new Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         return FromImage(img, "screen capture");
     }
 
@@ -194,6 +206,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         Raylib.DrawTextureRec(resolved.Texture, new Rectangle(0, 0, w, h), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        DrawInPixels();
         Rlgl.DisableBackfaceCulling();
         Rlgl.UnloadFramebuffer(shot.Id);
 

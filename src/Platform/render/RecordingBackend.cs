@@ -9,11 +9,15 @@ public sealed class RecordingBackend : RenderBackend
     private bool _intoTexture;
     private bool _frameEnded = true;
 
-    public RecordingBackend(int width = 1280, int height = 720)
+    /// <param name="pixelScale">Pixels per screen unit, as on a high-DPI screen; the size is given in pixels.</param>
+    public RecordingBackend(int width = 1280, int height = 720, float pixelScale = 1f)
     {
         _width = width;
         _height = height;
+        PixelScale = pixelScale;
     }
+
+    public override float PixelScale { get; }
 
     public override int Width => _width;
     public override int Height => _height;

@@ -57,6 +57,9 @@ public abstract class RenderBackend : IDisposable
         }
     }
 
+    /// <summary>Pixels per unit of the screen's own size: 2 on a 200 % screen, where a 1280x720 window is 2560x1440 pixels.</summary>
+    public virtual float PixelScale => 1f;
+
     /// <summary>Bytes of pictures held uploaded now (under software GL these live in the process's own memory).</summary>
     public virtual long UploadedTextureBytes => 0;
 

@@ -1,18 +1,22 @@
 using System.Diagnostics.CodeAnalysis;
+using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Platform.Store;
 
 /// <summary>Finds and creates the folder the player's data is kept in.</summary>
 public static class DataFolder
 {
-    /// <summary>The override when given, else $XDG_DATA_HOME/NAME, else ~/.local/share/NAME (NAME the game's file name); created if missing.</summary>
+    /// <summary>
+    /// The override when given, else the system's place (<see cref="DataFolderPlaces"/>), with a folder older builds
+    /// left at the old place moved in first; created if missing.
+    /// </summary>
     public static string Resolve(AppName app, string? overrideDir) =>
-        Resolve(app, overrideDir, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Resolve(app, overrideDir, OsKinds.Current, Environment.GetEnvironmentVariable, UserHome());
 
-    internal static string Resolve(AppName app, string? overrideDir, Func<string, string?> env, string home)
+    internal static string Resolve(AppName app, string? overrideDir, OsKind os, Func<string, string?> env, string home)
     {
-        string folder = Choose(app, overrideDir, env("XDG_DATA_HOME"), home);
+        string folder = Choose(app, overrideDir, os, env, home, out var moved);
+        foreach (string line in moved) Log.Info(line);
         Directory.CreateDirectory(folder);
         return folder;
     }
@@ -22,16 +26,22 @@ public static class DataFolder
     /// False only when no folder can be had there at all (a file is in the way, no home); a folder that cannot be
     /// created for want of rights is still returned, with the reason in <paramref name="problem"/>, as a run can go on without saving.
     /// </summary>
-    public static bool TryResolve(AppName app, string? overrideDir, [NotNullWhen(true)] out string? folder, out string? problem) =>
-        TryResolve(app, overrideDir, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out folder, out problem);
+    public static bool TryResolve(AppName app, string? overrideDir, [NotNullWhen(true)] out string? folder, out string? problem)
+    {
+        bool found = TryResolve(app, overrideDir, OsKinds.Current, Environment.GetEnvironmentVariable, UserHome(), out folder, out problem, out var moved);
+        foreach (string line in moved) Log.Info(line);
+        return found;
+    }
 
-    internal static bool TryResolve(AppName app, string? overrideDir, Func<string, string?> env, string home, [NotNullWhen(true)] out string? folder, out string? problem)
+    /// <summary>As the public form, with the lines that say what was moved from an old place left to the caller to log.</summary>
+    internal static bool TryResolve(AppName app, string? overrideDir, OsKind os, Func<string, string?> env, string home,
+        [NotNullWhen(true)] out string? folder, out string? problem, out List<string> moved)
     {
         problem = null;
+        moved = [];
         try
         {
-            folder = Choose(app, overrideDir, env("XDG_DATA_HOME"), home);
+            folder = Choose(app, overrideDir, os, env, home, out moved);
         }
         catch (IOException e)
         {
@@ -77,14 +87,16 @@ public static class DataFolder
         }
     }
 
-    private static string Choose(AppName app, string? overrideDir, string? dataHome, string home)
+    internal static string UserHome() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private static string Choose(AppName app, string? overrideDir, OsKind os, Func<string, string?> env, string home, out List<string> moved)
     {
+        moved = [];
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
-        // Relative values of XDG_DATA_HOME are invalid and ignored.
-        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
-            return Path.GetFullPath(Path.Combine(dataHome, app.FileName));
-        if (string.IsNullOrEmpty(home)) throw new IOException("No home folder to keep the game's data in; pass a data folder.");
-        return Path.GetFullPath(Path.Combine(home, ".local", "share", app.FileName));
+        var places = DataFolderPlaces.For(app, os, env, home);
+        if (places.Old != null && Directory.Exists(places.Old) && FileInTheWay(places.Folder) == null)
+            moved = DataFolderMove.Run(places.Old, places.Folder, app);
+        return places.Folder;
     }
 
     // The folder itself or the nearest of its parents that exists as a file, if any.

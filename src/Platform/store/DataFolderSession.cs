@@ -19,6 +19,7 @@ public sealed class DataFolderSession : IDisposable
     private DataFolderLock? _lock;
     private string? _lockMessage;
     private string? _createProblem;
+    private List<string> _moved = [];
 
     private DataFolderSession(AppName app, string? folder, string? problem, int exitCode)
     {
@@ -54,11 +55,12 @@ public sealed class DataFolderSession : IDisposable
     /// </summary>
     public static DataFolderSession Lock(AppName app, string? overrideDir)
     {
-        if (!DataFolder.TryResolve(app, overrideDir, out string? folder, out string? problem))
+        if (!DataFolder.TryResolve(app, overrideDir, OsKinds.Current, Environment.GetEnvironmentVariable, DataFolder.UserHome(),
+                out string? folder, out string? problem, out var moved))
             return new DataFolderSession(app, folder, problem, ExitNoFolder);
         var held = DataFolderLock.TryAcquire(folder, app, out string? lockMessage, out bool heldElsewhere);
         if (heldElsewhere) return new DataFolderSession(app, folder, lockMessage, ExitHeldElsewhere);
-        return new DataFolderSession(app, folder, null, 0) { _lock = held, _lockMessage = lockMessage, _createProblem = problem };
+        return new DataFolderSession(app, folder, null, 0) { _lock = held, _lockMessage = lockMessage, _createProblem = problem, _moved = moved };
     }
 
     /// <summary>Opens the log file and the store and puts the store in use; once, after a <see cref="Lock"/> with no problem.</summary>
@@ -68,6 +70,7 @@ public sealed class DataFolderSession : IDisposable
         if (Store != null) return;
         string folder = Folder;
         Log.OpenFile(Path.Combine(folder, _app.LogFile));
+        foreach (string line in _moved) Log.Info(line);
         if (_lock == null) Log.Warning(_lockMessage + " Running without the lock; a second copy of the game could use the same folder.");
         var store = KeyValueStore.Open(folder);
         if (!DataFolder.CanWrite(folder, out string? reason))

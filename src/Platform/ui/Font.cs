@@ -82,17 +82,27 @@ public sealed class Font
 
     public bool HasCharacter(int codepoint) => _index.ContainsKey(codepoint);
 
-    /// <summary>The font file at an assets path, loaded once and shared; a missing or broken file gives an empty font.</summary>
-    public static Font Load(string assetPath) => Assets.Get(assetPath, static p =>
+    /// <summary>The em size in pixels fonts are rasterised at on a screen of ordinary density.</summary>
+    public const int AtlasEm = 96;
+
+    /// <summary>
+    /// The font file at an assets path, loaded once and shared; a missing or broken file gives an empty font. On a
+    /// high-DPI screen the atlas is rasterised that much larger (up to twice), so big text stays sharp.
+    /// </summary>
+    public static Font Load(string assetPath)
     {
-        var bytes = Assets.ReadBytes(p);
-        Font? font = bytes == null ? null : FontLoader.Load(bytes, p, 96);
-        if (font == null) Log.Error($"Font '{p}' is missing or broken; text in it draws nothing.");
-        return font ?? Empty(p + " (missing)");
-    });
+        int em = (int)MathF.Round(AtlasEm * Math.Clamp(Runtime.Current?.Graphics.PixelScale ?? 1f, 1f, 2f));
+        return Assets.Get(em == AtlasEm ? assetPath : $"{assetPath}@{em}", _ =>
+        {
+            var bytes = Assets.ReadBytes(assetPath);
+            Font? font = bytes == null ? null : FontLoader.Load(bytes, assetPath, em);
+            if (font == null) Log.Error($"Font '{assetPath}' is missing or broken; text in it draws nothing.");
+            return font ?? Empty(assetPath + " (missing)");
+        });
+    }
 
     /// <summary>Rasterises TrueType or OpenType bytes; null (logged) when they are not a font.</summary>
-    public static Font? FromBytes(byte[] bytes, string name, int pixelSize = 96) => FontLoader.Load(bytes, name, pixelSize);
+    public static Font? FromBytes(byte[] bytes, string name, int pixelSize = AtlasEm) => FontLoader.Load(bytes, name, pixelSize);
 
     internal static Font Empty(string name) => new(name, 64, 1f, null, Array.Empty<int>(), Array.Empty<FontGlyph>());
 

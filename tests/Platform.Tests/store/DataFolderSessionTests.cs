@@ -45,7 +45,7 @@ public sealed class DataFolderSessionTests : IDisposable
         File.WriteAllText(_dir.File("xdg"), "x");
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = _dir.File("xdg") };
 
-        Assert.False(DataFolder.TryResolve(TestApp.Name, null, env.GetValueOrDefault, _dir.File("home"), out _, out string problem));
+        Assert.False(DataFolder.TryResolve(TestApp.Name, null, OsKind.Linux, env.GetValueOrDefault, _dir.File("home"), out _, out string problem, out _));
         Assert.Equal($"The data folder {_dir.File("xdg")}/puzzle-game cannot be made because {_dir.File("xdg")} is a file; pass another data folder.", problem);
     }
 

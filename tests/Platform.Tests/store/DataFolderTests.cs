@@ -1,3 +1,4 @@
+using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 using Xunit;
 
@@ -24,7 +25,7 @@ public sealed class DataFolderTests : IDisposable
             string.IsNullOrEmpty(name) || name.StartsWith("relative/") ? name : Path.Combine(_dir.Path, name);
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = Under(xdg) };
 
-        string folder = DataFolder.Resolve(TestApp.Name, Under(overrideDir), name => env.GetValueOrDefault(name), _dir.File("home"));
+        string folder = DataFolder.Resolve(TestApp.Name, Under(overrideDir), OsKind.Linux, name => env.GetValueOrDefault(name), _dir.File("home"));
 
         Assert.Equal(Path.GetFullPath(Path.Combine(_dir.Path, expected)), folder);
         Assert.True(Directory.Exists(folder));
