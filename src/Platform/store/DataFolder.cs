@@ -10,6 +10,11 @@ public static class DataFolder
         Resolve(app, overrideDir, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
+    /// <summary>The folder <see cref="Resolve(AppName, string)"/> would give, without making it; for commands that only read.</summary>
+    public static string Locate(AppName app, string? overrideDir) =>
+        Choose(app, overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
     internal static string Resolve(AppName app, string? overrideDir, Func<string, string?> env, string home)
     {
         string folder = Choose(app, overrideDir, env("XDG_DATA_HOME"), home);
