@@ -21,6 +21,8 @@ public static class PictureImage
         if (h.Width > PictureLimits.kMaxHeaderSide || h.Height > PictureLimits.kMaxHeaderSide || (long)h.Width * h.Height > PictureLimits.kMaxPixels)
             return PictureRefusal.TooBig;
         if (h.Width < PictureLimits.kMinSide || h.Height < PictureLimits.kMinSide) return PictureRefusal.TooSmall;
+        // Trimming clear edges only makes a picture smaller, so one thin as a whole is refused before it is decoded.
+        if (Math.Max(h.Width, h.Height) > PictureLimits.kMaxAspect * Math.Min(h.Width, h.Height)) return PictureRefusal.TooThin;
         return PictureRefusal.None;
     }
 
@@ -29,6 +31,7 @@ public static class PictureImage
     {
         var why = CheckHeader(bytes);
         if (why != PictureRefusal.None) return (null, why);
+        if (DeclaredSize.Short(bytes, ImageHeader.Read(bytes))) return (null, PictureRefusal.Damaged);
         var decoded = Texture2D.Decode(bytes, name);
         if (decoded == null) return (null, PictureRefusal.Damaged);
 

@@ -97,10 +97,11 @@ public sealed class PictureStore
                 m_write(path, data);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Warning($"Picture '{entry.Name}' could not be saved ({e.Message}); its files are taken away again.");
             foreach (var path in written) DeleteQuietly(path);
+            if (e is not (IOException or UnauthorizedAccessException)) throw;
             return (null, IsDiskFull(e) ? PictureRefusal.DiskFull : PictureRefusal.WriteFailed);
         }
         Log.Info($"Picture '{entry.Name}' added: {entry.Width}x{entry.Height}, {entry.Pieces} pieces, seed {entry.Seed}.");
