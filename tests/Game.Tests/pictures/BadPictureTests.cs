@@ -156,7 +156,7 @@ public sealed class BadPictureTests : IDisposable
     }
 
     [Fact]
-    public void A_named_pipe_is_refused_at_once_and_the_files_after_it_are_still_added()
+    public async Task A_named_pipe_is_refused_at_once_and_the_files_after_it_are_still_added()
     {
         if (OperatingSystem.IsWindows()) return;
         string pipe = Path.Combine(m_dir, "pipe.png");
@@ -164,9 +164,9 @@ public sealed class BadPictureTests : IDisposable
         string good = Path.Combine(m_dir, "good.png");
         File.WriteAllBytes(good, Photo);
 
-        var add = Task.Run(() => PictureAdder.AddFiles(m_store, new[] { pipe, good }, 4));
-        Assert.True(add.Wait(TimeSpan.FromSeconds(20)), "adding a named pipe hangs");
-        Assert.Equal(new[] { PictureRefusal.Unreadable, PictureRefusal.None }, add.Result.Select(r => r.Why));
+        // A hang fails the test with a timeout instead of holding the whole run.
+        var results = await Task.Run(() => PictureAdder.AddFiles(m_store, new[] { pipe, good }, 4)).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(new[] { PictureRefusal.Unreadable, PictureRefusal.None }, results.Select(r => r.Why));
     }
 
     [Fact]
