@@ -124,7 +124,7 @@ public class DataFolderRunTests
                 string line = Assert.Single(lines, l => !l.StartsWith("startup ", StringComparison.Ordinal));
                 Assert.StartsWith($"tiny-trains: {app.Title} is already running with the data folder", line);
                 // Neither the log, the store nor anything else of the running copy's was touched.
-                Assert.Equal([app.LockFile], Directory.GetFiles(folder).Select(Path.GetFileName));
+                Assert.Equal([app.LockFile, app.LockFile + ".owner"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             }
         }
         finally
