@@ -266,4 +266,28 @@ public sealed class GrownUpFilesTests
         Assert.False(QuestionLock.Locked);
         Assert.Equal(0, QuestionLock.WrongInARow);
     }
+
+    [Fact]
+    public void With_fuzzed_grown_ups_files_the_panel_always_opens_after_a_right_answer()
+    {
+        var random = new Random(1228);
+        string[] values = { "null", "1e400", "-1e400", "-5", "7", "1.5", "99999999999", "\"x\"", "[]", "{}", "true", "{\"cards\":null}" };
+        using var run = new GateRun();
+        for (int i = 0; i < 200; i++)
+        {
+            string V() => values[random.Next(values.Length)];
+            WriteRepro(run.Folder, PlayDays.kFileName,
+                $"{{\"2026-12-24\":{{\"Seconds\":{V()},\"Games\":{V()},\"Period\":{V()},\"Vehicles\":{V()}}},\"2026-12-23\":{V()}}}");
+            File.WriteAllText(Path.Combine(run.Folder, GrownUpSettings.kFileName),
+                $"{{\"version\":1,\"entries\":{{\"playLimitMinutes\":{{\"i\":{V()}}},\"childMode\":{{\"i\":{V()}}},\"question.lockedUntil\":{{\"s\":{V()}}},\"volume.music\":{V()}}}}}");
+            MngPanel panel = null;
+            Log.ClearMemory();
+            run.Start(() => panel = MngPanel.Build(UIKit.Canvas().Transform));
+            var q = new QuestionDriver(run) { Now = kToday };
+            run.Tap(GameObject.Find("MngOpen").GetComponent<UIButton>());
+            q.AnswerRight();
+            Assert.True(panel.m_panel.ActiveSelf, $"input {i}: " + string.Join("\n", Log.Entries().Select(e => e.Message)));
+            Assert.DoesNotContain(Log.Entries(), e => e.Level == LogLevel.Error);
+        }
+    }
 }
