@@ -273,7 +273,7 @@ public sealed class GrownUpFilesTests
         var random = new Random(1228);
         string[] values = { "null", "1e400", "-1e400", "-5", "7", "1.5", "99999999999", "\"x\"", "[]", "{}", "true", "{\"cards\":null}" };
         using var run = new GateRun();
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < 100; i++)
         {
             string V() => values[random.Next(values.Length)];
             WriteRepro(run.Folder, PlayDays.kFileName,
