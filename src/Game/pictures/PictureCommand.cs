@@ -80,7 +80,7 @@ public static class PictureCommand
                 if (leftovers.Count > 0)
                     errors.WriteLine(lang == LangName.Cn
                         ? $"tiny-trains：有 {leftovers.Count} 个文件是没有完成的添加留下的，下次添加图片时会删掉：{string.Join("、", leftovers.Select(Path.GetFileName))}"
-                        : $"tiny-trains: {leftovers.Count} files were left by an add that did not finish; the next add removes them: {string.Join(", ", leftovers.Select(Path.GetFileName))}");
+                        : $"tiny-trains: {(leftovers.Count == 1 ? "1 file was" : $"{leftovers.Count} files were")} left by an add that did not finish; the next add removes them: {string.Join(", ", leftovers.Select(Path.GetFileName))}");
                 return 0;
             default:
                 if (names.Count != 1) return Fail(errors, "remove-picture needs one name");
