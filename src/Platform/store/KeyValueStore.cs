@@ -54,8 +54,10 @@ public sealed class KeyValueStore
     {
         string path = FullPath(folder, fileName);
         var store = new KeyValueStore(path, StoreLoader.Load(path, out bool recovered, salvage));
-        // A store read from the backup rewrites the main file on the next flush.
+        // A store read from the backup rewrites the main file on the next flush; a salvaged one at once, so the damaged
+        // file is kept aside only once.
         if (recovered) store._version = 1;
+        if (recovered && salvage) store.Flush();
         return store;
     }
 

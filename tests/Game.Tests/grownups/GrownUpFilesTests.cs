@@ -154,6 +154,12 @@ public sealed class GrownUpFilesTests
             Assert.Equal((read, false, VolumeLevel.Low), (settings.LimitMinutes, settings.ChildMode, settings.Volume(SoundKind.Music)));
         Assert.True(Log.Entries().Count(e => e.Level >= LogLevel.Warning) <= 1, string.Join("\n", Log.Entries().Select(e => e.Message)));
         Assert.Equal(read == 0 && limit != "{\"s\":\"20\"}", Log.Entries().Any(e => e.Message.Contains("playLimitMinutes", StringComparison.Ordinal)));
+
+        // A file with an entry of the wrong kind is kept aside once and written again with the rest.
+        int aside = Directory.GetFiles(folder.Path, GrownUpSettings.kFileName + ".damaged-*").Length;
+        Assert.Equal(limit is "{\"i\":1e400}" or "{\"i\":null}" or "null" or "{\"i\":20.5}" ? 1 : 0, aside);
+        Assert.Equal((false, VolumeLevel.Low), (GrownUpSettings.Open(folder.Path).ChildMode, GrownUpSettings.Open(folder.Path).Volume(SoundKind.Music)));
+        Assert.Equal(aside, Directory.GetFiles(folder.Path, GrownUpSettings.kFileName + ".damaged-*").Length);
     }
 
     [Fact]
