@@ -19,7 +19,12 @@ public static partial class RegularFile
             }
             if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             // Opened without waiting: a plain open of a named pipe blocks until something writes to it.
-            int fd = open(path, OperatingSystem.IsMacOS() ? 0x0004 | 0x1000000 : 0x800 | 0x80000);
+            int fd;
+            try { fd = open(path, OperatingSystem.IsMacOS() ? 0x0004 | 0x1000000 : 0x800 | 0x80000); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            }
             if (fd < 0)
             {
                 int errno = Marshal.GetLastPInvokeError();
