@@ -42,6 +42,7 @@ internal static class Bench
         {
             report.Line("");
             PictureBench.Run(report);
+            PictureMemoryBench.Run(report);
         }
         if (Part("cold"))
         {

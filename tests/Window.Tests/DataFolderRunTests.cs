@@ -124,7 +124,32 @@ public class DataFolderRunTests
                 string line = Assert.Single(lines, l => !l.StartsWith("startup ", StringComparison.Ordinal));
                 Assert.StartsWith($"tiny-trains: {app.Title} is already running with the data folder", line);
                 // Neither the log, the store nor anything else of the running copy's was touched.
-                Assert.Equal([app.LockFile], Directory.GetFiles(folder).Select(Path.GetFileName));
+                Assert.Equal([app.LockFile, app.LockFile + ".owner"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void With_file_locking_switched_off_a_second_copy_is_still_refused_by_the_owner_file()
+    {
+        Display.Require();
+        var app = TinyTrainsGame.Definition().App;
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-nolock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var held = DataFolderLock.TryAcquire(folder, app, out _, out _))
+            {
+                Assert.NotNull(held);
+                // The child's own OS lock is no lock at all under this switch: only the owner file can refuse it.
+                var process = Start($"--frames 5 --mute --data-dir \"{folder}\"", env => env["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1");
+                string text = Finish(process, Output(process));
+                Assert.True(process.ExitCode == DataFolderSession.ExitHeldElsewhere, $"exit code {process.ExitCode}\n{text}");
+                Assert.Contains($"{app.Title} is already running with the data folder", text);
             }
         }
         finally

@@ -51,6 +51,9 @@ public sealed class MatchGame : SceneBase
     private int m_pairs_left;
     private bool m_recorded;
 
+    /// <summary>Whether two cards are turned and wait for their check.</summary>
+    public bool PairTurned => m_selected.Count == 2;
+
     /// <summary>The level index being played, from 0.</summary>
     public int GameLevel => m_game_level;
 

@@ -80,6 +80,8 @@ public class UserData
             {
                 Log.Warning("load usermodel exception: " + e.Message);
                 damaged = text;
+                data = Salvage(text);
+                if (data != null) data.m_damaged_text = damaged;
             }
         }
         if (data == null)
@@ -101,6 +103,35 @@ public class UserData
         if (data != null && (data.Level == null || data.PlayerData == null))
             throw new JsonException("'Level' and 'PlayerData' must be JSON objects, not null.");
         return data;
+    }
+
+    // A JSON object the serializer could not read is read field by field: each field of the wrong kind keeps its
+    // fresh value and is named in the log, every other field keeps what was stored. Null when it is no JSON object.
+    private static UserData Salvage(string text)
+    {
+        if (!CheckedFields.TryParse(text, out var doc, out _)) return null;
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var reset = new List<string>();
+            var f = new CheckedFields(doc.RootElement, reset);
+            var data = new UserData { AdClosed = f.Flag(nameof(AdClosed), false) };
+            var level = f.Object(nameof(Level));
+            var fresh = data.Level;
+            data.Level.CurLevel = level.Int(nameof(LevelData.CurLevel), fresh.CurLevel);
+            data.Level.CurLevelItem = level.Int(nameof(LevelData.CurLevelItem), fresh.CurLevelItem);
+            data.Level.MiniLevel1 = level.Int(nameof(LevelData.MiniLevel1), fresh.MiniLevel1);
+            data.Level.MiniLevel2 = level.Int(nameof(LevelData.MiniLevel2), fresh.MiniLevel2);
+            data.Level.MiniLevel3 = level.Int(nameof(LevelData.MiniLevel3), fresh.MiniLevel3);
+            var player = f.Object(nameof(PlayerData));
+            data.PlayerData.IsPro = player.Flag(nameof(PlayerDataClass.IsPro), false);
+            data.PlayerData.IsReviewed = player.Flag(nameof(PlayerDataClass.IsReviewed), false);
+            data.PlayerData.OpenCounter = player.Int(nameof(PlayerDataClass.OpenCounter), 0);
+            data.PlayerData.NoParentLimit = player.Flag(nameof(PlayerDataClass.NoParentLimit), false);
+            Log.Warning(reset.Count == 0 ? "The player record was read field by field; every field was kept."
+                : $"The player record was read field by field; these fields could not be read and start afresh, the others are kept: {string.Join(", ", reset)}.");
+            return data;
+        }
     }
 
     private static JsonSerializerOptions CreateSerializer()

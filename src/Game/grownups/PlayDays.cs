@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 
@@ -28,31 +29,47 @@ public sealed class PlayDays
         m_store = store;
         string text = store.GetString(kKey, "");
         if (text.Length == 0) return;
-        Dictionary<string, PlayDay> stored = null;
-        try
+        var reset = new List<string>();
+        if (!CheckedFields.TryParse(text, out var doc, out string reason))
+            Damaged($"it cannot be read ({reason}); it starts again from today");
+        else using (doc)
         {
-            stored = JsonSerializer.Deserialize<Dictionary<string, PlayDay>>(text);
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"The play record cannot be read ({e.Message}); it starts again from today.");
-        }
-        foreach (var (key, day) in stored ?? new())
-        {
-            if (day == null || !DateTime.TryParseExact(key, kDayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) Damaged("it is not a list of days; it starts again from today");
+            else foreach (var stored in doc.RootElement.EnumerateObject())
             {
-                Log.Warning($"Play record: '{key}' is not a day; it is dropped.");
-                m_dirty = true;
+                if (!DateTime.TryParseExact(stored.Name, kDayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                    reset.Add($"'{stored.Name}' (not a day)");
+                else if ((today.Date - date).TotalDays >= kKeepDays) m_dirty = true;
+                else m_days[date] = PlayDayReader.Read(stored.Value, reset, stored.Name);
             }
-            else if ((today.Date - date).TotalDays >= kKeepDays) m_dirty = true;
-            else m_days[date] = day;
         }
+        if (reset.Count > 0)
+            Damaged($"these values were damaged and read as none: {string.Join(", ", reset.Take(8))}{(reset.Count > 8 ? $" and {reset.Count - 8} more" : "")}");
         Flush();
+    }
+
+    // Logged once for the file, which is kept aside before the readable part is written over it.
+    private void Damaged(string what)
+    {
+        Log.Warning($"The play record {m_store.FilePath ?? "in memory"}: {what}.");
+        m_store.KeepAside();
+        m_dirty = true;
     }
 
     /// <summary>The record in a data folder (in memory without one).</summary>
     public static PlayDays Open(string folder, DateTime today) =>
-        new(folder == null ? KeyValueStore.InMemory() : KeyValueStore.Open(folder, kFileName), today);
+        new(folder == null ? KeyValueStore.InMemory() : KeyValueStore.Open(folder, kFileName, salvage: true), today);
+
+    /// <summary>The record as it is on disk, read without changing anything there; Flush writes nothing.</summary>
+    public static PlayDays Read(string folder, DateTime today) => new(KeyValueStore.OpenReadOnly(folder, kFileName), today);
+
+    /// <summary>A record read from stored text, in memory; for tests.</summary>
+    internal static PlayDays FromText(string text, DateTime today)
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetString(kKey, text);
+        return new PlayDays(store, today);
+    }
 
     /// <summary>Whether any day holds anything.</summary>
     public bool Empty => m_days.Count == 0;

@@ -1,24 +1,16 @@
-using TinyTrains.Platform.Core;
-
 namespace TinyTrains.Game.Grownups;
 
-/// <summary>Counts wrong answers in a row to the grown-ups' question and locks it for a while after the third; kept for the run.</summary>
+/// <summary>
+/// Counts wrong answers in a row to the grown-ups' question and locks it for a while after the third. Both are kept
+/// in the grown-ups' settings, so a restart neither clears the lock nor the count.
+/// </summary>
 public static class QuestionLock
 {
     public const int kWrongInARow = 3;
     public static readonly TimeSpan kLockTime = TimeSpan.FromSeconds(30);
 
-    private sealed class State
-    {
-        public int Wrong;
-        public bool Locked;
-        public DateTime LockedAt;
-    }
-
-    private static readonly RunLocal<State> s_state = new(static () => new State());
-
     /// <summary>Wrong answers since the last right one or the last lock.</summary>
-    public static int WrongInARow => s_state.Value.Wrong;
+    public static int WrongInARow => GrownUpSettings.Instance.WrongInARow;
 
     /// <summary>Whether the question is locked now.</summary>
     public static bool Locked => Left > TimeSpan.Zero;
@@ -28,26 +20,38 @@ public static class QuestionLock
     {
         get
         {
-            var s = s_state.Value;
-            if (!s.Locked) return TimeSpan.Zero;
+            var settings = GrownUpSettings.Instance;
+            if (settings.LockedUntil is not DateTime until) return TimeSpan.Zero;
             var now = GrownUpClock.Now();
-            if (now < s.LockedAt) s.LockedAt = now;
-            var passed = now - s.LockedAt;
-            if (passed >= kLockTime) s.Locked = false;
-            return s.Locked ? kLockTime - passed : TimeSpan.Zero;
+            var left = until - now;
+            if (left > kLockTime)
+            {
+                left = kLockTime;
+                settings.LockedUntil = now + kLockTime;
+            }
+            else if (left <= TimeSpan.Zero)
+            {
+                left = TimeSpan.Zero;
+                settings.LockedUntil = null;
+            }
+            return left;
         }
     }
 
-    public static void Right() => s_state.Value.Wrong = 0;
+    public static void Right() => GrownUpSettings.Instance.WrongInARow = 0;
 
     /// <summary>Counts a wrong answer; true when it started a lock.</summary>
     public static bool Wrong()
     {
-        var s = s_state.Value;
-        if (++s.Wrong < kWrongInARow) return false;
-        s.Wrong = 0;
-        s.Locked = true;
-        s.LockedAt = GrownUpClock.Now();
+        var settings = GrownUpSettings.Instance;
+        int wrong = settings.WrongInARow + 1;
+        if (wrong < kWrongInARow)
+        {
+            settings.WrongInARow = wrong;
+            return false;
+        }
+        settings.WrongInARow = 0;
+        settings.LockedUntil = GrownUpClock.Now() + kLockTime;
         return true;
     }
 }

@@ -1,4 +1,6 @@
+using TinyTrains.Game.Cards;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.LevelMap;
 using TinyTrains.Game.Track;
 using TinyTrains.Platform.Core;
 
@@ -6,7 +8,7 @@ namespace TinyTrains.Game.Grownups;
 
 /// <summary>
 /// Ends play gently when today's time is up: once the child's hands are off the screen for a moment (a piece being
-/// dragged lands, a pair turned is checked, the little train's run dies down), the rest scene comes. Play time stops
+/// dragged lands, a pair turned is checked, the little train's run dies down, the map train stands), the rest scene comes. Play time stops
 /// counting there. While a grown-up has the panel or the question open, it waits.
 /// </summary>
 public sealed class RestTime : EngineSystem
@@ -28,6 +30,10 @@ public sealed class RestTime : EngineSystem
         if (mng.SceneName != scene && mng.SceneName != null) return;   // a scene change is under way
         foreach (var train in Runtime.FindAll<LittleTrain>())
             if (train.m_add_power > 0.05f) return;
+        foreach (var train in Runtime.FindAll<Train>())
+            if (train.Rolling) return;
+        foreach (var cards in Runtime.FindAll<MatchGame>())
+            if (cards.PairTurned) return;
         // A grown-up at the panel or the question finishes first.
         if (Runtime.FindAll<StrongGate>().Count > 0) return;
         foreach (var panel in Runtime.FindAll<MngPanel>())

@@ -23,15 +23,15 @@ public static class SummaryCommand
             }
         }
         string folder;
-        try { folder = DataFolder.Resolve(TinyTrainsGame.Definition().App, dataDir); }
+        try { folder = DataFolder.Locate(TinyTrainsGame.Definition().App, dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             errors.WriteLine("tiny-trains: " + e.Message);
             return 3;
         }
         var now = GrownUpClock.Now();
-        // Reading only: a missing folder or file is simply no play yet.
-        var days = File.Exists(Path.Combine(folder, PlayDays.kFileName)) ? PlayDays.Open(folder, now) : null;
+        // Reading only, so nothing on disk changes: a missing folder or file is simply no play yet.
+        var days = File.Exists(Path.Combine(folder, PlayDays.kFileName)) ? PlayDays.Read(folder, now) : null;
         output.WriteLine(days == null ? PlaySummary.kNothingEn : PlaySummary.Text(days, now, cn: false));
         return 0;
     }

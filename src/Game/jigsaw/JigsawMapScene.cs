@@ -24,6 +24,8 @@ public sealed class JigsawMapScene : SceneBase
     {
         if (CheckTouchedOnUI() || !Input.GetPointerUp()) return;
         var pointer = Input.PointerPosition;
+        // A locked vehicle passes the tap on to what lies under it; it is nudged only when nothing under it is playable.
+        JigsawMapItem locked = null;
         foreach (var hit in checkCollides(pointer.X, pointer.Y, -5))
         {
             if (hit == null || hit.IsDestroyed || !hit.CompareTag("Player")) continue;
@@ -31,8 +33,8 @@ public sealed class JigsawMapScene : SceneBase
             if (item == null) continue;
             if (!item.IsPlayable)
             {
-                Feedback.NotYet.Nudge(item, Runtime.Current.FindAll<JigsawMapItem>());
-                return;
+                locked ??= item;
+                continue;
             }
             var car = item.GetCarItem();
             SceneMng.Instance.CurLevelId = car.LevelID;
@@ -40,6 +42,7 @@ public sealed class JigsawMapScene : SceneBase
             SceneMng.Instance.JumpScene(SceneMng.SCENE_JIGSAW);
             return;
         }
-        showClickEffect();
+        if (locked != null) Feedback.NotYet.Nudge(locked, Runtime.Current.FindAll<JigsawMapItem>());
+        else showClickEffect();
     }
 }

@@ -19,10 +19,26 @@ public static class OutlineDocument
     /// Appends the pieces of <paramref name="xml"/> to <paramref name="shapes"/>, around the origin's position (read once:
     /// nothing can move it during the read). A malformed document or a value that is not a finite number throws.
     /// </summary>
-    public static void Read(string xml, float scale, TinyTrains.Platform.Core.Transform origin, List<List<Vector2>> shapes)
+    public static void Read(string xml, float scale, TinyTrains.Platform.Core.Transform origin, List<List<Vector2>> shapes) =>
+        Read(xml, scale, origin.Position, shapes);
+
+    /// <summary>Whether the document can be read into at least one piece of three points or more; the reason when not.</summary>
+    public static bool Readable(string xml, out string reason)
+    {
+        var shapes = new List<List<Vector2>>();
+        try { Read(xml, 1f, Vector3.Zero, shapes); }
+        catch (Exception e) when (e is XmlException or FormatException or ArgumentException)
+        {
+            reason = e.Message;
+            return false;
+        }
+        reason = shapes.Count == 0 ? "it has no pieces" : shapes.Exists(s => s.Count < 3) ? "a piece has fewer than three points" : null;
+        return reason == null;
+    }
+
+    private static void Read(string xml, float scale, Vector3 at, List<List<Vector2>> shapes)
     {
         var points = new List<Vector2>();
-        var at = origin.Position;
         // Values are copied into one buffer and parsed from there: no string is made for an attribute.
         char[] buffer = ArrayPool<char>.Shared.Rent(64);
         try

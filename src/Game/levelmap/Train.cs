@@ -30,6 +30,21 @@ public sealed class Train : Component
 
     private static readonly RunLocal<List<Vector3>> _posItems = new(static () => new());
 
+    /// <summary>The speed below which the train counts as standing (world units a second).</summary>
+    public const float kStill = 0.05f;
+
+    /// <summary>Whether the train is still driven or still rolling on: its motor speed or any of its bodies is moving.</summary>
+    public bool Rolling
+    {
+        get
+        {
+            if (MathF.Abs(m_cur_speed) > kStill) return true;
+            foreach (var body in GetComponentsInChildren<Rigidbody2D>())
+                if (body.Velocity.LengthSquared() > kStill * kStill) return true;
+            return false;
+        }
+    }
+
     /// <summary>One tap: +1 pushes forward, -1 backward.</summary>
     public void AddForce(float force_direction)
     {

@@ -1,4 +1,5 @@
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Store;
 
 namespace TinyTrains.Game.Pictures;
 
@@ -14,32 +15,48 @@ public static class PictureAdder
     public static List<PictureAddResult> AddFiles(PictureStore store, IEnumerable<string> paths, int pieces) =>
         paths.Select(p => AddFile(store, p, pieces)).ToList();
 
+    /// <summary>Adds one file; never throws, so one bad file never stops the files after it.</summary>
     public static PictureAddResult AddFile(PictureStore store, string path, int pieces, int? seed = null)
     {
-        var (bytes, why) = Read(path);
-        if (why == PictureRefusal.None)
+        PictureRefusal why;
+        try
         {
-            var (entry, refused) = store.Add(bytes, path, pieces, seed);
-            if (entry != null) return new PictureAddResult(path, entry, PictureRefusal.None);
-            why = refused;
+            byte[] bytes;
+            (bytes, why) = Read(path);
+            if (why == PictureRefusal.None)
+            {
+                var (entry, refused) = store.Add(bytes, path, pieces, seed);
+                if (entry != null) return new PictureAddResult(path, entry, PictureRefusal.None);
+                why = refused;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Picture file {path} could not be added ({e.GetType().Name}: {e.Message}); it counts as damaged.");
+            why = PictureRefusal.Damaged;
         }
         Log.Info($"Picture file {path} refused: {why}.");
         return new PictureAddResult(path, null, why);
     }
 
-    // Huge files and huge pictures are refused from their size and header alone.
+    // Huge files and huge pictures are refused from their size and header alone; only regular files are read.
     private static (byte[] Bytes, PictureRefusal Why) Read(string path)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = RegularFile.OpenRead(path, out string reason);
+            if (stream == null)
+            {
+                Log.Warning($"Picture file {path} cannot be read: {reason}.");
+                return (null, PictureRefusal.Unreadable);
+            }
             long length = stream.Length;
             if (length == 0) return (null, PictureRefusal.Empty);
+            if (length > PictureLimits.kMaxFileBytes) return (null, PictureRefusal.FileTooBig);
             var head = new byte[(int)Math.Min(length, kHeaderBytes)];
             stream.ReadExactly(head);
             var why = PictureImage.CheckHeader(head);
             if (why != PictureRefusal.None) return (null, why);
-            if (length > PictureLimits.kMaxFileBytes) return (null, PictureRefusal.TooBig);
             var bytes = new byte[length];
             head.CopyTo(bytes, 0);
             stream.ReadExactly(bytes, head.Length, (int)(length - head.Length));

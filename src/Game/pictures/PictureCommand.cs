@@ -44,6 +44,21 @@ public static class PictureCommand
         }
         var store = new PictureStore(folder);
         var lang = StoredLanguage(folder);
+        // Adding and removing change the folder, so they wait for the game to let go of it; listing only reads.
+        string lockMessage = null;
+        bool heldElsewhere = false;
+        using var held = command == "list-pictures" ? null : DataFolderLock.TryAcquire(folder, TinyTrainsGame.Definition().App, out lockMessage, out heldElsewhere);
+        if (held == null && command != "list-pictures")
+        {
+            if (heldElsewhere)
+            {
+                errors.WriteLine(lang == LangName.Cn
+                    ? "tiny-trains：游戏正在使用这个数据文件夹。请在游戏的家长区域里添加或删除图片，或者先关闭游戏。"
+                    : "tiny-trains: the game is running with this data folder. Add or remove pictures in its grown-ups' corner, or close it first.");
+                return DataFolderSession.ExitHeldElsewhere;
+            }
+            errors.WriteLine("tiny-trains: " + lockMessage + " Going on without the lock.");
+        }
         switch (command)
         {
             case "add-picture":
@@ -61,6 +76,11 @@ public static class PictureCommand
                 foreach (var e in store.List())
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"{e.Name}\t{e.Width}x{e.Height}\t{e.Pieces} pieces\t{(progress.IsDone(e.Name) ? "done" : "not done")}\t{e.Source}"));
+                var leftovers = store.Leftovers();
+                if (leftovers.Count > 0)
+                    errors.WriteLine(lang == LangName.Cn
+                        ? $"tiny-trains：有 {leftovers.Count} 个文件是没有完成的添加留下的，下次添加图片时会删掉：{string.Join("、", leftovers.Select(Path.GetFileName))}"
+                        : $"tiny-trains: {(leftovers.Count == 1 ? "1 file was" : $"{leftovers.Count} files were")} left by an add that did not finish; the next add removes them: {string.Join(", ", leftovers.Select(Path.GetFileName))}");
                 return 0;
             default:
                 if (names.Count != 1) return Fail(errors, "remove-picture needs one name");

@@ -21,6 +21,8 @@ public static class PictureImage
         if (h.Width > PictureLimits.kMaxHeaderSide || h.Height > PictureLimits.kMaxHeaderSide || (long)h.Width * h.Height > PictureLimits.kMaxPixels)
             return PictureRefusal.TooBig;
         if (h.Width < PictureLimits.kMinSide || h.Height < PictureLimits.kMinSide) return PictureRefusal.TooSmall;
+        // Trimming clear edges only makes a picture smaller, so one thin as a whole is refused before it is decoded.
+        if (Math.Max(h.Width, h.Height) > PictureLimits.kMaxAspect * Math.Min(h.Width, h.Height)) return PictureRefusal.TooThin;
         return PictureRefusal.None;
     }
 
@@ -29,9 +31,23 @@ public static class PictureImage
     {
         var why = CheckHeader(bytes);
         if (why != PictureRefusal.None) return (null, why);
-        var decoded = Texture2D.Decode(bytes, name);
+        if (DeclaredSize.Short(bytes, ImageHeader.Read(bytes))) return (null, PictureRefusal.Damaged);
+        // Read row by row: the full-size picture is never held whole as RGBA.
+        using var decoded = DecodedImage.Decode(bytes, name);
         if (decoded == null) return (null, PictureRefusal.Damaged);
+        try
+        {
+            return Normalise(decoded, name);
+        }
+        catch (InvalidDataException e)
+        {
+            TinyTrains.Platform.Core.Log.Warning($"'{name}' is damaged: {e.Message}");
+            return (null, PictureRefusal.Damaged);
+        }
+    }
 
+    private static (Texture2D Picture, PictureRefusal Why) Normalise(DecodedImage decoded, string name)
+    {
         var box = OpaqueBox(decoded);
         if (box.W == 0) return (null, PictureRefusal.Transparent);
         if (box.W < PictureLimits.kMinSide || box.H < PictureLimits.kMinSide) return (null, PictureRefusal.TooSmall);
@@ -54,13 +70,14 @@ public static class PictureImage
     }
 
     // The part of the picture that is not clear, as a pixel rectangle (top row first); width 0 when all is clear.
-    private static (int X, int Y, int W, int H) OpaqueBox(Texture2D t)
+    private static (int X, int Y, int W, int H) OpaqueBox(DecodedImage t)
     {
+        if (!t.HasAlpha) return (0, 0, t.Width, t.Height);
         int x0 = t.Width, y0 = t.Height, x1 = -1, y1 = -1;
-        var px = t.RawPixels;
+        var row = new Color32[t.Width];
         for (int y = 0; y < t.Height; y++)
         {
-            var row = px.Slice(y * t.Width, t.Width);
+            t.ReadRow(y, row);
             int first = -1, last = -1;
             for (int x = 0; x < row.Length; x++)
                 if (row[x].A >= PictureLimits.kOpaqueAlpha) { if (first < 0) first = x; last = x; }

@@ -27,7 +27,7 @@ public sealed class PictureLevel
     {
         Store = new PictureStore(dataFolder);
         Progress = new PictureProgress(Store.Folder);
-        Entries = Store.List();
+        Entries = Store.List().FindAll(OutlineReadable);
         for (int i = 0; i < Entries.Count; i++) Cars.Add(Record(Entries[i], i + 1));
     }
 
@@ -73,6 +73,25 @@ public sealed class PictureLevel
         car.ImgBlank = Store.LoadSprite(entry, PictureFiles.Blank(Store.Folder, entry.Name));
         if (car.Img != null && car.ImgBlank != null) return true;
         Log.Warning($"Picture '{entry.Name}' cannot be shown; it is left out.");
+        return false;
+    }
+
+    // Names of pictures whose outline was found unreadable this run, each logged once.
+    private static readonly RunLocal<HashSet<string>> s_unreadable = new(static () => new HashSet<string>(StringComparer.Ordinal));
+
+    // A picture whose outline cannot be read has no pieces to play: it is left off the map, as a broken picture is.
+    private bool OutlineReadable(PictureEntry entry)
+    {
+        string reason;
+        try
+        {
+            if (OutlineDocument.Readable(Store.ReadOutline(entry), out reason)) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+        }
+        if (s_unreadable.Value.Add(entry.Name)) Log.Warning($"Picture '{entry.Name}' has an outline that cannot be read ({reason}); it is left off the map.");
         return false;
     }
 

@@ -9,6 +9,7 @@ public enum PictureRefusal
     NotAPicture,
     Damaged,
     TooBig,
+    FileTooBig,
     TooSmall,
     TooThin,
     Transparent,

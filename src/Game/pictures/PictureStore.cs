@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Store;
@@ -54,9 +55,42 @@ public sealed class PictureStore
         return list;
     }
 
+    /// <summary>
+    /// Files an add that never finished left behind (killed before it wrote the sidecar): the picture files of a name
+    /// with no sidecar, and temp files. The folder's other files are never counted.
+    /// </summary>
+    public List<string> Leftovers()
+    {
+        var list = new List<string>();
+        if (!Directory.Exists(Folder)) return list;
+        foreach (var path in Directory.EnumerateFiles(Folder))
+        {
+            var m = kPictureFile.Match(Path.GetFileName(path));
+            if (!m.Success || IsProgress(m.Groups["stem"].Value)) continue;
+            if (m.Groups["tmp"].Success || !File.Exists(PictureFiles.Entry(Folder, m.Groups["stem"].Value))) list.Add(path);
+        }
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+
+    // A kept picture's file, or the temp file of one (the atomic write's own name, or its name with a process id).
+    private static readonly Regex kPictureFile = new(@"^(?<stem>[^.]+)\.(png|xml|blank\.png|thumb\.png|json)(?<tmp>(\.\d+)?\.tmp)?$", RegexOptions.CultureInvariant);
+
+    // Only files last written before this add began: they cannot be another add's, which the folder lock keeps out anyway.
+    private void RemoveLeftovers(DateTime before)
+    {
+        foreach (var path in Leftovers())
+        {
+            if (File.GetLastWriteTimeUtc(path) >= before) continue;
+            DeleteQuietly(path);
+            Log.Info($"Removed {path}, left by an add that did not finish.");
+        }
+    }
+
     /// <summary>Adds a picture from a file's bytes; the new entry, or why it was refused.</summary>
     public (PictureEntry Entry, PictureRefusal Why) Add(byte[] bytes, string sourceName, int pieces, int? seed = null)
     {
+        RemoveLeftovers(DateTime.UtcNow);
         if (List().Count >= PictureLimits.kMaxPictures) return (null, PictureRefusal.Full);
         var (picture, why) = PictureImage.Normalise(bytes, sourceName);
         if (why != PictureRefusal.None) return (null, why);
@@ -97,10 +131,11 @@ public sealed class PictureStore
                 m_write(path, data);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Warning($"Picture '{entry.Name}' could not be saved ({e.Message}); its files are taken away again.");
             foreach (var path in written) DeleteQuietly(path);
+            if (e is not (IOException or UnauthorizedAccessException)) throw;
             return (null, IsDiskFull(e) ? PictureRefusal.DiskFull : PictureRefusal.WriteFailed);
         }
         Log.Info($"Picture '{entry.Name}' added: {entry.Width}x{entry.Height}, {entry.Pieces} pieces, seed {entry.Seed}.");
@@ -110,7 +145,8 @@ public sealed class PictureStore
     /// <summary>Takes a picture's files away, the sidecar first; false when there is no such picture.</summary>
     public bool Remove(string name)
     {
-        if (string.IsNullOrEmpty(name) || name != SafeName(name) || !File.Exists(PictureFiles.Entry(Folder, name))) return false;
+        // The progress file shares the folder; its name is never a picture's.
+        if (string.IsNullOrEmpty(name) || name != SafeName(name) || IsProgress(name) || !File.Exists(PictureFiles.Entry(Folder, name))) return false;
         var files = PictureFiles.All(Folder, name);
         DeleteQuietly(files[^1]);
         foreach (var path in files[..^1]) DeleteQuietly(path);
@@ -157,7 +193,7 @@ public sealed class PictureStore
     }
 
     private bool Taken(string name) =>
-        name == PictureProgress.kFileStem || Array.Exists(PictureFiles.All(Folder, name), p => File.Exists(p) || File.Exists(p + ".tmp"));
+        IsProgress(name) || Array.Exists(PictureFiles.All(Folder, name), p => File.Exists(p) || File.Exists(p + ".tmp"));
 
     // Letters and digits of any script, with anything else between them as single dashes; at most 40 characters.
     private static string SafeName(string s)
@@ -171,6 +207,9 @@ public sealed class PictureStore
         }
         return sb.ToString().Trim('-');
     }
+
+    // In any case: on Windows and macOS "Progress.json" is the progress file too.
+    private static bool IsProgress(string name) => string.Equals(name, PictureProgress.kFileStem, StringComparison.OrdinalIgnoreCase);
 
     private static bool IsDiskFull(Exception e) =>
         (e.HResult & 0xFFFF) == 28 || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase) || e.Message.Contains("disk full", StringComparison.OrdinalIgnoreCase);

@@ -15,6 +15,7 @@ public static class PictureTexts
             PictureRefusal.NotAPicture => ("{0}: not a picture (PNG, JPEG, GIF or BMP).", "{0}：不是图片（请用 PNG、JPEG、GIF 或 BMP）。"),
             PictureRefusal.Damaged => ("{0}: the picture is damaged or cut short.", "{0}：图片已损坏或不完整。"),
             PictureRefusal.TooBig => ("{0}: the picture is too big (at most 50 million pixels).", "{0}：图片太大（最多五千万像素）。"),
+            PictureRefusal.FileTooBig => ("{0}: the file is too big (at most 64 MB).", "{0}：文件太大（最多 64 MB）。"),
             PictureRefusal.TooSmall => ("{0}: the picture is too small (at least 64 pixels each way).", "{0}：图片太小（长宽至少 64 像素）。"),
             PictureRefusal.TooThin => ("{0}: the picture is too long and thin for a jigsaw.", "{0}：图片太细长，做不成拼图。"),
             PictureRefusal.Transparent => ("{0}: the picture is fully transparent.", "{0}：图片全是透明的。"),

@@ -15,10 +15,20 @@ public readonly record struct ImageHeader(ImageKind Kind, int Width, int Height)
             return new(ImageKind.Png, Int(BinaryPrimitives.ReadUInt32BigEndian(b[16..])), Int(BinaryPrimitives.ReadUInt32BigEndian(b[20..])));
         if (b.Length >= 10 && (b[..6].SequenceEqual("GIF87a"u8) || b[..6].SequenceEqual("GIF89a"u8)))
             return new(ImageKind.Gif, BinaryPrimitives.ReadUInt16LittleEndian(b[6..]), BinaryPrimitives.ReadUInt16LittleEndian(b[8..]));
-        if (b.Length >= 26 && b[0] == 'B' && b[1] == 'M')
-            return new(ImageKind.Bmp, Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(b[18..])), Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(b[22..])));
+        if (b.Length >= 26 && b[0] == 'B' && b[1] == 'M') return ReadBmp(b);
         if (b.Length >= 4 && b[0] == 0xFF && b[1] == 0xD8) return ReadJpeg(b);
         return default;
+    }
+
+    // The old 12-byte header holds 16-bit sizes; the others a positive width and a height whose sign is the row order.
+    // A size no file can have (a width of 0 or less, a height of -2^31) is a damaged header: size 0.
+    private static ImageHeader ReadBmp(ReadOnlySpan<byte> b)
+    {
+        uint info = BinaryPrimitives.ReadUInt32LittleEndian(b[14..]);
+        if (info == 12) return new(ImageKind.Bmp, BinaryPrimitives.ReadUInt16LittleEndian(b[18..]), BinaryPrimitives.ReadUInt16LittleEndian(b[20..]));
+        int w = BinaryPrimitives.ReadInt32LittleEndian(b[18..]), h = BinaryPrimitives.ReadInt32LittleEndian(b[22..]);
+        if (w <= 0 || h == int.MinValue) return new(ImageKind.Bmp, 0, 0);
+        return new(ImageKind.Bmp, w, h < 0 ? -h : h);
     }
 
     private static ReadOnlySpan<byte> PngMagic => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];

@@ -190,6 +190,9 @@ public sealed class Texture2D : ICachedAsset
     /// <summary>The picture as PNG bytes; null if the encoder fails.</summary>
     public byte[]? EncodeToPng() => ImageCodec.EncodePng(this);
 
+    /// <summary>Writes the picture as a JPEG file; false if the encoder fails.</summary>
+    public bool SaveJpeg(string path) => ImageCodec.ExportJpeg(this, path);
+
     /// <summary>Decodes PNG or JPEG bytes; null (logged) when they are not a picture.</summary>
     public static Texture2D? Decode(byte[] bytes, string name = "image") => ImageCodec.Decode(bytes, name);
 

@@ -13,6 +13,17 @@ public static class DataFolder
     public static string Resolve(AppName app, string? overrideDir) =>
         Resolve(app, overrideDir, OsKinds.Current, Environment.GetEnvironmentVariable, UserHome());
 
+    /// <summary>
+    /// The folder <see cref="Resolve(AppName, string)"/> would give, without making or moving anything; for commands
+    /// that only read. A folder an older build left at the old place is read there until a start moves it.
+    /// </summary>
+    public static string Locate(AppName app, string? overrideDir)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
+        var places = DataFolderPlaces.For(app, OsKinds.Current, Environment.GetEnvironmentVariable, UserHome());
+        return !Directory.Exists(places.Folder) && places.Old != null && Directory.Exists(places.Old) ? places.Old : places.Folder;
+    }
+
     internal static string Resolve(AppName app, string? overrideDir, OsKind os, Func<string, string?> env, string home)
     {
         string folder = Choose(app, overrideDir, os, env, home, out var moved);

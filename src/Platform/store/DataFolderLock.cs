@@ -4,11 +4,30 @@ namespace TinyTrains.Platform.Store;
 public sealed class DataFolderLock : IDisposable
 {
     private FileStream? _stream;
+    private bool _ownsOwnerFile;
 
     private DataFolderLock(string path, FileStream stream)
     {
         FilePath = path;
         _stream = stream;
+    }
+
+    /// <summary>The owner file beside the lock file (see <see cref="LockOwnerFile"/>).</summary>
+    public string OwnerPath => OwnerFile(FilePath);
+
+    private static string OwnerFile(string lockPath) => lockPath + ".owner";
+
+    // The OS lock is taken; the owner file must be ours too, or another copy runs where the OS lock does not hold.
+    private static DataFolderLock? WithOwner(DataFolderLock held, out bool heldElsewhere)
+    {
+        if (LockOwnerFile.TryClaim(OwnerFile(held.FilePath), out heldElsewhere))
+        {
+            held._ownsOwnerFile = true;
+            return held;
+        }
+        if (!heldElsewhere) return held;   // a folder where no file can be made keeps the OS lock alone
+        held.Dispose();
+        return null;
     }
 
     /// <summary>The lock file's path.</summary>
@@ -34,8 +53,9 @@ public sealed class DataFolderLock : IDisposable
             // FileShare.None takes flock(LOCK_EX) on Unix and a sharing lock on Windows; the OS drops it if the game dies.
             // Unbuffered, so a process id that cannot be written on a full disk is not written again at dispose.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
-            WriteOwner(stream);
-            return new DataFolderLock(path, stream);
+            var held = WithOwner(new DataFolderLock(path, stream), out heldElsewhere);
+            if (held != null) WriteOwner(stream);
+            if (held != null) return held;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -45,6 +65,7 @@ public sealed class DataFolderLock : IDisposable
         {
             // In a read-only folder an existing lock file can still be locked through a read-only handle.
             var held = File.Exists(path) ? TryLockForReading(path, out heldElsewhere) : null;
+            if (held != null) held = WithOwner(held, out heldElsewhere);
             if (held != null) return held;
             if (!heldElsewhere) message = $"Cannot lock the data folder {full}: {e.Message}";
         }
@@ -55,6 +76,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Releases the lock; the file stays, as deleting it could race with a new holder.</summary>
     public void Dispose()
     {
+        if (_ownsOwnerFile) LockOwnerFile.Release(OwnerPath);
+        _ownsOwnerFile = false;
         try { _stream?.Dispose(); }
         catch (IOException) { }
         _stream = null;

@@ -13,12 +13,17 @@ public sealed class KeyValueStore
     private long _flushedVersion;
     private string? _failure;
     private string? _lastNote;
+    private bool _keptAside;
 
-    private KeyValueStore(string? filePath, Dictionary<string, StoreEntry> entries)
+    private KeyValueStore(string? filePath, Dictionary<string, StoreEntry> entries, bool readOnly = false)
     {
         FilePath = filePath;
         _entries = entries;
+        ReadOnly = readOnly;
     }
+
+    /// <summary>Whether the store only reads its file: Flush writes nothing and nothing on disk is moved.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>The file the store is kept in, or null for a store that lives only in memory.</summary>
     public string? FilePath { get; }
@@ -39,15 +44,46 @@ public sealed class KeyValueStore
     internal Action<FlushStep>? FaultInjector { get; set; }
 
     /// <summary>Loads the store kept in the folder, recovering from a damaged file where it can.</summary>
-    public static KeyValueStore Open(string folder, string fileName = "prefs.json")
+    public static KeyValueStore Open(string folder, string fileName = "prefs.json") => Open(folder, fileName, salvage: false);
+
+    /// <summary>
+    /// Loads the store kept in the folder; with <paramref name="salvage"/> an entry of the wrong kind reads as missing
+    /// (the file is kept aside once and rewritten with the rest) instead of making the whole file damaged.
+    /// </summary>
+    public static KeyValueStore Open(string folder, string fileName, bool salvage)
+    {
+        string path = FullPath(folder, fileName);
+        var store = new KeyValueStore(path, StoreLoader.Load(path, out bool recovered, salvage));
+        // A store read from the backup rewrites the main file on the next flush; a salvaged one at once, so the damaged
+        // file is kept aside only once.
+        if (recovered) store._version = 1;
+        if (recovered && salvage) store.Flush();
+        return store;
+    }
+
+    /// <summary>Reads the store kept in the folder without changing anything on disk; damaged entries read as missing.</summary>
+    public static KeyValueStore OpenReadOnly(string folder, string fileName)
+    {
+        string path = FullPath(folder, fileName);
+        return new KeyValueStore(path, StoreLoader.Load(path, out _, salvage: true, readOnly: true), readOnly: true);
+    }
+
+    private static string FullPath(string folder, string fileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
-        string path = Path.GetFullPath(Path.Combine(folder, fileName));
-        var store = new KeyValueStore(path, StoreLoader.Load(path, out bool recovered));
-        // A store read from the backup rewrites the main file on the next flush.
-        if (recovered) store._version = 1;
-        return store;
+        return Path.GetFullPath(Path.Combine(folder, fileName));
+    }
+
+    /// <summary>
+    /// Copies the file as it is on disk to a ".damaged-" name beside it, once for this store, before a value read
+    /// from it in part is written over it; the copy's place is logged. Nothing for a store in memory or read only.
+    /// </summary>
+    public void KeepAside()
+    {
+        if (FilePath == null || ReadOnly || _keptAside || !File.Exists(FilePath)) return;
+        _keptAside = true;
+        Log.Warning($"The store file {FilePath} is {SetAside.Copy(FilePath)}.");
     }
 
     /// <summary>A store with no file; Flush does nothing.</summary>
@@ -101,7 +137,7 @@ public sealed class KeyValueStore
     /// <summary>Writes unsaved changes to disk atomically; returns false when the write failed (logged once until a write succeeds).</summary>
     public bool Flush()
     {
-        if (FilePath == null) return true;
+        if (FilePath == null || ReadOnly) return true;
         lock (_flushGate)
         {
             byte[] bytes;

@@ -37,6 +37,21 @@ internal static class SetAside
         }
     }
 
+    /// <summary>Copies a file that is partly damaged before it is written over; returns where it went, or why it did not, for a log line.</summary>
+    public static string Copy(string file)
+    {
+        string aside = AsideName(file);
+        try
+        {
+            File.Copy(file, aside);
+            return $"kept as it was in {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not be kept aside ({e.Message.TrimEnd('.')})";
+        }
+    }
+
     private static string AsideName(string file)
     {
         string name = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";

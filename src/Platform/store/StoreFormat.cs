@@ -42,7 +42,14 @@ internal static class StoreFormat
     }
 
     /// <summary>Parses the bytes (a UTF-8 byte-order mark is skipped); on failure returns false with a short reason.</summary>
-    public static bool TryRead(byte[] bytes, [NotNullWhen(true)] out Dictionary<string, StoreEntry>? entries, [NotNullWhen(false)] out string? reason)
+    public static bool TryRead(byte[] bytes, [NotNullWhen(true)] out Dictionary<string, StoreEntry>? entries, [NotNullWhen(false)] out string? reason) =>
+        TryRead(bytes, null, out entries, out reason);
+
+    /// <summary>
+    /// Parses the bytes like <see cref="TryRead(byte[], out Dictionary{string, StoreEntry}?, out string?)"/>; with a list for
+    /// <paramref name="skipped"/>, an entry that is neither text nor an integer is left out and named there instead of failing the file.
+    /// </summary>
+    public static bool TryRead(byte[] bytes, List<string>? skipped, [NotNullWhen(true)] out Dictionary<string, StoreEntry>? entries, [NotNullWhen(false)] out string? reason)
     {
         entries = null;
         var text = new ReadOnlyMemory<byte>(bytes);
@@ -65,7 +72,14 @@ internal static class StoreFormat
             foreach (var property in list.EnumerateObject())
             {
                 if (!TryReadEntry(property.Value, out var entry))
+                {
+                    if (skipped != null)
+                    {
+                        skipped.Add(property.Name);
+                        continue;
+                    }
                     return Fail($"entry \"{property.Name}\" is neither text nor an integer", out reason);
+                }
                 result[property.Name] = entry;
             }
             entries = result;

@@ -69,33 +69,34 @@ public sealed class UserDataTests : IDisposable
         Assert.DoesNotContain("reset usermodel", GameRun.Lines());
     }
 
-    public static TheoryData<string, string, bool> StoredDocuments() => new()
+    public static TheoryData<string, string, bool, bool> StoredDocuments() => new()
     {
-        // stored text, values read, whether reading failed with an error
+        // stored text, values read, whether reading failed with an error, whether a fresh record replaced it
         { "{\"Level\":{\"CurLevel\":4,\"CurLevelItem\":2,\"MiniLevel1\":1,\"MiniLevel2\":0,\"MiniLevel3\":2},\"AdClosed\":true}",
-            "4 2 1 0 2 False False 0 False True", false },
-        { "{\"Level\":{\"CurLevel\":3}}", "3 0 0 0 0 False False 0 False False", false },
-        { "{\"PlayerData\":{\"OpenCounter\":5,\"NoParentLimit\":true}}", "1 0 0 0 0 False False 5 True False", false },
+            "4 2 1 0 2 False False 0 False True", false, false },
+        { "{\"Level\":{\"CurLevel\":3}}", "3 0 0 0 0 False False 0 False False", false, false },
+        { "{\"PlayerData\":{\"OpenCounter\":5,\"NoParentLimit\":true}}", "1 0 0 0 0 False False 5 True False", false, false },
         { "{\"Extra\":[1,{\"a\":2}],\"Level\":{\"CurLevel\":2,\"Bonus\":\"x\"},\"PlayerData\":{\"IsPro\":true,\"Skin\":null},\"OnDataChanged\":{\"listeners\":[1,2]}}",
-            "2 0 0 0 0 True False 0 False False", false },
-        { "{}", kFreshValues, false },
-        { " { \"AdClosed\" : true } ", "1 0 0 0 0 False False 0 False True", false },
-        { "not json at all", kFreshValues, true },
-        { "{\"Level\":{\"CurLevel\":3}", kFreshValues, true },
-        { "[1,2,3]", kFreshValues, true },
-        { "\"UserData\"", kFreshValues, true },
-        { "{\"Level\":{\"CurLevel\":\"3\"}}", kFreshValues, true },
-        { "{\"Level\":{\"CurLevel\":3.5}}", kFreshValues, true },
-        { "{\"Level\":{\"CurLevel\":99999999999}}", kFreshValues, true },
-        { "{\"Level\":[3]}", kFreshValues, true },
-        { "{\"Level\":null}", kFreshValues, true },
-        { "{\"PlayerData\":{\"IsPro\":1}}", kFreshValues, true },
-        { "{\"AdClosed\":\"true\"}", kFreshValues, true },
+            "2 0 0 0 0 True False 0 False False", false, false },
+        { "{}", kFreshValues, false, false },
+        { " { \"AdClosed\" : true } ", "1 0 0 0 0 False False 0 False True", false, false },
+        { "not json at all", kFreshValues, true, true },
+        { "{\"Level\":{\"CurLevel\":3}", kFreshValues, true, true },
+        { "[1,2,3]", kFreshValues, true, true },
+        { "\"UserData\"", kFreshValues, true, true },
+        // A JSON object with fields of the wrong kind is read field by field: only those fields start afresh.
+        { "{\"Level\":{\"CurLevel\":\"3\",\"MiniLevel1\":2}}", "1 0 2 0 0 False False 0 False False", true, false },
+        { "{\"Level\":{\"CurLevel\":3.5}}", kFreshValues, true, false },
+        { "{\"Level\":{\"CurLevel\":99999999999}}", kFreshValues, true, false },
+        { "{\"Level\":[3],\"AdClosed\":true}", "1 0 0 0 0 False False 0 False True", true, false },
+        { "{\"Level\":null}", kFreshValues, true, false },
+        { "{\"PlayerData\":{\"IsPro\":1,\"OpenCounter\":4}}", "1 0 0 0 0 False False 4 False False", true, false },
+        { "{\"AdClosed\":\"true\",\"Level\":{\"CurLevel\":5}}", "5 0 0 0 0 False False 0 False False", true, false },
     };
 
     [Theory]
     [MemberData(nameof(StoredDocuments))]
-    public void A_stored_document_is_read_by_its_known_members_or_replaced_by_a_fresh_record(string stored, string values, bool fails)
+    public void A_stored_document_is_read_by_its_known_members_or_replaced_by_a_fresh_record(string stored, string values, bool fails, bool fresh)
     {
         _run.StoreText(UserData.kUserData, stored);
         _run.Start();
@@ -104,12 +105,65 @@ public sealed class UserDataTests : IDisposable
         var lines = GameRun.Lines();
         Assert.Contains("usernodel: " + stored, lines);
         Assert.Equal(fails, lines.Any(l => l.StartsWith("load usermodel exception: ", StringComparison.Ordinal) && l.Length > 26));
-        Assert.Equal(fails, lines.Contains("reset usermodel"));
-        if (fails)
+        Assert.Equal(fresh, lines.Contains("reset usermodel"));
+        if (fresh)
         {
             int error = Array.FindIndex(lines, l => l.StartsWith("load usermodel exception: ", StringComparison.Ordinal));
             Assert.True(error < Array.IndexOf(lines, "reset usermodel"));
         }
+    }
+
+    // Every field of a record holding no default value, each in turn given a value of the wrong kind.
+    private const string kFull =
+        "{\"Level\":{\"CurLevel\":3,\"CurLevelItem\":2,\"MiniLevel1\":4,\"MiniLevel2\":5,\"MiniLevel3\":6}," +
+        "\"PlayerData\":{\"IsPro\":true,\"IsReviewed\":true,\"OpenCounter\":7,\"NoParentLimit\":true},\"AdClosed\":true}";
+
+    private static readonly string[] kFieldNames =
+        { "CurLevel", "CurLevelItem", "MiniLevel1", "MiniLevel2", "MiniLevel3", "IsPro", "IsReviewed", "OpenCounter", "NoParentLimit", "AdClosed" };
+
+    private static readonly string[] kFullValues = "3 2 4 5 6 True True 7 True True".Split(' ');
+
+    public static TheoryData<int, string> OneBadField()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (string bad in new[] { "null", "\"x\"", "1.5", "1e400", "-1e400", "[]", "{}", "99999999999", "2", "true" })
+            for (int field = 0; field < kFieldNames.Length; field++)
+            {
+                bool flag = field is 5 or 6 or 8 or 9;
+                if (bad != (flag ? "true" : "2")) data.Add(field, bad);
+            }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OneBadField))]
+    public void A_record_with_one_bad_field_keeps_every_other_field_and_logs_which_was_reset(int field, string bad)
+    {
+        string name = kFieldNames[field];
+        string stored = System.Text.RegularExpressions.Regex.Replace(kFull, $"\"{name}\":[^,}}]+", $"\"{name}\":{bad}");
+        Assert.NotEqual(kFull, stored);
+        _run.StoreText(UserData.kUserData, stored);
+        _run.Start();
+
+        var expected = (string[])kFullValues.Clone();
+        expected[field] = kFreshValues.Split(' ')[field];
+        Assert.Equal(string.Join(' ', expected), Values(UserData.Instance()));
+        Assert.Contains(GameRun.Lines(), l => l.Contains("field by field", StringComparison.Ordinal) && l.Contains(name, StringComparison.Ordinal));
+        Assert.DoesNotContain("reset usermodel", GameRun.Lines());
+
+        // The damaged text is kept aside before the salvaged record is saved over it.
+        UserData.Instance().Save();
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(KeptFiles())));
+    }
+
+    [Theory]
+    [InlineData("{\"Level\":7,\"PlayerData\":{\"OpenCounter\":7},\"AdClosed\":true}", "1 0 0 0 0 False False 7 False True")]
+    [InlineData("{\"Level\":{\"CurLevel\":3},\"PlayerData\":\"flags\",\"AdClosed\":true}", "3 0 0 0 0 False False 0 False True")]
+    public void A_part_of_the_record_that_is_not_an_object_starts_afresh_and_the_other_parts_are_kept(string stored, string values)
+    {
+        _run.StoreText(UserData.kUserData, stored);
+        _run.Start();
+        Assert.Equal(values, Values(UserData.Instance()));
     }
 
     [Theory]
@@ -159,7 +213,6 @@ public sealed class UserDataTests : IDisposable
         _run.StoreText(UserData.kUserData, damaged);
         _run.Start();
         var data = UserData.Instance();
-        Assert.Equal(kFreshValues, Values(data));
         Assert.Empty(KeptFiles());
 
         data.Level.CurLevel = 2;

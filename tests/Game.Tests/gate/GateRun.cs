@@ -15,6 +15,8 @@ public sealed class GateRun : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
+    public string Folder => _folder.Path;
+
     /// <summary>Ends the current run, if any, and starts a new one whose scene is built by the delegate.</summary>
     public HeadlessHost Start(Action build = null)
     {

@@ -97,6 +97,52 @@ public sealed class RestTimeTests : IDisposable
         m_host.Tap(c.X, c.Y);
     }
 
+    // Steps until the rest scene is asked for; the condition is read on the frame it was asked for.
+    private bool StillBusyWhenRestCame(Func<bool> busy)
+    {
+        bool now = busy();
+        for (int i = 0; i < 1800 && SceneMng.Instance.SceneName != RestSceneLayout.SceneName; i++)
+        {
+            m_host.Step();
+            now = busy();
+        }
+        Assert.True(m_host.StepUntilScene(RestSceneLayout.SceneName, 300));
+        return now;
+    }
+
+    [Fact]
+    public void The_rest_scene_waits_for_the_map_train_to_stop()
+    {
+        var train = m_host.Runtime.FindAll<TinyTrains.Game.LevelMap.Train>().Single();
+        m_host.StepSeconds(1f);
+        for (int i = 0; i < 6; i++) train.AddForce(1f);
+        m_host.Step(10);
+        Assert.True(train.Rolling);
+        PlayedAlready(10 * 60 + 1);
+        Assert.False(StillBusyWhenRestCame(() => train.Rolling));
+    }
+
+    [Fact]
+    public void The_rest_scene_waits_for_a_turned_pair_to_be_checked()
+    {
+        SceneMng.Instance.CurLevelId = 1;
+        Go(SceneMng.SCENE_MATCH);
+        var game = m_host.Runtime.FindAll<TinyTrains.Game.Cards.MatchGame>().Single();
+        Assert.True(m_host.StepUntil(() => game.m_started, 120));
+        m_host.StepSeconds(TinyTrains.Game.Cards.MatchGame.kFlyIn + 0.05f);
+        var cards = game.m_cur_level.GetComponentsInChildren<TinyTrains.Game.Cards.CardItem>();
+        var a = cards[0];
+        var b = cards.First(c => c.CarItem.CarName.GetItem() != a.CarItem.CarName.GetItem());
+        PlayedAlready(10 * 60 + 1);
+        foreach (var card in new[] { a, b })
+        {
+            var p = m_host.WorldToScreen(card.Transform.Position);
+            m_host.Tap(p.X, p.Y);
+        }
+        Assert.True(game.PairTurned);
+        Assert.False(StillBusyWhenRestCame(() => game.PairTurned));
+    }
+
     [Fact]
     public void A_grown_up_at_the_panel_when_the_time_is_up_is_not_interrupted()
     {

@@ -105,6 +105,26 @@ public sealed class VehicleMapTests : IDisposable
         Assert.Equal((2, opened), (mng.CurLevelId, mng.CurItemId));
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void A_locked_vehicle_over_a_playable_one_passes_the_tap_on_to_it(float lockedInFront)
+    {
+        var items = Open(2, 2, 1, 2);
+        var next = items[1];
+        var locked = items[2];
+        Assert.True(next.IsPlayable && !locked.IsPlayable);
+        var at = next.Transform.Position;
+        locked.Transform.Position = new Vector3(at.X, at.Y, at.Z + lockedInFront);
+        m_host.Step();
+
+        var p = ScreenOf(next);
+        m_host.Tap(p.X, p.Y);
+        m_host.Step();
+        Assert.Equal(SceneMng.SCENE_JIGSAW, SceneMng.Instance.SceneName);
+        Assert.Equal((2, 2), (SceneMng.Instance.CurLevelId, SceneMng.Instance.CurItemId));
+    }
+
     [Fact]
     public void Pictures_let_go_after_the_map_was_left_are_read_back_by_its_next_preparation()
     {

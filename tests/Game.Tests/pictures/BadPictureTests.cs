@@ -54,6 +54,40 @@ public sealed class BadPictureTests : IDisposable
         s.Write(new byte[4]);
     }
 
+    // A 24-bit BMP header declaring a size, followed by the given number of pixel bytes.
+    private static byte[] Bmp(int w, int h, long pixelBytes)
+    {
+        var b = new byte[54 + pixelBytes];
+        b[0] = (byte)'B'; b[1] = (byte)'M';
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(2), b.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(10), 54);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(14), 40);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(18), w);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(22), h);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(26), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(28), 24);
+        for (int i = 54; i < b.Length; i++) b[i] = (byte)(i * 7);
+        return b;
+    }
+
+    private static byte[] WholeBmp(int w, int h) => Bmp(w, h, (w * 3 + 3) / 4 * 4 * (long)h);
+
+    private static byte[] Jpeg => File.ReadAllBytes(PictureFixtures.File("photo.jpg"));
+
+    // The photo with its frame claiming another size; its data stays that of the small photo.
+    private static byte[] JpegClaiming(int w, int h)
+    {
+        var b = Jpeg;
+        for (int i = 2; i + 9 < b.Length; i += 2 + BinaryPrimitives.ReadUInt16BigEndian(b.AsSpan(i + 2)))
+            if (b[i + 1] is 0xC0 or 0xC1 or 0xC2)
+            {
+                BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(i + 5), (ushort)h);
+                BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(i + 7), (ushort)w);
+                return b;
+            }
+        throw new InvalidDataException("no frame in the fixture");
+    }
+
     private static byte[] Clear(int w, int h) => new Texture2D(w, h, "clear").EncodeToPng();
 
     private static byte[] SmallBlob()
@@ -77,6 +111,16 @@ public sealed class BadPictureTests : IDisposable
         { "speck.png", SmallBlob, PictureRefusal.TooSmall, "speck.png: the picture is too small (at least 64 pixels each way)." },
         { "strip.png", () => PictureFixtures.Png(PictureFixtures.Photo(1000, 120)), PictureRefusal.TooThin, "strip.png: the picture is too long and thin for a jigsaw." },
         { "web.webp", () => "RIFF\0\0\0\0WEBPVP8 "u8.ToArray(), PictureRefusal.NotAPicture, "web.webp: not a picture (PNG, JPEG, GIF or BMP)." },
+        // Headers no file can have, and headers that lie about the data after them.
+        { "wide.bmp", () => Bmp(int.MinValue, 100, 0), PictureRefusal.Damaged, "wide.bmp: the picture is damaged or cut short." },
+        { "tall.bmp", () => Bmp(100, int.MinValue, 0), PictureRefusal.Damaged, "tall.bmp: the picture is damaged or cut short." },
+        { "lying.bmp", () => Bmp(7000, 7000, 0), PictureRefusal.Damaged, "lying.bmp: the picture is damaged or cut short." },
+        { "half.bmp", () => WholeBmp(200, 150)[..(WholeBmp(200, 150).Length / 2)], PictureRefusal.Damaged, "half.bmp: the picture is damaged or cut short." },
+        { "lying.jpg", () => JpegClaiming(7000, 7000), PictureRefusal.Damaged, "lying.jpg: the picture is damaged or cut short." },
+        { "tenth.jpg", () => Jpeg[..(Jpeg.Length / 10)], PictureRefusal.Damaged, "tenth.jpg: the picture is damaged or cut short." },
+        { "cut.jpg", () => Jpeg[..(Jpeg.Length * 9 / 10)], PictureRefusal.Damaged, "cut.jpg: the picture is damaged or cut short." },
+        { "lying.png", () => PngClaiming(7000, 7000), PictureRefusal.Damaged, "lying.png: the picture is damaged or cut short." },
+        { "banner.png", () => PngClaiming(20_000, 2_500), PictureRefusal.TooThin, "banner.png: the picture is too long and thin for a jigsaw." },
     };
 
     [Theory]
@@ -91,6 +135,57 @@ public sealed class BadPictureTests : IDisposable
         Assert.Equal(message, result.Message(LangName.En));
         Assert.NotEqual(message, result.Message(LangName.Cn));
         Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void A_whole_bmp_is_taken_and_a_file_over_64_MB_is_refused_for_its_size_before_it_is_read()
+    {
+        string bmp = Path.Combine(m_dir, "whole.bmp");
+        File.WriteAllBytes(bmp, WholeBmp(200, 150));
+        Assert.True(PictureAdder.AddFile(m_store, bmp, 4).Added);
+
+        string big = Path.Combine(m_dir, "big.png");
+        using (var file = File.Create(big))
+        {
+            file.Write(Photo);
+            file.SetLength(PictureLimits.kMaxFileBytes + (1 << 20));
+        }
+        var result = PictureAdder.AddFile(m_store, big, 6);
+        Assert.Equal(PictureRefusal.FileTooBig, result.Why);
+        Assert.Equal("big.png: the file is too big (at most 64 MB).", result.Message(LangName.En));
+    }
+
+    [Fact]
+    public async Task A_named_pipe_is_refused_at_once_and_the_files_after_it_are_still_added()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string pipe = Path.Combine(m_dir, "pipe.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        string good = Path.Combine(m_dir, "good.png");
+        File.WriteAllBytes(good, Photo);
+
+        // A hang fails the test with a timeout instead of holding the whole run.
+        var results = await Task.Run(() => PictureAdder.AddFiles(m_store, new[] { pipe, good }, 4)).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(new[] { PictureRefusal.Unreadable, PictureRefusal.None }, results.Select(r => r.Why));
+    }
+
+    [Fact]
+    public void A_file_that_fails_in_an_unforeseen_way_is_refused_as_damaged_leaves_nothing_and_the_drop_goes_on()
+    {
+        var real = m_store.m_write;
+        int writes = 0;
+        m_store.m_write = (path, data) =>
+        {
+            if (++writes == 7) throw new InvalidOperationException("unforeseen");
+            real(path, data);
+        };
+        var paths = new[] { "a.png", "b.png", "c.png" }.Select(n => Path.Combine(m_dir, n)).ToArray();
+        foreach (var p in paths) File.WriteAllBytes(p, Photo);
+        var results = PictureAdder.AddFiles(m_store, paths, 4);
+        Assert.Equal(new[] { true, false, true }, results.Select(r => r.Added));
+        Assert.Equal(PictureRefusal.Damaged, results[1].Why);
+        Assert.DoesNotContain("unforeseen", results[1].Message(LangName.En));
+        Assert.Empty(Directory.GetFiles(m_store.Folder, "b.*"));
     }
 
     [Theory]

@@ -62,6 +62,70 @@ public sealed class PictureCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("progress")]
+    [InlineData("Progress")]
+    [InlineData("cat.blank")]
+    [InlineData("cat.thumb")]
+    [InlineData("cat.json")]
+    [InlineData("")]
+    public void Remove_refuses_the_names_of_stored_files_and_every_picture_stays_done(string name)
+    {
+        Run("add-picture", Write("cat.png", PictureFixtures.Png(PictureFixtures.Photo(200, 150))));
+        var store = new PictureStore(m_dir);
+        new PictureProgress(store.Folder).MarkDone("cat");
+        var before = Directory.GetFiles(store.Folder).Order().ToArray();
+
+        var run = Run("remove-picture", name);
+        Assert.Equal(2, run.Code);
+        Assert.Equal(before, Directory.GetFiles(store.Folder).Order().ToArray());
+        Assert.True(new PictureProgress(store.Folder).IsDone("cat"));
+    }
+
+    [Fact]
+    public void Files_left_by_a_killed_add_are_reported_by_list_and_removed_by_the_next_add()
+    {
+        string cat = Write("cat.png", PictureFixtures.Png(PictureFixtures.Photo(200, 150)));
+        Run("add-picture", cat, Write("dog.png", PictureFixtures.Png(PictureFixtures.Photo(220, 150))));
+        var store = new PictureStore(m_dir);
+        // A kill before the sidecar: the picture files stay without it; a kill inside a write leaves a temp file.
+        File.Delete(PictureFiles.Entry(store.Folder, "cat"));
+        File.WriteAllBytes(PictureFiles.Outline(store.Folder, "cow") + ".tmp", new byte[100]);
+        File.WriteAllText(Path.Combine(store.Folder, "notes.txt"), "the grown-up's own file");
+        foreach (var f in Directory.GetFiles(store.Folder)) File.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddMinutes(-5));
+
+        var list = Run("list-pictures");
+        Assert.Equal(0, list.Code);
+        Assert.Equal(new[] { "dog" }, list.Out.Select(l => l.Split('\t')[0]));
+        Assert.Contains("5 files were left by an add that did not finish", list.Err);
+        Assert.Contains("cow.xml.tmp", list.Err);
+
+        var add = Run("add-picture", cat);
+        Assert.Contains("added as 'cat'", add.Out[0]);
+        Assert.Empty(store.Leftovers());
+        Assert.Equal("", Run("list-pictures").Err);
+        Assert.True(File.Exists(Path.Combine(store.Folder, "notes.txt")));
+        Assert.Equal(new[] { "dog", "cat" }, Run("list-pictures").Out.Select(l => l.Split('\t')[0]));
+    }
+
+    [Fact]
+    public void While_the_game_holds_the_folder_add_and_remove_say_so_and_change_nothing_and_list_still_reads()
+    {
+        Run("add-picture", Write("cat.png", PictureFixtures.Png(PictureFixtures.Photo(200, 150))));
+        using var game = DataFolderLock.TryAcquire(m_dir, TinyTrainsGame.Definition().App, out _, out _);
+        Assert.NotNull(game);
+        var before = Directory.GetFiles(Path.Combine(m_dir, PictureFiles.kFolder)).Order().ToArray();
+
+        foreach (var args in new[] { new[] { "add-picture", Write("dog.png", PictureFixtures.Png(PictureFixtures.Photo(200, 150))) }, new[] { "remove-picture", "cat" } })
+        {
+            var run = Run(args);
+            Assert.Equal(DataFolderSession.ExitHeldElsewhere, run.Code);
+            Assert.Contains("the game is running with this data folder", run.Err);
+        }
+        Assert.Equal(before, Directory.GetFiles(Path.Combine(m_dir, PictureFiles.kFolder)).Order().ToArray());
+        Assert.Single(Run("list-pictures").Out);
+    }
+
+    [Theory]
     [InlineData("add-picture")]
     [InlineData("add-picture", "x.png", "--pieces", "5")]
     [InlineData("add-picture", "x.png", "--pieces")]

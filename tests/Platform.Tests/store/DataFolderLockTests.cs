@@ -24,7 +24,9 @@ public sealed class DataFolderLockTests : IDisposable
         first.Dispose();
         var third = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out _, out _);
         Assert.NotNull(third);
+        Assert.True(File.Exists(third.OwnerPath));
         third.Dispose();
+        Assert.False(File.Exists(third.OwnerPath));
     }
 
     [Fact]
@@ -34,6 +36,54 @@ public sealed class DataFolderLockTests : IDisposable
         var held = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out string message, out _);
         Assert.True(held != null, message);
         held.Dispose();
+    }
+
+    // The owner file holds where the OS lock does not (file locking switched off for .NET): a live owner refuses,
+    // one that is gone, a process id used again by another program or a file cut short is taken over.
+    [Theory]
+    [InlineData("live", true)]
+    [InlineData("live-other-start", false)]
+    [InlineData("dead", false)]
+    [InlineData("garbage", false)]
+    [InlineData("empty", false)]
+    public void The_owner_file_refuses_a_live_owner_and_takes_over_a_stale_one(string owner, bool refused)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var other = Process.Start(new ProcessStartInfo("sleep", "30"));
+        int dead;
+        using (var gone = Process.Start(new ProcessStartInfo("true")))
+        {
+            gone.WaitForExit();
+            dead = gone.Id;
+        }
+        long started = other.StartTime.ToUniversalTime().Ticks / TimeSpan.TicksPerSecond;
+        string ownerFile = _dir.File(TestApp.Name.LockFile) + ".owner";
+        File.WriteAllText(ownerFile, owner switch
+        {
+            "live" => $"{other.Id} {started}\n",
+            "live-other-start" => $"{other.Id} {started - 1000}\n",
+            "dead" => $"{dead} 0\n",
+            "garbage" => "\u0001x",
+            _ => "",
+        });
+        try
+        {
+            var held = DataFolderLock.TryAcquire(_dir.Path, TestApp.Name, out string message, out bool heldElsewhere);
+            Assert.Equal(refused, held == null);
+            Assert.Equal(refused, heldElsewhere);
+            if (refused)
+            {
+                Assert.StartsWith("Puzzle Game is already running", message);
+                return;
+            }
+            Assert.StartsWith(Environment.ProcessId + " ", File.ReadAllText(ownerFile));
+            held.Dispose();
+            Assert.False(File.Exists(ownerFile));
+        }
+        finally
+        {
+            other.Kill();
+        }
     }
 
     [Fact]

@@ -60,6 +60,47 @@ public sealed class StoreDamageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"i\":1.5}")]
+    [InlineData("{\"i\":1e400}")]
+    [InlineData("{\"i\":null}")]
+    [InlineData("{\"s\":5}")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    public void A_salvaged_store_drops_only_the_entry_of_the_wrong_kind_keeps_the_file_aside_once_and_writes_the_rest(string entry)
+    {
+        string file = _dir.File("side.json");
+        string text = "{\"version\":1,\"entries\":{\"a\":{\"i\":7},\"bad\":" + entry + ",\"z\":{\"s\":\"kept\"}}}";
+        File.WriteAllText(file, text);
+
+        var store = KeyValueStore.Open(_dir.Path, "side.json", salvage: true);
+
+        Assert.Equal((7, "kept", false), (store.GetInt("a"), store.GetString("z"), store.HasKey("bad")));
+        Assert.True(Log.Contains("entries of the wrong kind (bad)", LogLevel.Warning));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir.Path, "side.json.damaged-*"))));
+        Assert.DoesNotContain("bad", File.ReadAllText(file));
+        KeyValueStore.Open(_dir.Path, "side.json", salvage: true);
+        Assert.Single(Directory.GetFiles(_dir.Path, "side.json.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"version\":1,\"entries\":{\"a\":{\"i\":7},\"bad\":null}}")]
+    public void A_store_opened_read_only_moves_and_writes_nothing(string text)
+    {
+        string file = _dir.File("side.json");
+        File.WriteAllText(file, text);
+
+        var store = KeyValueStore.OpenReadOnly(_dir.Path, "side.json");
+        store.SetInt("b", 2);
+        store.KeepAside();
+
+        Assert.True(store.Flush());
+        Assert.Equal(text.StartsWith('{') ? 7 : 0, store.GetInt("a"));
+        Assert.Equal(new[] { file }, Directory.GetFiles(_dir.Path));
+        Assert.Equal(text, File.ReadAllText(file));
+    }
+
+    [Theory]
     [InlineData(Good)]
     [InlineData("{\"version\":1,\"entries\":{}}")]
     public void A_byte_order_mark_before_a_good_file_is_accepted(string text)
