@@ -15,7 +15,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The owner file beside the lock file (see <see cref="LockOwnerFile"/>).</summary>
     public string OwnerPath => OwnerFile(FilePath);
 
-    private static string OwnerFile(string lockPath) => lockPath + ".owner";
+    /// <summary>The owner file beside a lock file of that name.</summary>
+    internal static string OwnerFile(string lockPath) => lockPath + ".owner";
 
     // The OS lock is taken; the owner file must be ours too, or another copy runs where the OS lock does not hold.
     private static DataFolderLock? WithOwner(DataFolderLock held, out bool heldElsewhere)

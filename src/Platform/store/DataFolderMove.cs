@@ -55,7 +55,9 @@ internal static class DataFolderMove
         foreach (string source in Directory.GetFiles(from))
         {
             string name = Path.GetFileName(source);
-            if (name == skip || name.EndsWith(Moving, StringComparison.Ordinal)) continue;
+            // The lock and its owner file belong to this folder and the copy holding it.
+            if (skip != null && (name == skip || name == DataFolderLock.OwnerFile(skip))) continue;
+            if (name.EndsWith(Moving, StringComparison.Ordinal)) continue;
             MoveFile(source, Path.Combine(to, name), result);
         }
         foreach (string folder in Directory.GetDirectories(from))
