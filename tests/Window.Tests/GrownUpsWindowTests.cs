@@ -17,15 +17,16 @@ namespace TinyTrains.Window.Tests;
 /// </summary>
 public class GrownUpsWindowTests
 {
-    public static TheoryData<string, string> Views() => new()
+    public static TheoryData<string, string, int, int> Views() => new()
     {
-        { "panel", "en" }, { "panel", "cn" }, { "question", "en" }, { "question", "cn" }, { "rest", "en" }, { "rest", "cn" },
-        { "locked", "en" }, { "locked", "cn" },
+        { "panel", "en", 1280, 800 }, { "panel", "cn", 1280, 800 }, { "panel", "en", 720, 1280 }, { "panel", "cn", 720, 1280 },
+        { "question", "en", 1280, 720 }, { "question", "cn", 1280, 720 }, { "question", "en", 720, 1280 },
+        { "rest", "en", 1280, 720 }, { "rest", "cn", 1280, 720 }, { "locked", "en", 1280, 720 }, { "locked", "cn", 1280, 720 },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Views))]
-    public void The_grown_ups_views_draw_in_the_window(string view, string lang)
+    public void The_grown_ups_views_draw_in_the_window(string view, string lang, int w, int h)
     {
         Display.Require();
         string keep = Environment.GetEnvironmentVariable("TINY_TRAINS_DOCS");
@@ -37,6 +38,7 @@ public class GrownUpsWindowTests
         try
         {
             string shot = Path.Combine(folder, "shot.png");
+            if (view == "panel") FullDay(folder);
             var def = TinyTrainsGame.Definition();
             var game = new GameDefinition
             {
@@ -50,21 +52,35 @@ public class GrownUpsWindowTests
                 CreateScenes = () => new SceneList().Add("Shot", () => view == "rest" ? new RestSceneLayout() : new ViewScene(view)),
             };
             int frames = view == "rest" ? 420 : 30;
-            int code = WindowHost.Run(game, new WindowOptions { Width = 1280, Height = 720, DataDir = folder, Frames = frames, ScreenshotPath = shot, Mute = true });
+            int code = WindowHost.Run(game, new WindowOptions { Width = w, Height = h, DataDir = folder, Frames = frames, ScreenshotPath = shot, Mute = true });
             Assert.Equal(0, code);
             var picture = Texture2D.Decode(File.ReadAllBytes(shot), "shot");
-            Assert.Equal((1280, 720), (picture.Width, picture.Height));
+            Assert.Equal((w, h), (picture.Width, picture.Height));
             // Something other than the clear colour fills the middle: the panel, the question or the sleeping train.
             var distinct = new HashSet<Color32>();
-            for (int x = 400; x < 880; x += 16)
-                for (int y = 200; y < 520; y += 16) distinct.Add(picture.GetPixel(x, y));
+            for (int x = w / 4; x < w * 3 / 4; x += 16)
+                for (int y = h / 4; y < h * 3 / 4; y += 16) distinct.Add(picture.GetPixel(x, y));
             Assert.True(distinct.Count > 8, $"{view}/{lang}: only {distinct.Count} colours in the middle");
-            File.Copy(shot, Path.Combine(keep, $"grownups-{view}-{lang}.png"), true);
+            string size = w == 1280 && h <= 800 ? (view == "panel" ? "-1280x800" : "") : $"-{w}x{h}";
+            File.Copy(shot, Path.Combine(keep, $"grownups-{view}-{lang}{size}.png"), true);
         }
         finally
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    // A busy day: three hours of all four games, 12 vehicles and 18 card and track levels finished.
+    private static void FullDay(string folder)
+    {
+        var now = DateTime.Now;
+        var days = PlayDays.Open(folder, now);
+        var day = days.Edit(now);
+        day.Seconds = day.Period = 3 * 3600 + 7 * 60;
+        foreach (var (game, i) in PlayGame.All.Select((g, i) => (g, i))) day.Games[game] = 1800 + i * 900;
+        (day.Vehicles, day.CardLevels, day.TrackLevels, day.Stations) = (12, 10, 8, 3);
+        days.Edit(now.AddDays(-1)).Seconds = 2400;
+        days.Flush();
     }
 
     private sealed class ViewScene : Scene

@@ -74,4 +74,27 @@ public sealed class GrownUpSettings
         m_store.SetInt(key, value);
         SideStore.Flush(m_store);
     }
+
+    public const string kKeyPlay = "keyPlay", kScanTenths = "scanTenths";
+
+    /// <summary>The scanning speeds on offer, in seconds per step.</summary>
+    public static readonly float[] kScanChoices = { 1.0f, 1.5f, 2f, 3f };
+
+    /// <summary>Play with keys, a switch or a gamepad.</summary>
+    public bool KeyPlay
+    {
+        get => m_store.GetInt(kKeyPlay, 0) != 0;
+        set => Set(kKeyPlay, value ? 1 : 0);
+    }
+
+    /// <summary>Seconds each scanning step lasts; a stored value not on offer reads as the default 1.5 s.</summary>
+    public float ScanSeconds
+    {
+        get
+        {
+            int tenths = m_store.GetInt(kScanTenths, 15);
+            return Array.Exists(kScanChoices, c => (int)MathF.Round(c * 10) == tenths) ? tenths / 10f : 1.5f;
+        }
+        set => Set(kScanTenths, (int)MathF.Round(value * 10));
+    }
 }

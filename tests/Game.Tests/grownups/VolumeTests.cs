@@ -40,12 +40,12 @@ public class VolumeTests
         run.Host.Runtime.Muted = false;   // headless runs are silent; the loudness is what is measured here
         run.Host.Step(2);
         s_panel.Open();
-        Assert.Equal("Voices: high", Row("VoicesVolume").m_label.Text);
+        Assert.Equal("High", Row("VoicesVolume").ValueText);
         Assert.Equal(1f, s_voice.EffectiveVolume);
 
         run.Host.Audio.Clear();
         Row("VoicesVolume").OnTap();   // high -> off
-        Assert.Equal("Voices: off", Row("VoicesVolume").m_label.Text);
+        Assert.Equal("Off", Row("VoicesVolume").ValueText);
         Assert.Equal(0f, s_voice.EffectiveVolume);
         Assert.Equal(1f, s_effect.EffectiveVolume);
         Assert.Contains(run.Host.Audio.OfKind(AudioEventKind.Changed), r => r.Source == "Voice");
@@ -60,8 +60,7 @@ public class VolumeTests
         Assert.Equal(Volumes.kGain[2], Group(AudioGroup.Music));
 
         MultiLang.Instance.SetCurLang(LangName.Cn);
-        Row("MusicVolume").Refresh();
-        Assert.Equal("音乐：中", Row("MusicVolume").m_label.Text);
+        Assert.Equal("中", Row("MusicVolume").ValueText);
 
         run.Start(Build);
         run.Host.Runtime.Muted = false;   // headless runs are silent; the loudness is what is measured here
