@@ -90,4 +90,31 @@ public class VolumeTests
         Assert.True(music.isPlaying());
         Assert.Equal(AudioGroup.Music, music.m_audio.Group);
     }
+
+    [Fact]
+    public void The_music_button_shows_music_turned_off_in_the_panel_as_off_and_a_tap_brings_it_back()
+    {
+        using var host = Tests.Frame.FrameRun.Start(SceneMng.SCENE_HOME);
+        host.Step(3);
+        var button = GameObject.Find("Music");
+        var sw = button.GetComponent<BgmSwitch>();
+        var image = button.GetComponent<Platform.UI.UIImage>();
+        MusicManager.Instance.Play();
+        host.Step();
+        Assert.Same(sw.ImgOn, image.Sprite);
+
+        Volumes.Set(SoundKind.Music, VolumeLevel.Off);   // as the panel's Off chip does
+        host.Step();
+        Assert.Same(sw.ImgOff, image.Sprite);
+
+        var r = button.GetComponent<Platform.UI.RectTransform>().ScreenRect.Center;
+        host.Tap(r.X, r.Y);
+        host.Step();
+        Assert.Same(sw.ImgOn, image.Sprite);
+        Assert.Equal(BgmSwitch.kBackOn, GrownUpSettings.Instance.Volume(SoundKind.Music));
+        host.Tap(r.X, r.Y);
+        host.Step();
+        Assert.False(MusicManager.Instance.isPlaying());
+        Assert.Same(sw.ImgOff, image.Sprite);
+    }
 }
