@@ -29,6 +29,17 @@ public static class TextWrap
         return lines.ToString();
     }
 
+    /// <summary>One line no wider than the width: the text, or as much of it as fits followed by an ellipsis.</summary>
+    public static string Shorten(string text, float width, float fontSize, Font font = null)
+    {
+        font ??= Font.Default;
+        text = (text ?? "").Replace('\n', ' ');
+        if (font.Measure(text, fontSize).X <= width) return text;
+        int n = text.Length;
+        while (n > 0 && font.Measure(text[..n].TrimEnd() + "…", fontSize).X > width) n--;
+        return text[..n].TrimEnd() + "…";
+    }
+
     // Words with their trailing space, and each Chinese character with any punctuation that must not start a line.
     private static IEnumerable<string> Pieces(string paragraph)
     {

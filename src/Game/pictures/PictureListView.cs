@@ -42,7 +42,8 @@ public sealed class PictureListView : Component
         {
             int i = m_page * kRows + r;
             m_rows[r].SetActive(i < m_entries.Count);
-            if (i < m_entries.Count) m_names[r].Text = m_entries[i].Name;
+            if (i < m_entries.Count)
+                m_names[r].Text = Grownups.TextWrap.Shorten(m_entries[i].Name, m_names[r].GetComponent<RectTransform>().SizeDelta.X, m_names[r].FontSize);
         }
         int pages = Math.Max(1, (m_entries.Count + kRows - 1) / kRows);
         m_page_label.Text = pages > 1 ? $"{m_page + 1} / {pages}" : "";

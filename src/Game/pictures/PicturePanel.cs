@@ -3,6 +3,7 @@ using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Services;
 using TinyTrains.Platform.UI;
 using static TinyTrains.Game.Frame.PanelKit;
 
@@ -21,6 +22,7 @@ public sealed class PicturePanel : Component
     public List<UIImage> m_piece_buttons = new();
     public int m_pieces = PictureLimits.kDefaultPieces;
     public PictureListView m_list;
+    public PicturePageLayout m_layout;
 
     /// <summary>Whether the grown-ups' panel is open; a drop counts then too.</summary>
     public Func<bool> m_panel_open = () => false;
@@ -29,6 +31,7 @@ public sealed class PicturePanel : Component
     public Action m_back, m_hide_panel;
 
     private Task<List<PictureAddResult>> m_adding;
+    private Task<IReadOnlyList<string>> m_choosing;
     private readonly List<string> m_waiting = new();
 
     private static readonly Color kChosen = new(0.98f, 0.72f, 0.25f), kOther = new(0.4f, 0.45f, 0.55f);
@@ -43,6 +46,7 @@ public sealed class PicturePanel : Component
     public void Open()
     {
         m_page.SetActive(true);
+        m_layout?.Apply();
         showCount();
         if (!IsAdding) m_message.Text = "";
     }
@@ -53,8 +57,30 @@ public sealed class PicturePanel : Component
         m_back?.Invoke();
     }
 
-    /// <summary>The Add button: there is no file dialog; it says how to add pictures.</summary>
-    public void OnAdd() => m_message.Text = PictureTexts.HowToAdd(Lang);
+    /// <summary>The file name patterns the chooser offers.</summary>
+    public static readonly string[] kPatterns = { "*.png", "*.jpg", "*.jpeg", "*.gif", "*.bmp", "*.PNG", "*.JPG", "*.JPEG" };
+
+    /// <summary>Whether the desktop's chooser is open.</summary>
+    public bool IsChoosing => m_choosing != null;
+
+    /// <summary>The Add button: opens the desktop's file chooser; where there is none, it says how to drop pictures.</summary>
+    public void OnAdd()
+    {
+        if (IsChoosing) return;
+        m_message.Text = Say(PicturePanelTexts.Choosing);
+        m_choosing = FileDialogs.Choose(new FileChoice(Say(PicturePanelTexts.ChooserTitle), kPatterns));
+    }
+
+    // The chooser's answer: its files are added as dropped ones are; with no chooser, the drop is explained.
+    private void chosen(Task<IReadOnlyList<string>> done)
+    {
+        m_choosing = null;
+        var files = done.IsCompletedSuccessfully ? done.Result : null;
+        if (done.Exception != null) Log.Error("The file chooser failed: " + done.Exception.InnerException);
+        if (files == null) m_message.Text = Wrap(PictureTexts.HowToAdd(Lang));
+        else if (files.Count == 0) m_message.Text = "";
+        else take(files);
+    }
 
     public void ChoosePieces(int n)
     {
@@ -71,11 +97,12 @@ public sealed class PicturePanel : Component
             if (IsOpen || m_panel_open()) take(dropped);
             else Log.Info($"{dropped.Count} dropped file(s) ignored: the grown-ups' panel is closed.");
         }
+        if (m_choosing is { IsCompleted: true } picked) chosen(picked);
         if (m_adding is not { IsCompleted: true } done) return;
         m_adding = null;
         var lines = done.IsCompletedSuccessfully ? done.Result.Select(r => r.Message(Lang)) : new[] { done.Exception?.InnerException?.Message ?? "?" };
         if (done.Exception != null) Log.Error("Adding pictures failed: " + done.Exception.InnerException);
-        m_message.Text = string.Join("\n", lines.TakeLast(8));
+        m_message.Text = Wrap(string.Join("\n", lines.TakeLast(8)));
         showCount();
         if (m_waiting.Count > 0) start();
     }
@@ -107,18 +134,31 @@ public sealed class PicturePanel : Component
     {
         m_list?.Refresh();
         int n = new PictureStore(Runtime.Current?.DataFolder ?? Path.GetTempPath()).List().Count;
-        m_count.Text = PictureTexts.Count(Lang, n) + (n >= PictureLimits.kMaxPictures ? " " + Say(PicturePanelTexts.Full) : "");
+        string count = PictureTexts.Count(Lang, n) + (n >= PictureLimits.kMaxPictures ? " " + Say(PicturePanelTexts.Full) : "");
+        m_count.Text = Grownups.TextWrap.Wrap(count, m_count.GetComponent<RectTransform>().SizeDelta.X, m_count.FontSize);
     }
 
     private static string Say((string En, string Cn) text) => Lang == LangName.Cn ? text.Cn : text.En;
 
+    // The results' lines, wrapped to the message's width.
+    private string Wrap(string text) => Grownups.TextWrap.Wrap(text, m_message.GetComponent<RectTransform>().SizeDelta.X, m_message.FontSize);
+
     /// <summary>Builds the hidden page under the grown-ups' panel's root; the panel's button opens it.</summary>
     public static PicturePanel Build(Transform root, GameObject panel, UIButton opener)
     {
-        var page = Control(root, "PicturesPage", UIAnchor.Center, new Vector2(1200, 640), new Vector2(0, -20));
+        // A window-filling screen of its own, over the scene's controls like the panel; the page on it fits the window.
+        var canvas = Control(root, "PicturesCanvas", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero).AddComponent<Canvas>();
+        canvas.SortingOrder = Frame.MngPanel.kPanelOrder;
+        canvas.MatchShorterSide = true;
+        var screen = Control(canvas.Transform, "PicturesScreen", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        screen.AddComponent<UIImage>().Color = new Color(0.93f, 0.94f, 0.96f);
+        var page = Control(screen.Transform, "PicturesPage", UIAnchor.Center, PicturePageLayout.kWide, Vector2.Zero);
         page.AddComponent<UIImage>().Color = new Color(0.16f, 0.2f, 0.3f, 0.96f);
+        var layout = page.AddComponent<PicturePageLayout>();
+        layout.m_canvas = canvas;
         var me = root.GameObject.AddComponent<PicturePanel>();
-        me.m_page = page;
+        me.m_layout = layout;
+        me.m_page = screen;
         me.m_panel_open = () => panel.ActiveInHierarchy;
         me.m_back = () => panel.SetActive(true);
         me.m_hide_panel = () => panel.SetActive(false);
@@ -130,9 +170,13 @@ public sealed class PicturePanel : Component
 
         Label(page.Transform, Say(PicturePanelTexts.Title), 34f, UIAnchor.Top, new Vector2(900, 50), new Vector2(0, -14));
         me.m_count = Label(page.Transform, "", 20f, UIAnchor.Top, new Vector2(1150, 30), new Vector2(0, -64));
-        // The kept pictures on the left; the pieces, the Add button and what became of dropped files on the right.
+        layout.m_count = me.m_count;
+        // The kept pictures on the left (on top in a tall window); the pieces, the Add button and what became of the files beside them.
+        int before = page.Transform.ChildCount;
         me.m_list = PictureListView.Build(page.Transform, new Vector2(-290, -108), Button, Label);
         me.m_list.m_changed = me.showCount;
+        for (int i = before; i < page.Transform.ChildCount; i++) layout.m_list.Add(page.Transform.GetChild(i).GameObject.GetComponent<RectTransform>());
+        before = page.Transform.ChildCount;
         Label(page.Transform, Say(PicturePanelTexts.Pieces), 22f, UIAnchor.Top, new Vector2(500, 34), new Vector2(300, -108));
         for (int i = 0; i < PictureLimits.kPieceCounts.Length; i++)
         {
@@ -146,12 +190,13 @@ public sealed class PicturePanel : Component
         Label(add.Transform, Say(PicturePanelTexts.Add), 26f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         me.m_message = Label(page.Transform, "", 18f, UIAnchor.Top, new Vector2(560, 300), new Vector2(300, -296));
         me.m_message.Alignment = TextAlignment.UpperCenter;
+        for (int i = before; i < page.Transform.ChildCount; i++) layout.m_side.Add(page.Transform.GetChild(i).GameObject.GetComponent<RectTransform>());
         var back = Button(page.Transform, "PicturesBack", UIAnchor.Bottom, new Vector2(150, 48), new Vector2(0, 16), kOther, me.OnBack);
         Label(back.Transform, Say(PicturePanelTexts.Back), 22f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        page.SetActive(false);
+        layout.Remember();
+        screen.SetActive(false);
         return me;
     }
-
 
     private static UIText Label(Transform parent, string text, float size, UIAnchor anchor, Vector2 box, Vector2 offset)
     {

@@ -72,6 +72,7 @@ public static class WindowHost
         runtime.GetSystem<SaveRetry>();
         AudioSystem.Open(runtime);
         runtime.GetSystem<ExternalLinks>().Opener = new SystemLinkOpener();
+        runtime.GetSystem<FileDialogs>().Chooser = new SystemFileChooser();
         runtime.GetSystem<WebRequests>().Transport = network;
         var window = runtime.GetSystem<WindowControl>();
         window.Fullscreen = options.Fullscreen;
