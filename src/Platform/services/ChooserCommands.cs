@@ -65,15 +65,21 @@ public static class ChooserCommands
         return new ChooserCommand(program, args, None);
     }
 
+    /// <summary>The system the game runs on, as <see cref="For"/> names it.</summary>
+    public static string ThisSystem => OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux";
+
     /// <summary>The choosers of this system found on it, best first; <paramref name="find"/> gives a program's path or null.</summary>
-    public static List<ChooserCommand> ForThisSystem(FileChoice c, Func<string, string?> find)
+    public static List<ChooserCommand> ForThisSystem(FileChoice c, Func<string, string?> find) => For(ThisSystem, c, find);
+
+    /// <summary>The choosers of a system ("windows", "macos" or "linux") that <paramref name="find"/> finds, best first.</summary>
+    public static List<ChooserCommand> For(string system, FileChoice c, Func<string, string?> find)
     {
         var list = new List<ChooserCommand>();
-        if (OperatingSystem.IsWindows())
+        if (system == "windows")
         {
             if (find("powershell.exe") is { } ps) list.Add(Windows(ps, c));
         }
-        else if (OperatingSystem.IsMacOS())
+        else if (system == "macos")
         {
             if (find("osascript") is { } osa) list.Add(Mac(osa, c));
         }

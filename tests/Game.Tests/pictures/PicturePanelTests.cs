@@ -140,4 +140,28 @@ public sealed class PicturePanelTests : IDisposable
         Assert.False(list.m_rows[1].ActiveSelf);
         Assert.Equal("1 of 60 pictures.", m_page.m_count.Text);
     }
+
+    [Fact]
+    public void Add_opens_the_desktops_chooser_for_several_pictures_and_adds_what_is_chosen_cancelling_adds_nothing()
+    {
+        var chooser = (Platform.Services.RecordingFileChooser)m_run.Host.Runtime.GetSystem<Platform.Services.FileDialogs>().Chooser;
+        chooser.Answer(new[] { File("cat.png", PictureFixtures.Png(PictureFixtures.Photo(200, 150))), File("dog.png", PictureFixtures.Png(PictureFixtures.Photo(150, 200))) });
+        chooser.Answer(Array.Empty<string>());
+        Tap("MngOpen");
+        Tap("MyPictures");
+
+        Tap("Add");
+        Drop();   // waits for the adding
+        var asked = Assert.Single(chooser.Asked);
+        Assert.True(asked.Multiple);
+        Assert.Contains("*.png", asked.Patterns);
+        Assert.Equal(new[] { "cat", "dog" }, Kept().Select(e => e.Name).Order());
+        Assert.Contains("dog.png: added as 'dog'", m_page.m_message.Text);
+
+        Tap("Add");   // cancelled: nothing added, nothing said
+        m_run.Host.Step();
+        Assert.Equal(2, chooser.Asked.Count);
+        Assert.Equal(2, Kept().Count);
+        Assert.Equal("", m_page.m_message.Text);
+    }
 }
