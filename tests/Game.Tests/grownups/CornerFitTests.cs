@@ -78,6 +78,68 @@ public sealed class CornerFitTests
         }
     }
 
+    [Fact]
+    public void A_tall_window_shows_one_column_that_scrolls_by_wheel_and_drag_and_a_drag_chooses_nothing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-corner-scroll-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            FullDay(folder);
+            using var host = Open(720, 1280, LangName.En, "panel", folder);
+            var columns = host.Runtime.FindAll<MngPanel>().Single().m_columns;
+            var scroll = columns.m_scroll;
+            Assert.Equal(1, columns.Columns);
+            Assert.True(scroll.m_range > 200f, $"the page scrolls only {scroll.m_range:F0}");
+            var music = host.Runtime.FindAll<ChoiceRow>().Single(r => r.Name == "MusicVolume");
+            var chip = Rect(music.m_chips[0]).Center;   // "Off"
+
+            host.MovePointer(chip.X, chip.Y);
+            host.ScrollWheel(-2f);
+            host.Step();
+            Assert.Equal(2 * PanelScroll.kNotch, scroll.Offset, 2);
+            host.ScrollWheel(5f);
+            host.Step();
+            Assert.Equal(0f, scroll.Offset);   // not above the top
+
+            chip = Rect(music.m_chips[0]).Center;
+            host.Drag(chip, chip + new Vector2(0, 300), 10);
+            host.Step();
+            Assert.Equal(300f / columns.m_canvas.ScaleFactor, scroll.Offset, 1);
+            Assert.Equal(VolumeLevel.High, GrownUpSettings.Instance.Volume(SoundKind.Music));   // the drag started on Off and chose nothing
+
+            chip = Rect(music.m_chips[0]).Center;
+            host.Tap(chip.X, chip.Y);
+            host.Step();
+            Assert.Equal(VolumeLevel.Off, GrownUpSettings.Instance.Volume(SoundKind.Music));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 800, 2)]
+    [InlineData(2560, 1080, 2)]
+    [InlineData(1024, 768, 2)]
+    [InlineData(960, 960, 1)]
+    [InlineData(600, 800, 1)]
+    public void The_cards_go_in_two_columns_where_two_fit(int w, int h, int columns)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-corner-columns-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var host = Open(w, h, LangName.En, "panel", folder);
+            Assert.Equal(columns, host.Runtime.FindAll<MngPanel>().Single().m_columns.Columns);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
     // The labels and buttons on the top canvas (the one named; it hides the rest): inside the window and their boxes,
     // apart; a label scrolled under the bar is left out.
     private static void Check(string where, RectF screen, RectF? bar, string top)
