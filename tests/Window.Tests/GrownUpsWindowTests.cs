@@ -20,6 +20,8 @@ public class GrownUpsWindowTests
     public static TheoryData<string, string, int, int> Views() => new()
     {
         { "panel", "en", 1280, 800 }, { "panel", "cn", 1280, 800 }, { "panel", "en", 720, 1280 }, { "panel", "cn", 720, 1280 },
+        { "panel-end", "en", 720, 1280 }, { "panel-end", "cn", 1280, 800 },
+        { "pictures", "en", 1280, 800 }, { "pictures", "cn", 720, 1280 },
         { "question", "en", 1280, 720 }, { "question", "cn", 1280, 720 }, { "question", "en", 720, 1280 },
         { "rest", "en", 1280, 720 }, { "rest", "cn", 1280, 720 }, { "locked", "en", 1280, 720 }, { "locked", "cn", 1280, 720 },
     };
@@ -38,7 +40,7 @@ public class GrownUpsWindowTests
         try
         {
             string shot = Path.Combine(folder, "shot.png");
-            if (view == "panel") FullDay(folder);
+            if (view is "panel" or "panel-end" or "pictures") FullDay(folder);
             var def = TinyTrainsGame.Definition();
             var game = new GameDefinition
             {
@@ -61,7 +63,7 @@ public class GrownUpsWindowTests
             for (int x = w / 4; x < w * 3 / 4; x += 16)
                 for (int y = h / 4; y < h * 3 / 4; y += 16) distinct.Add(picture.GetPixel(x, y));
             Assert.True(distinct.Count > 8, $"{view}/{lang}: only {distinct.Count} colours in the middle");
-            string size = w == 1280 && h <= 800 ? (view == "panel" ? "-1280x800" : "") : $"-{w}x{h}";
+            string size = (w, h) == (1280, 720) ? "" : $"-{w}x{h}";
             File.Copy(shot, Path.Combine(keep, $"grownups-{view}-{lang}{size}.png"), true);
         }
         finally
@@ -81,6 +83,11 @@ public class GrownUpsWindowTests
         (day.Vehicles, day.CardLevels, day.TrackLevels, day.Stations) = (12, 10, 8, 3);
         days.Edit(now.AddDays(-1)).Seconds = 2400;
         days.Flush();
+        // A few pictures, one with a name too long for its row.
+        var store = new Game.Pictures.PictureStore(folder);
+        byte[] photo = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "characters", "panda", "portrait.png"));
+        foreach (var name in new[] { "cat.png", "grandma's tractor.png", "our summer holiday at the seaside with grandma and grandpa.png" })
+            store.Add(photo, name, 6, 1);
     }
 
     private sealed class ViewScene : Scene
@@ -96,6 +103,16 @@ public class GrownUpsWindowTests
             SceneKit.MainCamera(5.4f, new Color(0.45f, 0.7f, 0.95f));
             var panel = MngPanel.Build(UIKit.Canvas("Canvas", 10).Transform);
             if (_view == "panel") panel.Open();
+            else if (_view == "panel-end")
+            {
+                panel.Open();
+                panel.m_columns.m_scroll.ScrollTo(float.MaxValue);   // the page's end, as scrolling all the way shows it
+            }
+            else if (_view == "pictures")
+            {
+                panel.Open();
+                foreach (var click in GameObject.Find("MyPictures").GetComponent<Platform.UI.UIButton>().OnClick) click();
+            }
             else
             {
                 if (_view == "locked")
