@@ -32,7 +32,7 @@ public sealed class PanelScroll : Component
     public void Clamp()
     {
         Offset = Math.Clamp(Offset, 0f, m_range);
-        m_content.AnchoredPosition = new Vector2(0, Offset);
+        if (m_content != null) m_content.AnchoredPosition = new Vector2(0, Offset);
     }
 
     protected override void OnEnable()

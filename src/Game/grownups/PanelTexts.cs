@@ -9,7 +9,7 @@ public static class PanelTexts
     public static readonly (string En, string Cn) Off = ("Off", "关");
 
     public static readonly (string En, string Cn) Child = ("Child", "孩子");
-    public static readonly (string En, string Cn) ChildMode = ("Child mode (keeps the window shut)", "儿童模式（防止误关窗口）");
+    public static readonly (string En, string Cn) ChildMode = ("Child mode (keys and closing locked)", "儿童模式（锁住按键和关闭）");
     public static readonly (string En, string Cn) Fullscreen = ("Start in full screen", "启动时全屏");
     public static readonly (string En, string Cn) Hints = ("Hints when stuck", "卡住时给提示");
     public static readonly (string En, string Cn) EasierFit = ("Easier fitting", "拼图更容易放");

@@ -1,4 +1,5 @@
 using TinyTrains.Game.Grownups;
+using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
@@ -15,9 +16,9 @@ public sealed class BgmSwitch : Component
     public Sprite ImgOff;
     private UIImage m_btnimg;
 
-    /// <summary>Whether music is heard now.</summary>
+    /// <summary>Whether music is heard now: it plays, and its group's volume (which the panel sets) is above off.</summary>
     public static bool Heard() =>
-        MusicManager.Instance.isPlaying() && GrownUpSettings.Instance.Volume(SoundKind.Music) != VolumeLevel.Off;
+        MusicManager.Instance.isPlaying() && Runtime.Current.GetSystem<AudioSystem>().GroupVolume(Volumes.Group(SoundKind.Music)) > 0f;
 
     /// <summary>The music button: silences heard music, else plays it, at a volume again if it was off.</summary>
     public static void Flip()
