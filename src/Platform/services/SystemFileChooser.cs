@@ -36,7 +36,8 @@ public sealed class SystemFileChooser : FileChooser
             process.WaitForExit();
             if (process.ExitCode == 0) return ChooserCommand.Lines(output);
             string why = errors.Result.Trim();
-            if (command.CancelCodes.Contains(process.ExitCode) && (why.Length == 0 || why.Contains("-128") || why.Contains("cancel", StringComparison.OrdinalIgnoreCase)))
+            // A cancel exits with its code; toolkits often print warnings beside it. One that could not reach the display did not show.
+            if (command.CancelCodes.Contains(process.ExitCode) && !why.Contains("display", StringComparison.OrdinalIgnoreCase))
                 return Array.Empty<string>();
             Log.Warning($"The file chooser {Path.GetFileName(command.Program)} ended with {process.ExitCode}: {why}");
             return null;

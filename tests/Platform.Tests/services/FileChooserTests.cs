@@ -47,6 +47,8 @@ public class FileChooserTests
         { "printf", new[] { "/a/cat.png\n/b/my dog.jpg\r\n\n" }, new[] { "/a/cat.png", "/b/my dog.jpg" } },
         { "true", Array.Empty<string>(), Array.Empty<string>() },     // closed without a choice
         { "false", Array.Empty<string>(), Array.Empty<string>() },    // cancelled: exit 1, nothing said
+        { "sh", new[] { "-c", "echo 'Gtk-WARNING: theme parsing error' >&2; exit 1" }, Array.Empty<string>() },   // cancelled, with a toolkit's warning
+        { "sh", new[] { "-c", "echo 'cannot open display: :9' >&2; exit 1" }, null },                            // never shown
         { "ls", new[] { "/no/such/folder" }, null },                   // failed: the next chooser is tried
         { "no-such-chooser-program", Array.Empty<string>(), null },   // not there
     };
