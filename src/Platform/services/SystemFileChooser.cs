@@ -5,19 +5,26 @@ using TinyTrains.Platform.Core;
 namespace TinyTrains.Platform.Services;
 
 /// <summary>
-/// The desktop's own file chooser, run off the main thread: on Linux zenity or kdialog when on the PATH; on Windows
+/// The desktop's own file chooser, run off the main thread: on Linux the desktop portal's, else zenity or kdialog when
+/// on the PATH; on Windows
 /// the system's open-file dialog (through PowerShell); on macOS the system's chooser (through osascript). Null when
 /// none could be shown.
 /// </summary>
 public sealed class SystemFileChooser : FileChooser
 {
     private readonly Func<string, string?> _find;
+    private readonly FileChooser? _portal;
 
-    /// <summary>A chooser that finds programs with <paramref name="find"/> (the PATH when not given).</summary>
-    public SystemFileChooser(Func<string, string?>? find = null) => _find = find ?? ChooserCommands.OnPath;
-
-    public override Task<IReadOnlyList<string>?> ChooseAsync(FileChoice choice) => Task.Run(() =>
+    /// <summary>A chooser that finds programs with <paramref name="find"/> (the PATH when not given), after the portal on Linux.</summary>
+    public SystemFileChooser(Func<string, string?>? find = null, FileChooser? portal = null)
     {
+        _find = find ?? ChooserCommands.OnPath;
+        _portal = portal ?? (OperatingSystem.IsLinux() ? new PortalFileChooser() : null);
+    }
+
+    public override Task<IReadOnlyList<string>?> ChooseAsync(FileChoice choice) => Task.Run(async () =>
+    {
+        if (_portal != null && await _portal.ChooseAsync(choice) is { } chosen) return chosen;
         foreach (var command in ChooserCommands.ForThisSystem(choice, _find))
             if (Run(command) is { } files) return files;
         Log.Info("No file chooser could be shown on this desktop.");

@@ -64,9 +64,33 @@ public class FileChooserTests
     }
 
     [Fact]
+    public async Task The_portal_is_asked_first_and_the_programs_only_when_it_is_not_there()
+    {
+        var portal = new RecordingFileChooser();
+        portal.Answer(new[] { "/home/a/cat.png" });
+        portal.Answer(null);
+        var system = new SystemFileChooser(_ => null, portal);
+        Assert.Equal(new[] { "/home/a/cat.png" }, await system.ChooseAsync(Pictures));
+        // No portal, and no chooser program either: none shows.
+        Assert.Null(await system.ChooseAsync(Pictures));
+        Assert.Equal(2, portal.Asked.Count);
+
+        // No session bus there: no portal, at once.
+        Assert.Null(await new PortalFileChooser("unix:path=/nonexistent/bus").ChooseAsync(Pictures));
+        Assert.Null(await new PortalFileChooser("").ChooseAsync(Pictures));
+    }
+
+    [Fact]
+    public void The_portals_file_addresses_become_local_paths_and_other_addresses_are_left_out()
+    {
+        Assert.Equal(new[] { "/home/a/my cat.png", "/run/user/1000/doc/3f/猫.jpg" },
+            PortalFileChooser.Paths(new[] { "file:///home/a/my%20cat.png", "https://example.org/x.png", "file:///run/user/1000/doc/3f/%E7%8C%AB.jpg", "not an address" }));
+    }
+
+    [Fact]
     public async Task With_no_chooser_on_the_system_the_answer_is_null_and_the_recorder_answers_as_queued()
     {
-        Assert.Null(await new SystemFileChooser(_ => null).ChooseAsync(Pictures));
+        Assert.Null(await new SystemFileChooser(_ => null, new RecordingFileChooser()).ChooseAsync(Pictures));
         var recorder = new RecordingFileChooser();
         recorder.Answer(new[] { "/x.png" });
         Assert.Equal(new[] { "/x.png" }, await recorder.ChooseAsync(Pictures));
