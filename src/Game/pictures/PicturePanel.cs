@@ -34,7 +34,8 @@ public sealed class PicturePanel : Component
     private Task<IReadOnlyList<string>> m_choosing;
     private readonly List<string> m_waiting = new();
 
-    private static readonly Color kChosen = new(0.98f, 0.72f, 0.25f), kOther = new(0.4f, 0.45f, 0.55f);
+    // The grown-ups' corner's colours.
+    private static readonly Color kChosen = Grownups.PanelStyle.Accent, kOther = new(0.55f, 0.6f, 0.7f);
 
     public bool IsOpen => m_page != null && m_page.ActiveSelf;
 
@@ -151,9 +152,9 @@ public sealed class PicturePanel : Component
         canvas.SortingOrder = Frame.MngPanel.kPanelOrder;
         canvas.MatchShorterSide = true;
         var screen = Control(canvas.Transform, "PicturesScreen", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        screen.AddComponent<UIImage>().Color = new Color(0.93f, 0.94f, 0.96f);
+        screen.AddComponent<UIImage>().Color = Grownups.PanelStyle.Page;
         var page = Control(screen.Transform, "PicturesPage", UIAnchor.Center, PicturePageLayout.kWide, Vector2.Zero);
-        page.AddComponent<UIImage>().Color = new Color(0.16f, 0.2f, 0.3f, 0.96f);
+        page.AddComponent<UIImage>().Color = Grownups.PanelStyle.Card;
         var layout = page.AddComponent<PicturePageLayout>();
         layout.m_canvas = canvas;
         var me = root.GameObject.AddComponent<PicturePanel>();
@@ -168,8 +169,9 @@ public sealed class PicturePanel : Component
             me.Open();
         });
 
-        Label(page.Transform, Say(PicturePanelTexts.Title), 34f, UIAnchor.Top, new Vector2(900, 50), new Vector2(0, -14));
+        Label(page.Transform, Say(PicturePanelTexts.Title), 34f, UIAnchor.Top, new Vector2(900, 50), new Vector2(0, -14)).Color = Grownups.PanelStyle.Accent;
         me.m_count = Label(page.Transform, "", 20f, UIAnchor.Top, new Vector2(1150, 30), new Vector2(0, -64));
+        me.m_count.Color = Grownups.PanelStyle.Ink;
         layout.m_count = me.m_count;
         // The kept pictures on the left (on top in a tall window); the pieces, the Add button and what became of the files beside them.
         int before = page.Transform.ChildCount;
@@ -177,7 +179,7 @@ public sealed class PicturePanel : Component
         me.m_list.m_changed = me.showCount;
         for (int i = before; i < page.Transform.ChildCount; i++) layout.m_list.Add(page.Transform.GetChild(i).GameObject.GetComponent<RectTransform>());
         before = page.Transform.ChildCount;
-        Label(page.Transform, Say(PicturePanelTexts.Pieces), 22f, UIAnchor.Top, new Vector2(500, 34), new Vector2(300, -108));
+        Label(page.Transform, Say(PicturePanelTexts.Pieces), 22f, UIAnchor.Top, new Vector2(500, 34), new Vector2(300, -108)).Color = Grownups.PanelStyle.Ink;
         for (int i = 0; i < PictureLimits.kPieceCounts.Length; i++)
         {
             int n = PictureLimits.kPieceCounts[i];
@@ -186,12 +188,13 @@ public sealed class PicturePanel : Component
             me.m_piece_buttons.Add(b.GetComponent<UIImage>());
         }
         me.ChoosePieces(me.m_pieces);
-        var add = Button(page.Transform, "Add", UIAnchor.Top, new Vector2(320, 60), new Vector2(300, -220), new Color(0.3f, 0.62f, 0.4f), me.OnAdd);
+        var add = Button(page.Transform, "Add", UIAnchor.Top, new Vector2(320, 60), new Vector2(300, -220), Grownups.PanelStyle.SwitchOn, me.OnAdd);
         Label(add.Transform, Say(PicturePanelTexts.Add), 26f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         me.m_message = Label(page.Transform, "", 18f, UIAnchor.Top, new Vector2(560, 300), new Vector2(300, -296));
         me.m_message.Alignment = TextAlignment.UpperCenter;
+        me.m_message.Color = Grownups.PanelStyle.Ink;
         for (int i = before; i < page.Transform.ChildCount; i++) layout.m_side.Add(page.Transform.GetChild(i).GameObject.GetComponent<RectTransform>());
-        var back = Button(page.Transform, "PicturesBack", UIAnchor.Bottom, new Vector2(150, 48), new Vector2(0, 16), kOther, me.OnBack);
+        var back = Button(page.Transform, "PicturesBack", UIAnchor.Bottom, new Vector2(150, 48), new Vector2(0, 16), Grownups.PanelStyle.Bar, me.OnBack);
         Label(back.Transform, Say(PicturePanelTexts.Back), 22f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         layout.Remember();
         screen.SetActive(false);

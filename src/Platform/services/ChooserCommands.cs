@@ -5,7 +5,7 @@ public static class ChooserCommands
 {
     private static readonly IReadOnlyDictionary<string, string> None = new Dictionary<string, string>();
 
-    public const string kTitleVariable = "TINY_CHOOSER_TITLE", kFilterVariable = "TINY_CHOOSER_FILTER";
+    public const string kTitleVariable = "CHOOSER_TITLE", kFilterVariable = "CHOOSER_FILTER";
 
     public static ChooserCommand Zenity(string program, FileChoice c)
     {

@@ -25,7 +25,7 @@ public sealed class PortalFileChooser : FileChooser
             using var connection = new DBusConnection(_address);
             await connection.ConnectAsync();
             // The request's object path is known before the call, so the answer cannot be missed.
-            string token = "tiny" + Guid.NewGuid().ToString("N");
+            string token = "choose" + Guid.NewGuid().ToString("N");
             string sender = connection.UniqueName!.TrimStart(':').Replace('.', '_');
             var answer = new TaskCompletionSource<IReadOnlyList<string>?>(TaskCreationOptions.RunContinuationsAsynchronously);
             var rule = new MatchRule
