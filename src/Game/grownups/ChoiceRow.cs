@@ -73,10 +73,17 @@ public sealed class ChoiceRow : PanelItem
         }
     }
 
+    private (string name, float width, int value, float height) m_fitted = (null, 0f, -1, 0f);
+
     public override float Fit(float width)
     {
+        // Laid out each frame: unchanged, the row keeps its layout.
+        string name = m_name();
+        int value = m_get();
+        if (m_fitted.name == name && m_fitted.width == width && m_fitted.value == value) return m_fitted.height;
         Refresh();
         float h = IsSwitch ? FitSwitch(width) : FitChips(width);
+        m_fitted = (name, width, value, h);
         GetComponent<RectTransform>().SizeDelta = new Vector2(width, h);
         return h;
     }
