@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Services;
@@ -32,6 +33,7 @@ public sealed class PicturePanel : Component
 
     private Task<List<PictureAddResult>> m_adding;
     private Task<IReadOnlyList<string>> m_choosing;
+    private bool m_left_fullscreen;
     private readonly List<string> m_waiting = new();
 
     // The grown-ups' corner's colours.
@@ -68,6 +70,10 @@ public sealed class PicturePanel : Component
     public void OnAdd()
     {
         if (IsChoosing) return;
+        // A chooser may open behind a full-screen window: the window leaves full screen until it closes.
+        var window = Runtime.Current?.FindSystem<WindowControl>();
+        m_left_fullscreen = window is { Fullscreen: true };
+        if (m_left_fullscreen) window.Fullscreen = false;
         m_message.Text = Say(PicturePanelTexts.Choosing);
         m_choosing = FileDialogs.Choose(new FileChoice(Say(PicturePanelTexts.ChooserTitle), kPatterns));
     }
@@ -76,6 +82,8 @@ public sealed class PicturePanel : Component
     private void chosen(Task<IReadOnlyList<string>> done)
     {
         m_choosing = null;
+        if (m_left_fullscreen && Runtime.Current?.FindSystem<WindowControl>() is { } window) window.Fullscreen = true;
+        m_left_fullscreen = false;
         var files = done.IsCompletedSuccessfully ? done.Result : null;
         if (done.Exception != null) Log.Error("The file chooser failed: " + done.Exception.InnerException);
         if (files == null) m_message.Text = Wrap(PictureTexts.HowToAdd(Lang));

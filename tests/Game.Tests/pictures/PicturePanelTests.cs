@@ -164,4 +164,32 @@ public sealed class PicturePanelTests : IDisposable
         Assert.Equal(2, Kept().Count);
         Assert.Equal("", m_page.m_message.Text);
     }
+
+    // A chooser that answers when told, as a person takes their time.
+    private sealed class SlowChooser : Platform.Services.FileChooser
+    {
+        public readonly TaskCompletionSource<IReadOnlyList<string>> Answer = new();
+
+        public override Task<IReadOnlyList<string>> ChooseAsync(Platform.Services.FileChoice choice) => Answer.Task;
+    }
+
+    [Fact]
+    public void A_full_screen_window_leaves_full_screen_while_the_chooser_is_open_and_goes_back_after()
+    {
+        var chooser = new SlowChooser();
+        m_run.Host.Runtime.GetSystem<Platform.Services.FileDialogs>().Chooser = chooser;
+        m_run.Host.Window.Fullscreen = true;
+        Tap("MngOpen");
+        Tap("MyPictures");
+        Tap("Add");
+        m_run.Host.Step(3);
+        Assert.True(m_page.IsChoosing);
+        Assert.False(m_run.Host.Window.Fullscreen);
+        Assert.Equal("Choose pictures in the window that opened.", m_page.m_message.Text);
+
+        chooser.Answer.SetResult(Array.Empty<string>());
+        m_run.Host.Step();
+        Assert.False(m_page.IsChoosing);
+        Assert.True(m_run.Host.Window.Fullscreen);
+    }
 }
