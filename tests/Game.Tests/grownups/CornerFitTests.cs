@@ -140,6 +140,29 @@ public sealed class CornerFitTests
         }
     }
 
+    [Fact]
+    public void A_window_resized_with_the_page_open_gets_the_page_laid_out_anew()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-corner-resize-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            FullDay(folder);
+            using var host = Open(1280, 800, LangName.Cn, "panel", folder);
+            var columns = host.Runtime.FindAll<MngPanel>().Single().m_columns;
+            Assert.Equal(2, columns.Columns);
+            host.Resize(600, 800);
+            host.Step(2);
+            Assert.Equal(1, columns.Columns);
+            var bar = host.Runtime.FindAll<RectTransform>().Single(r => r.Name == "Bar");
+            Check("panel resized to 600x800", new RectF(-0.5f, -0.5f, 601, 801), bar.ScreenRect, "PanelCanvas");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
     // The labels and buttons on the top canvas (the one named; it hides the rest): inside the window and their boxes,
     // apart; a label scrolled under the bar is left out.
     private static void Check(string where, RectF screen, RectF? bar, string top)
