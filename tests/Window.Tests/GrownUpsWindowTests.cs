@@ -102,7 +102,12 @@ public class GrownUpsWindowTests
         {
             SceneKit.MainCamera(5.4f, new Color(0.45f, 0.7f, 0.95f));
             var panel = MngPanel.Build(UIKit.Canvas("Canvas", 10).Transform);
-            if (_view == "panel") panel.Open();
+            if (_view == "panel")
+            {
+                panel.Open();
+                // Today's play is past a 10-minute limit set now: the card says the rest is near.
+                panel.m_panel.GetComponentsInChildren<ChoiceRow>(true).Single(r => r.Name == "PlayLimit").Choose(Array.IndexOf(GrownUpSettings.kLimits, 10));
+            }
             else if (_view == "panel-end")
             {
                 panel.Open();

@@ -54,6 +54,7 @@ public sealed class CornerFitTests
             }
             var mng = host.Runtime.FindAll<MngPanel>().Single();
             var bar = host.Runtime.FindAll<RectTransform>().Single(r => r.Name == "Bar");
+            if (view == "panel") Assert.Equal(full, host.Runtime.FindAll<PanelNote>().Single(n => n.Name == "RestSoon").Text.Length > 0);
             Assert.True(Inside(screen, Rect(host.Runtime.FindAll<UIButton>().Single(b => b.Name == (view == "panel" ? "Close" : "PicturesBack")))),
                 $"{where}: the way back is not whole in view");
             if (view == "pictures")
@@ -227,6 +228,9 @@ public sealed class CornerFitTests
         {
             case "panel":
                 mng.Open();
+                // A full day is past a 10-minute limit set now: the card says the rest is near.
+                if (File.Exists(Path.Combine(folder, PlayDays.kFileName)))
+                    host.Runtime.FindAll<ChoiceRow>().Single(r => r.Name == "PlayLimit").Choose(Array.IndexOf(GrownUpSettings.kLimits, 10));
                 break;
             case "pictures":
                 mng.Open();
