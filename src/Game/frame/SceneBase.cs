@@ -28,12 +28,7 @@ public abstract class SceneBase : Component
 
     public void OnBackClick() => SceneMng.Instance.JumpScene(BackSceneName);
 
-    public void OnBGMClick()
-    {
-        var music = MusicManager.Instance;
-        if (music.isPlaying()) music.Stop();
-        else music.Play();
-    }
+    public void OnBGMClick() => BgmSwitch.Flip();
 
     /// <summary>The rate button: the store's review page, behind the parental gate while its limit holds.</summary>
     public void DoRate() => StoreRating.DoRate(ParentGatePrefab);

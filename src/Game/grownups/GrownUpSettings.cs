@@ -112,4 +112,30 @@ public sealed class GrownUpSettings
         m_store.SetInt(key, value);
         SideStore.Flush(m_store);
     }
+
+    public const string kKeyPlay = "keyPlay", kScanTenths = "scanTenths";
+
+    /// <summary>The scanning speeds on offer, in seconds per step.</summary>
+    public static readonly float[] kScanChoices = { 1.0f, 1.5f, 2f, 3f };
+
+    /// <summary>Play with keys, a switch or a gamepad.</summary>
+    public bool KeyPlay
+    {
+        get => Checked(kKeyPlay, 0, IsFlag) != 0;
+        set => Set(kKeyPlay, value ? 1 : 0);
+    }
+
+    /// <summary>Seconds each scanning step lasts; a stored value not on offer reads as the default 1.5 s.</summary>
+    public float ScanSeconds
+    {
+        get => Checked(kScanTenths, 15, IsScanChoice) / 10f;
+        set => Set(kScanTenths, (int)MathF.Round(value * 10));
+    }
+
+    private static bool IsScanChoice(int tenths)
+    {
+        foreach (float c in kScanChoices)
+            if ((int)MathF.Round(c * 10) == tenths) return true;
+        return false;
+    }
 }

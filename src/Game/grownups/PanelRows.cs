@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -7,55 +8,116 @@ using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Grownups;
 
-/// <summary>The grown-ups' panel's settings: child mode, full screen at start, the play-time limit and the volumes.</summary>
+/// <summary>Builds the parts of the grown-ups' corner: cards, switches, chips, paragraphs and buttons.</summary>
 public static class PanelRows
 {
-    public const float kRowHeight = 42f, kRowGap = 6f;
+    public static string Say((string En, string Cn) text) => MultiLang.Instance.GetCurLang() == LangName.Cn ? text.Cn : text.En;
 
-    private static readonly string[] LevelsEn = { "off", "low", "medium", "high" };
-    private static readonly string[] LevelsCn = { "关", "低", "中", "高" };
-
-    private static string Say(string en, string cn) => StrongGateLayout.Say(en, cn);
-
-    private static string OnOff(bool on) => Say(on ? "on" : "off", on ? "开" : "关");
-
-    public static string Level(VolumeLevel level) => Say(LevelsEn[(int)level], LevelsCn[(int)level]);
+    public static string Level(VolumeLevel level) => Say(PanelTexts.Levels[(int)level]);
 
     public static string Limit(int minutes) => minutes == 0
-        ? Say("no limit", "不限")
-        : Say(minutes.ToString(CultureInfo.InvariantCulture) + " min", minutes.ToString(CultureInfo.InvariantCulture) + " 分钟");
+        ? Say(PanelTexts.NoLimit)
+        : Say((N(minutes) + " min", N(minutes) + " 分钟"));
 
-    /// <summary>Builds the rows top-down in a column; gives them in order.</summary>
-    public static List<ChoiceRow> Build(Transform column)
+    public static string Seconds(float s) => Say((N(s) + " s", N(s) + " 秒"));
+
+    private static string N(float n) => n.ToString("0.#", CultureInfo.InvariantCulture);
+
+    public static PanelSection Section(Transform content, string name, (string En, string Cn) heading)
     {
-        var s = GrownUpSettings.Instance;
-        var rows = new List<ChoiceRow>
-        {
-            Row(column, "ChildMode", () => Say("Child mode: ", "儿童模式：") + OnOff(s.ChildMode), () => ChildMode.Set(!s.ChildMode)),
-            Row(column, "StartFullscreen", () => Say("Start in full screen: ", "启动时全屏：") + OnOff(s.StartFullscreen), () => s.StartFullscreen = !s.StartFullscreen),
-            Row(column, "PlayLimit", () => Say("Play time a day: ", "每天游戏时间：") + Limit(s.LimitMinutes), () => s.LimitMinutes = Next(GrownUpSettings.kLimits, s.LimitMinutes)),
-            Row(column, "MusicVolume", () => Say("Music: ", "音乐：") + Level(s.Volume(SoundKind.Music)), () => Volumes.Set(SoundKind.Music, NextLevel(s.Volume(SoundKind.Music)))),
-            Row(column, "SoundsVolume", () => Say("Sounds: ", "音效：") + Level(s.Volume(SoundKind.Sounds)), () => Volumes.Set(SoundKind.Sounds, NextLevel(s.Volume(SoundKind.Sounds)))),
-            Row(column, "VoicesVolume", () => Say("Voices: ", "语音：") + Level(s.Volume(SoundKind.Voices)), () => Volumes.Set(SoundKind.Voices, NextLevel(s.Volume(SoundKind.Voices)))),
-        };
-        return rows;
+        var rect = UIKit.Rect(content, name, UIAnchor.TopLeft, new Vector2(400, 100));
+        rect.GameObject.AddComponent<UIImage>().Color = PanelStyle.Card;
+        var section = rect.GameObject.AddComponent<PanelSection>();
+        section.m_heading = heading;
+        section.m_title = Text(rect.Transform, "Heading", PanelStyle.kTitle, PanelStyle.Accent, TextAlignment.MiddleLeft);
+        return section;
     }
 
-    private static int Next(int[] choices, int now) => choices[(Array.IndexOf(choices, now) + 1) % choices.Length];
-
-    private static VolumeLevel NextLevel(VolumeLevel now) => (VolumeLevel)(((int)now + 1) % 4);
-
-    private static ChoiceRow Row(Transform column, string name, Func<string> text, Action next)
+    /// <summary>A switch row; a tap anywhere on it flips the setting.</summary>
+    public static ChoiceRow Switch(PanelSection section, string name, (string En, string Cn) text, Func<bool> get, Action<bool> set)
     {
-        int index = column.ChildCount;
-        var rect = UIKit.Rect(column, name, UIAnchor.Top, new Vector2(380, kRowHeight), new Vector2(0, -index * (kRowHeight + kRowGap)));
-        rect.GameObject.AddComponent<UIImage>().Color = new Color(0.3f, 0.36f, 0.5f);
-        var button = rect.GameObject.AddComponent<UIButton>();
-        var row = rect.GameObject.AddComponent<ChoiceRow>();
-        row.m_label = UIKit.Label(rect.Transform, "Label", "", 21f, Color.White, UIAnchor.Stretch, Vector2.Zero);
-        row.m_text = text;
-        row.m_next = next;
+        var row = Row(section, name, text);
+        var button = row.GameObject.AddComponent<UIButton>();
+        row.GameObject.AddComponent<UIImage>().Color = new Color(1f, 1f, 1f, 0f);
         button.OnClick.Add(row.OnTap);
+        row.m_label.GetComponent<RectTransform>().Set(UIAnchor.Left, new Vector2(200, PanelStyle.kRow));
+        row.m_choices = new Func<string>[] { () => Say(PanelTexts.Off), () => Say(PanelTexts.On) };
+        row.m_get = () => get() ? 1 : 0;
+        row.m_set = v => set(v == 1);
+        var track = UIKit.Rect(row.Transform, "Switch", UIAnchor.Right, new Vector2(PanelStyle.kSwitchW, PanelStyle.kSwitchH));
+        row.m_track = track.GameObject.AddComponent<UIImage>();
+        row.m_track.RaycastTarget = false;
+        var knob = UIKit.Rect(track.Transform, "Knob", UIAnchor.Center, new Vector2(PanelStyle.kSwitchH - 8f, PanelStyle.kSwitchH - 8f));
+        var disc = knob.GameObject.AddComponent<UIRing>();
+        disc.Thickness = 1f;
+        disc.Color = Color.White;
+        row.m_knob = knob;
+        row.m_state = Text(row.Transform, "State", PanelStyle.kSmall, PanelStyle.Quiet, TextAlignment.MiddleRight);
+        row.m_state.GetComponent<RectTransform>().Set(UIAnchor.Right, new Vector2(60, PanelStyle.kRow));
         return row;
+    }
+
+    /// <summary>A row of chips, one per choice.</summary>
+    public static ChoiceRow Chips(PanelSection section, string name, (string En, string Cn) text, Func<string>[] choices, Func<int> get, Action<int> set)
+    {
+        var row = Row(section, name, text);
+        row.m_label.GetComponent<RectTransform>().Set(UIAnchor.TopLeft, new Vector2(200, PanelStyle.kRow));
+        row.m_choices = choices;
+        row.m_get = get;
+        row.m_set = set;
+        for (int i = 0; i < choices.Length; i++)
+        {
+            int index = i;
+            var chip = UIKit.Rect(row.Transform, "Chip" + i, UIAnchor.TopLeft, new Vector2(64, PanelStyle.kChip));
+            row.m_chips.Add(chip.GameObject.AddComponent<UIImage>());
+            chip.GameObject.AddComponent<UIButton>().OnClick.Add(() => row.Choose(index));
+            var label = Text(chip.Transform, "Label", PanelStyle.kSmall, PanelStyle.Ink, TextAlignment.MiddleCenter);
+            label.GetComponent<RectTransform>().Set(UIAnchor.Stretch, Vector2.Zero);
+            row.m_chip_labels.Add(label);
+        }
+        return row;
+    }
+
+    public static PanelNote Note(PanelSection section, string name, float size, Color color, Func<string> source = null)
+    {
+        var rect = UIKit.Rect(section.Transform, name, UIAnchor.TopLeft, new Vector2(200, 30));
+        var note = rect.GameObject.AddComponent<PanelNote>();
+        note.m_label = Text(rect.Transform, "Text", size, color, TextAlignment.UpperLeft);
+        note.m_label.GetComponent<RectTransform>().Set(UIAnchor.TopLeft, new Vector2(200, 30));
+        note.m_source = source;
+        section.m_items.Add(note);
+        return note;
+    }
+
+    public static PanelAction Action(PanelSection section, string name, (string En, string Cn) text, Color color, Action onClick)
+    {
+        var rect = UIKit.Rect(section.Transform, name, UIAnchor.TopLeft, new Vector2(PanelAction.kMinWidth, PanelAction.kHeight));
+        rect.GameObject.AddComponent<UIImage>().Color = color;
+        var button = rect.GameObject.AddComponent<UIButton>();
+        if (onClick != null) button.OnClick.Add(onClick);
+        var action = rect.GameObject.AddComponent<PanelAction>();
+        action.m_label = Text(rect.Transform, "Label", PanelStyle.kText + 2f, Color.White, TextAlignment.MiddleCenter);
+        action.m_label.GetComponent<RectTransform>().Set(UIAnchor.Stretch, Vector2.Zero);
+        action.m_source = () => Say(text);
+        section.m_items.Add(action);
+        return action;
+    }
+
+    private static ChoiceRow Row(PanelSection section, string name, (string En, string Cn) text)
+    {
+        var rect = UIKit.Rect(section.Transform, name, UIAnchor.TopLeft, new Vector2(400, PanelStyle.kRow));
+        var row = rect.GameObject.AddComponent<ChoiceRow>();
+        row.m_label = Text(rect.Transform, "Label", PanelStyle.kText, PanelStyle.Ink, TextAlignment.MiddleLeft);
+        row.m_name = () => Say(text);
+        section.m_items.Add(row);
+        return row;
+    }
+
+    private static UIText Text(Transform parent, string name, float size, Color color, TextAlignment alignment)
+    {
+        var label = UIKit.Label(parent, name, "", size, color, UIAnchor.TopLeft, new Vector2(200, 30));
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
     }
 }

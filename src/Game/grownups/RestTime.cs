@@ -26,6 +26,7 @@ public sealed class RestTime : EngineSystem
         log.Counting = !resting;
         m_quiet = Runtime.Input.PointerHeld || Runtime.Input.Touches.Count > 0 ? 0f : m_quiet + Time.UnscaledDeltaTime;
         if (resting || scene == SceneMng.SCENE_LOADING || scene == null || m_quiet < kQuiet || !log.TimeUp) return;
+        if (LimitGrace.Holds(log)) return;   // a limit just set below today's play gives two more minutes
         var mng = SceneMng.Instance;
         if (mng.SceneName != scene && mng.SceneName != null) return;   // a scene change is under way
         foreach (var train in Runtime.FindAll<LittleTrain>())

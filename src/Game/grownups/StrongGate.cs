@@ -42,6 +42,7 @@ public sealed class StrongGate : Component
     }
 
     private SumQuestion m_try;
+    private float m_question_size;
     private float m_wait;
     private bool m_closed;
 
@@ -68,6 +69,7 @@ public sealed class StrongGate : Component
 
     protected override void Start()
     {
+        m_question_size = m_question.FontSize;
         if (QuestionLock.Locked) ShowLock();
         else NewTry();
     }
@@ -112,7 +114,7 @@ public sealed class StrongGate : Component
         {
             var left = QuestionLock.Left;
             if (left <= TimeSpan.Zero) NewTry();
-            else m_lock_text.Text = StrongGateLayout.LockText((int)Math.Ceiling(left.TotalSeconds));
+            else ShowCountdown(left);
         }
     }
 
@@ -131,6 +133,7 @@ public sealed class StrongGate : Component
     private void NewTry()
     {
         m_try = SumQuestion.Draw(s_random);
+        m_question.FontSize = m_question_size;
         m_question.Text = m_try.Text;
         m_typed.Text = "";
         m_right.SetActive(false);
@@ -155,14 +158,21 @@ public sealed class StrongGate : Component
     {
         m_try = null;
         m_voice.Stop();
-        m_question.Text = "";
-        m_typed.Text = "";
         m_pad.SetActive(false);
         m_right.SetActive(false);
         m_wrong.SetActive(false);
         m_lock.SetActive(true);
         m_hint?.SetActive(false);
-        m_lock_text.Text = StrongGateLayout.LockText((int)Math.Ceiling(QuestionLock.Left.TotalSeconds));
+        m_lock_text.Text = StrongGateLayout.Say(StrongGateLayout.kLockEn, StrongGateLayout.kLockCn);
+        ShowCountdown(QuestionLock.Left);
+    }
+
+    // The boxes stay filled while locked: the reason in the question's, the seconds left in the answer's.
+    private void ShowCountdown(TimeSpan left)
+    {
+        m_question.FontSize = m_question_size * 0.6f;
+        m_question.Text = StrongGateLayout.Say(StrongGateLayout.kLockTitleEn, StrongGateLayout.kLockTitleCn);
+        m_typed.Text = StrongGateLayout.Countdown((int)Math.Ceiling(left.TotalSeconds));
     }
 
     private void Finish()

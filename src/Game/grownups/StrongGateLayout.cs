@@ -22,9 +22,12 @@ public static class StrongGateLayout
     private static readonly Vector2 PanelSize = new(1000, 900);
     private static readonly Vector2 KeySize = new(120, 120);
 
-    public static string LockText(int seconds) => Say(
-        $"Let's wait a little: {seconds.ToString(CultureInfo.InvariantCulture)}",
-        $"请等 {seconds.ToString(CultureInfo.InvariantCulture)} 秒");
+    /// <summary>The words while the question is locked: in the question's box, and under the friend's picture.</summary>
+    public const string kLockTitleEn = "Too many tries", kLockTitleCn = "答错太多次了";
+    public const string kLockEn = "Let's wait a little, then try again", kLockCn = "我们等一会儿，再试一次";
+
+    /// <summary>The seconds left, as the answer box counts them down.</summary>
+    public static string Countdown(int seconds) => seconds.ToString(CultureInfo.InvariantCulture);
 
     public static string Say(string en, string cn) => MultiLang.Instance.GetCurLang() == LangName.Cn ? cn : en;
 
@@ -85,11 +88,16 @@ public static class StrongGateLayout
         // The friendly picture while the question is locked.
         gate.m_lock = UIKit.Rect(p, "Lock", UIAnchor.Center, new Vector2(900, 560), At(500, 590)).GameObject;
         UIKit.Image(gate.m_lock.Transform, "Friend", SceneKit.Picture("characters/panda/portrait.png"), UIAnchor.Center, new Vector2(260, 260), new Vector2(0, 40)).RaycastTarget = false;
-        gate.m_lock_text = UIKit.Label(gate.m_lock.Transform, "Wait", "", 56f, art.LabelText, UIAnchor.Center, new Vector2(880, 90), new Vector2(0, -150));
+        gate.m_lock_text = UIKit.Label(gate.m_lock.Transform, "Wait", "", 44f, art.LabelText, UIAnchor.Center, new Vector2(880, 90), new Vector2(0, -150));
         gate.m_lock.SetActive(false);
 
         var closeSize = GateArt.Size(art.Close, new Vector2(110, 110));
         UIKit.Button(p, "StrongGateClose", Picture(art.Close), UIAnchor.TopRight, closeSize, closeSize * 0.3f, gate.Cancel);
+        // The close button sticks out of the panel's corner: both stay whole in any window.
+        var fit = panel.GameObject.AddComponent<FitInCanvas>();
+        fit.m_canvas = canvas;
+        fit.m_bounds = PanelSize + closeSize * 0.6f;
+        fit.Fit();
 
         gate.m_voice = new GameObject("Voice", root).AddComponent<GrownUpVoice>();
         return gate;

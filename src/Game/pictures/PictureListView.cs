@@ -42,7 +42,8 @@ public sealed class PictureListView : Component
         {
             int i = m_page * kRows + r;
             m_rows[r].SetActive(i < m_entries.Count);
-            if (i < m_entries.Count) m_names[r].Text = m_entries[i].Name;
+            if (i < m_entries.Count)
+                m_names[r].Text = Grownups.TextWrap.Shorten(m_entries[i].Name, m_names[r].GetComponent<RectTransform>().SizeDelta.X, m_names[r].FontSize);
         }
         int pages = Math.Max(1, (m_entries.Count + kRows - 1) / kRows);
         m_page_label.Text = pages > 1 ? $"{m_page + 1} / {pages}" : "";
@@ -92,8 +93,8 @@ public sealed class PictureListView : Component
         Func<Transform, string, float, UIAnchor, Vector2, Vector2, UIText> label)
     {
         var me = page.GameObject.AddComponent<PictureListView>();
-        var rowColour = new Color(0.24f, 0.29f, 0.4f);
-        var removeColour = new Color(0.8f, 0.36f, 0.3f);
+        var rowColour = Grownups.PanelStyle.Chip;
+        var removeColour = Grownups.PanelStyle.Danger;
         for (int r = 0; r < kRows; r++)
         {
             int row = r;
@@ -101,6 +102,7 @@ public sealed class PictureListView : Component
             var line = button(page, "PictureRow" + r, UIAnchor.Top, new Vector2(540, 50), at, rowColour, null);
             var name = label(line.Transform, "", 20f, UIAnchor.Left, new Vector2(350, 50), new Vector2(12, 0));
             name.Alignment = TextAlignment.MiddleLeft;
+            name.Color = Grownups.PanelStyle.Ink;
             var remove = button(line.Transform, "Remove" + r, UIAnchor.Right, new Vector2(160, 40), new Vector2(-5, 0), removeColour, () => me.OnRemove(row));
             me.m_remove_labels.Add(label(remove.Transform, "", 18f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero));
             me.m_names.Add(name);
@@ -108,10 +110,11 @@ public sealed class PictureListView : Component
         }
         var below = top + new Vector2(0, -kRows * 58 - 4);
         me.m_prev = button(page, "ListPrev", UIAnchor.Top, new Vector2(70, 44), below + new Vector2(-120, 0), rowColour, me.OnPrev);
-        label(me.m_prev.Transform, "<", 28f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        label(me.m_prev.Transform, "<", 28f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero).Color = Grownups.PanelStyle.Ink;
         me.m_next = button(page, "ListNext", UIAnchor.Top, new Vector2(70, 44), below + new Vector2(120, 0), rowColour, me.OnNext);
-        label(me.m_next.Transform, ">", 28f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        label(me.m_next.Transform, ">", 28f, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero).Color = Grownups.PanelStyle.Ink;
         me.m_page_label = label(page, "", 20f, UIAnchor.Top, new Vector2(140, 44), below);
+        me.m_page_label.Color = Grownups.PanelStyle.Ink;
         return me;
     }
 }

@@ -7,6 +7,8 @@ public static class PicturePanelTexts
     public static readonly (string En, string Cn) Add = ("Add pictures", "添加图片");
     public static readonly (string En, string Cn) Pieces = ("Pieces:", "拼图块数：");
     public static readonly (string En, string Cn) Back = ("Back", "返回");
+    public static readonly (string En, string Cn) Choosing = ("Choose pictures in the window that opened.", "请在打开的窗口里选择图片。");
+    public static readonly (string En, string Cn) ChooserTitle = ("Pictures for jigsaws", "做拼图的图片");
     public static readonly (string En, string Cn) Adding = ("Adding…", "正在添加……");
     public static readonly (string En, string Cn) Remove = ("Remove", "删除");
     public static readonly (string En, string Cn) Sure = ("Tap to remove", "再点一下删除");

@@ -112,6 +112,9 @@ public sealed class HeadlessHost : IDisposable
     public void PointerDown(float x, float y) => Runtime.Input.Press(new Vector2(x, y));
     public void PointerUp(float x, float y) => Runtime.Input.Release(new Vector2(x, y));
 
+    /// <summary>Turns the mouse wheel; positive scrolls up.</summary>
+    public void ScrollWheel(float notches) => Runtime.Input.Scroll(notches);
+
     /// <summary>Drops files on the window; the next frame sees them.</summary>
     public void DropFiles(params string[] paths) => Runtime.Input.Drop(paths);
 

@@ -98,6 +98,7 @@ public static class WindowHost
         runtime.GetSystem<SaveRetry>();
         AudioSystem.Open(runtime);
         runtime.GetSystem<ExternalLinks>().Opener = new SystemLinkOpener();
+        runtime.GetSystem<FileDialogs>().Chooser = new SystemFileChooser();
         runtime.GetSystem<WebRequests>().Transport = network;
         var window = runtime.GetSystem<WindowControl>();
         window.Fullscreen = options.Fullscreen;
@@ -177,6 +178,7 @@ public static class WindowHost
             touches[i] = new Touch(Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y), TouchPhase.Moved);
         }
         input.SetTouches(touches[..count]);
+        input.Scroll(Raylib.GetMouseWheelMove());
         if (Raylib.IsFileDropped()) input.Drop(ReadDroppedFiles());
     }
 

@@ -18,5 +18,6 @@ public static class Input
     public static int TouchCount => State?.Touches.Count ?? 0;
     public static Touch GetTouch(int index) => (State ?? throw new InvalidOperationException("No engine runtime is running.")).Touches[index];
     /// <summary>Paths of the files dropped on the window this frame; empty in most frames.</summary>
+    public static float Wheel => State?.Wheel ?? 0f;
     public static IReadOnlyList<string> DroppedFiles => State?.DroppedFiles ?? Array.Empty<string>();
 }

@@ -9,12 +9,16 @@ public sealed class InputState
     private readonly List<string> _dropped = new();
     private readonly List<string> _droppedLatch = new();
     private bool _held, _pressLatch, _releaseLatch;
+    private float _wheelLatch;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
     public bool PointerHeld { get; private set; }
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Wheel notches turned since the last frame; positive is away from the user (scroll up).</summary>
+    public float Wheel { get; private set; }
 
     /// <summary>Paths of the files dropped on the window since the last frame, in the order given.</summary>
     public IReadOnlyList<string> DroppedFiles => _dropped;
@@ -38,6 +42,12 @@ public sealed class InputState
     /// <summary>Files dropped on the window; they show in the next frame's <see cref="DroppedFiles"/>.</summary>
     public void Drop(IEnumerable<string> paths) => _droppedLatch.AddRange(paths);
 
+    /// <summary>The mouse wheel turned; the next frame sees the notches.</summary>
+    public void Scroll(float notches)
+    {
+        if (float.IsFinite(notches)) _wheelLatch += notches;
+    }
+
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {
         _touches.Clear();
@@ -51,6 +61,8 @@ public sealed class InputState
         PointerUp = _releaseLatch;
         PointerHeld = _held || _pressLatch;
         _pressLatch = _releaseLatch = false;
+        Wheel = _wheelLatch;
+        _wheelLatch = 0f;
         _dropped.Clear();
         _dropped.AddRange(_droppedLatch);
         _droppedLatch.Clear();

@@ -27,8 +27,8 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per reference pixel.</summary>
     public float ScaleFactor => (MatchShorterSide ? Math.Min(Screen.Width, Screen.Height) : Screen.Height) / _referenceHeight;
 
-    /// <summary>The canvas size in reference pixels; the width follows the window's shape.</summary>
-    public System.Numerics.Vector2 ReferenceSize => new(Screen.Width / ScaleFactor, _referenceHeight);
+    /// <summary>The canvas size in reference pixels; the longer side follows the window's shape.</summary>
+    public System.Numerics.Vector2 ReferenceSize => new(Screen.Width / ScaleFactor, Screen.Height / ScaleFactor);
 
     internal int Sequence;
 

@@ -73,6 +73,9 @@ public sealed class EventSystem : EngineSystem
         return null;
     }
 
+    /// <summary>Forgets the press under way, so letting go clicks nothing (a drag that scrolled, say).</summary>
+    public void CancelPress() => _pressed = null;
+
     internal bool IsHolding(UIButton b)
     {
         return b != null && _pressed == b && _hovered == b && Runtime.Input.PointerHeld;

@@ -142,7 +142,7 @@ public sealed class MngPanelTests : IDisposable
         Assert.Equal("按住清除", _mng.m_clear_label.Text);
         Press("Clear");
         _run.Host.StepSeconds(2.05f);
-        Assert.Equal("好了", _mng.m_clear_label.Text);
+        Assert.Equal("已清除", _mng.m_clear_label.Text);
     }
 
     [Fact]

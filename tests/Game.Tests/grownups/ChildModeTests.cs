@@ -81,8 +81,8 @@ public class ChildModeTests
         s_panel.Open();
         Row("ChildMode").OnTap();
         Row("StartFullscreen").OnTap();
-        Assert.Equal("Child mode: off", Row("ChildMode").m_label.Text);
-        Assert.Equal("Start in full screen: on", Row("StartFullscreen").m_label.Text);
+        Assert.Equal("Off", Row("ChildMode").ValueText);
+        Assert.Equal("On", Row("StartFullscreen").ValueText);
         var host = run.Host;
         Assert.False(host.Window.Fullscreen);   // kept for the next start
         host.PressKey(new KeyChord(WindowKeys.F11));

@@ -157,6 +157,36 @@ public sealed class RestTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_limit_set_below_todays_play_warns_in_the_panel_and_gives_two_more_minutes()
+    {
+        GrownUpSettings.Instance.LimitMinutes = 0;
+        Go(SceneMng.SCENE_HOME);
+        PlayedAlready(25 * 60);
+        var panel = m_host.Runtime.FindAll<MngPanel>().Single();
+        panel.Open();
+        var rows = panel.m_panel.GetComponentsInChildren<ChoiceRow>(true);
+        var limit = rows.Single(r => r.Name == "PlayLimit");
+        var warning = panel.m_panel.GetComponentsInChildren<PanelNote>(true).Single(n => n.Name == "RestSoon");
+        Assert.Equal("", warning.Text);
+
+        limit.Choose(Array.IndexOf(GrownUpSettings.kLimits, 20));
+        Assert.Equal(20, GrownUpSettings.Instance.LimitMinutes);
+        Assert.Contains("the rest starts in 2 minutes", warning.Text);
+        panel.Close();
+        m_host.StepSeconds(100f);
+        Assert.Equal(SceneMng.SCENE_HOME, m_host.ActiveScene);
+        panel.Open();
+        limit.Choose(Array.IndexOf(GrownUpSettings.kLimits, 10));   // a second change keeps the first grace, it does not start a new one
+        panel.Close();
+        Assert.True(m_host.StepUntilScene(RestSceneLayout.SceneName, 60 * 30));
+        Assert.InRange(Today().Period, 25 * 60 + LimitGrace.kSeconds, 25 * 60 + LimitGrace.kSeconds + 5);
+
+        // A limit above today's play needs no warning.
+        limit.Choose(Array.IndexOf(GrownUpSettings.kLimits, 45));
+        Assert.Equal("", warning.Text);
+    }
+
+    [Fact]
     public void The_period_counts_only_in_front_and_starts_again_after_midnight()
     {
         m_host.StepSeconds(1f);

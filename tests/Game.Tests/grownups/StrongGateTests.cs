@@ -124,7 +124,7 @@ public class StrongGateTests
         q.AnswerWrong();
         var gate = q.Gate();
         Assert.True(gate.IsLocked);
-        Assert.Equal("Let's wait a little: 30", gate.m_lock_text.Text);
+        Assert.Equal(("Too many tries", "30"), (gate.m_question.Text, gate.m_typed.Text));   // no empty boxes while locked
         Assert.False(gate.m_pad.ActiveInHierarchy);
 
         // Closing and asking again keeps the lock; the pad cannot be reached meanwhile.
@@ -136,7 +136,7 @@ public class StrongGateTests
         gate = q.Gate();
         Assert.True(gate.IsLocked);
         Assert.Null(gate.Try);
-        Assert.Equal("Let's wait a little: 1", gate.m_lock_text.Text);
+        Assert.Equal("1", gate.m_typed.Text);
         for (int k = 0; k <= StrongGate.kTick; k++) q.Key(gate, k);
         Assert.True(gate.IsLocked);
 

@@ -41,12 +41,12 @@ public class VolumeTests
         run.Host.Runtime.Muted = false;   // headless runs are silent; the loudness is what is measured here
         run.Host.Step(2);
         s_panel.Open();
-        Assert.Equal("Voices: high", Row("VoicesVolume").m_label.Text);
+        Assert.Equal("High", Row("VoicesVolume").ValueText);
         Assert.Equal(1f, s_voice.EffectiveVolume);
 
         run.Host.Audio.Clear();
         Row("VoicesVolume").OnTap();   // high -> off
-        Assert.Equal("Voices: off", Row("VoicesVolume").m_label.Text);
+        Assert.Equal("Off", Row("VoicesVolume").ValueText);
         Assert.Equal(0f, s_voice.EffectiveVolume);
         Assert.Equal(1f, s_effect.EffectiveVolume);
         Assert.Contains(run.Host.Audio.OfKind(AudioEventKind.Changed), r => r.Source == "Voice");
@@ -61,8 +61,7 @@ public class VolumeTests
         Assert.Equal(Volumes.kGain[2], Group(AudioGroup.Music));
 
         MultiLang.Instance.SetCurLang(LangName.Cn);
-        Row("MusicVolume").Refresh();
-        Assert.Equal("音乐：中", Row("MusicVolume").m_label.Text);
+        Assert.Equal("中", Row("MusicVolume").ValueText);
 
         run.Start(Build);
         run.Host.Runtime.Muted = false;   // headless runs are silent; the loudness is what is measured here
@@ -93,5 +92,32 @@ public class VolumeTests
         run.Host.Step();
         Assert.True(music.isPlaying());
         Assert.Equal(AudioGroup.Music, music.m_audio.Group);
+    }
+
+    [Fact]
+    public void The_music_button_shows_music_turned_off_in_the_panel_as_off_and_a_tap_brings_it_back()
+    {
+        using var host = Tests.Frame.FrameRun.Start(SceneMng.SCENE_HOME);
+        host.Step(3);
+        var button = GameObject.Find("Music");
+        var sw = button.GetComponent<BgmSwitch>();
+        var image = button.GetComponent<Platform.UI.UIImage>();
+        MusicManager.Instance.Play();
+        host.Step();
+        Assert.Same(sw.ImgOn, image.Sprite);
+
+        Volumes.Set(SoundKind.Music, VolumeLevel.Off);   // as the panel's Off chip does
+        host.Step();
+        Assert.Same(sw.ImgOff, image.Sprite);
+
+        var r = button.GetComponent<Platform.UI.RectTransform>().ScreenRect.Center;
+        host.Tap(r.X, r.Y);
+        host.Step();
+        Assert.Same(sw.ImgOn, image.Sprite);
+        Assert.Equal(BgmSwitch.kBackOn, GrownUpSettings.Instance.Volume(SoundKind.Music));
+        host.Tap(r.X, r.Y);
+        host.Step();
+        Assert.False(MusicManager.Instance.isPlaying());
+        Assert.Same(sw.ImgOff, image.Sprite);
     }
 }

@@ -47,17 +47,18 @@ public class HelpSwitchesTests
     {
         using var host = FrameRun.Start(Game.Frame.SceneMng.SCENE_HOME);
         host.Step(3);
-        var switches = host.Runtime.FindAll<HelpSwitches>().Single();
+        var rows = host.Runtime.FindAll<Game.Grownups.ChoiceRow>();
+        var hints = rows.Single(r => r.Name == "Hints");
+        var fit = rows.Single(r => r.Name == "EasierFit");
 
-        switches.OnHintsClick();
-        switches.OnFitClick();
+        hints.OnTap();
+        fit.OnTap();
 
         Assert.False(HelpSettings.HintsOn);
         Assert.True(HelpSettings.EasierFit);
-        Assert.Equal("Hints: off", switches.m_hints_label.Text);
-        Assert.Equal("Easier fitting: on", switches.m_fit_label.Text);
-        switches.OnHintsClick();
+        Assert.Equal(("Off", "On"), (hints.ValueText, fit.ValueText));
+        hints.OnTap();
         Assert.True(HelpSettings.HintsOn);
-        Assert.Equal("Hints: on", switches.m_hints_label.Text);
+        Assert.Equal("On", hints.ValueText);
     }
 }

@@ -140,4 +140,56 @@ public sealed class PicturePanelTests : IDisposable
         Assert.False(list.m_rows[1].ActiveSelf);
         Assert.Equal("1 of 60 pictures.", m_page.m_count.Text);
     }
+
+    [Fact]
+    public void Add_opens_the_desktops_chooser_for_several_pictures_and_adds_what_is_chosen_cancelling_adds_nothing()
+    {
+        var chooser = (Platform.Services.RecordingFileChooser)m_run.Host.Runtime.GetSystem<Platform.Services.FileDialogs>().Chooser;
+        chooser.Answer(new[] { File("cat.png", PictureFixtures.Png(PictureFixtures.Photo(200, 150))), File("dog.png", PictureFixtures.Png(PictureFixtures.Photo(150, 200))) });
+        chooser.Answer(Array.Empty<string>());
+        Tap("MngOpen");
+        Tap("MyPictures");
+
+        Tap("Add");
+        Drop();   // waits for the adding
+        var asked = Assert.Single(chooser.Asked);
+        Assert.True(asked.Multiple);
+        Assert.Contains("*.png", asked.Patterns);
+        Assert.Equal(new[] { "cat", "dog" }, Kept().Select(e => e.Name).Order());
+        Assert.Contains("dog.png: added as 'dog'", m_page.m_message.Text);
+
+        Tap("Add");   // cancelled: nothing added, nothing said
+        m_run.Host.Step();
+        Assert.Equal(2, chooser.Asked.Count);
+        Assert.Equal(2, Kept().Count);
+        Assert.Equal("", m_page.m_message.Text);
+    }
+
+    // A chooser that answers when told, as a person takes their time.
+    private sealed class SlowChooser : Platform.Services.FileChooser
+    {
+        public readonly TaskCompletionSource<IReadOnlyList<string>> Answer = new();
+
+        public override Task<IReadOnlyList<string>> ChooseAsync(Platform.Services.FileChoice choice) => Answer.Task;
+    }
+
+    [Fact]
+    public void A_full_screen_window_leaves_full_screen_while_the_chooser_is_open_and_goes_back_after()
+    {
+        var chooser = new SlowChooser();
+        m_run.Host.Runtime.GetSystem<Platform.Services.FileDialogs>().Chooser = chooser;
+        m_run.Host.Window.Fullscreen = true;
+        Tap("MngOpen");
+        Tap("MyPictures");
+        Tap("Add");
+        m_run.Host.Step(3);
+        Assert.True(m_page.IsChoosing);
+        Assert.False(m_run.Host.Window.Fullscreen);
+        Assert.Equal("Choose pictures in the window that opened.", m_page.m_message.Text);
+
+        chooser.Answer.SetResult(Array.Empty<string>());
+        m_run.Host.Step();
+        Assert.False(m_page.IsChoosing);
+        Assert.True(m_run.Host.Window.Fullscreen);
+    }
 }

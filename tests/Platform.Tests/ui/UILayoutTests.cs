@@ -32,6 +32,21 @@ public class UILayoutTests
         AssertRect(expected, host.Graphics.Draws.Single(d => d.Texture == null).ScreenRect);
     }
 
+    [Theory]
+    [InlineData(false, 1280, 720, 1280, 720)]
+    [InlineData(false, 720, 1280, 405, 720)]
+    [InlineData(true, 1280, 800, 1152, 720)]
+    [InlineData(true, 720, 1280, 720, 1280)]   // a tall window: the height follows the window's shape too
+    [InlineData(true, 600, 800, 720, 960)]
+    public void A_canvas_is_as_big_in_reference_pixels_as_the_window_shows_it(bool shorterSide, int w, int h, float ew, float eh)
+    {
+        Canvas canvas = null;
+        using var host = Run(c => (canvas = c.GameObject.GetComponent<Canvas>()).MatchShorterSide = shorterSide, w, h);
+        host.Step();
+        Assert.Equal(ew, canvas.ReferenceSize.X, 2);
+        Assert.Equal(eh, canvas.ReferenceSize.Y, 2);
+    }
+
     [Fact]
     public void Children_sit_in_their_parent_and_scale_with_it()
     {
