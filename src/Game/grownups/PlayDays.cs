@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 
@@ -31,7 +32,7 @@ public sealed class PlayDays
         Dictionary<string, PlayDay> stored = null;
         try
         {
-            stored = JsonSerializer.Deserialize<Dictionary<string, PlayDay>>(text);
+            stored = JsonSerializer.Deserialize(text, GameJson.Info<Dictionary<string, PlayDay>>());
         }
         catch (JsonException e)
         {
@@ -87,7 +88,7 @@ public sealed class PlayDays
     {
         if (!m_dirty) return;
         var all = m_days.ToDictionary(p => p.Key.ToString(kDayFormat, CultureInfo.InvariantCulture), p => p.Value);
-        m_store.SetString(kKey, JsonSerializer.Serialize(all));
+        m_store.SetString(kKey, JsonSerializer.Serialize(all, GameJson.Info<Dictionary<string, PlayDay>>()));
         m_dirty = !SideStore.Flush(m_store);
     }
 }
