@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Self-contained ReadyToRun builds of the game for players, in artifacts/:
+# Self-contained builds of the game for players, in artifacts/ (Native AOT for Linux, ReadyToRun elsewhere):
 #   tools/publish.sh RID [dotnet publish options ...]     RID: linux-x64, win-x64, osx-x64, osx-arm64 or all
 # Each build is one folder artifacts/RID/ (on macOS an app bundle inside it) with the assets, the licences and a
 # README for players, plus an archive beside it. No .NET needs to be installed to play.
@@ -38,11 +38,15 @@ runtime_licences() {
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$into/dotnet-THIRD-PARTY-NOTICES.TXT"
 }
 
-# dotnet publish into a folder: self-contained, ReadyToRun, no symbols, no culture data (the game needs none).
+# dotnet publish into a folder: self-contained, ReadyToRun (or what the caller names), no symbols, no culture data
+# (the game needs none).
 publish_into() {
   local rid=$1 out=$2
+  shift 2
+  local compile=("$@")
+  [ ${#compile[@]} -gt 0 ] || compile=(-p:PublishReadyToRun=true)
   dotnet publish "$PROJECT" -c Release -r "$rid" --self-contained true -o "$out" --nologo \
-    -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
+    "${compile[@]}" -p:DebugType=none -p:DebugSymbols=false \
     -p:InvariantGlobalization=true -p:SatelliteResourceLanguages=en \
     "${extra[@]}"
 }
@@ -81,9 +85,18 @@ metainfo() {
   sed -i '/@SCREENSHOTS_URL@/d' "$into"
 }
 
+# Native AOT links with the system's C compiler: clang, else gcc. It cannot cross-compile, so only Linux builds it.
+aot_linker() {
+  if command -v clang >/dev/null; then echo clang
+  elif command -v gcc >/dev/null; then echo gcc
+  else echo "publish: the Linux build is Native AOT and needs clang or gcc (apt-get install clang)" >&2; exit 1
+  fi
+}
+
 linux() {
-  local rid=$1 out=artifacts/$1
-  publish_into "$rid" "$out"
+  local rid=$1 out=artifacts/$1 linker
+  linker=$(aot_linker)
+  publish_into "$rid" "$out" -p:PublishAot=true -p:CppCompilerAndLinker="$linker"
   check_native "$rid" "$out"
   player_files "$rid" "$out"
   mkdir -p "$out/share/applications" "$out/share/metainfo" "$out/share/icons/hicolor"
