@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Self-contained ReadyToRun builds of the game for players, in artifacts/:
+# Self-contained builds of the game for players, in artifacts/ (Native AOT for Linux, ReadyToRun elsewhere):
 #   tools/publish.sh RID [dotnet publish options ...]     RID: linux-x64, win-x64, osx-x64, osx-arm64 or all
 # Each build is one folder artifacts/RID/ (on macOS an app bundle inside it) with the assets, the licences and a
 # README for players, plus an archive beside it. No .NET needs to be installed to play.
@@ -38,14 +38,17 @@ runtime_licences() {
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$into/dotnet-THIRD-PARTY-NOTICES.TXT"
 }
 
-# dotnet publish into a folder: self-contained, ReadyToRun, no symbols, no culture data (the game needs none);
-# options after the folder are added for that platform.
+# dotnet publish into a folder: self-contained, ReadyToRun (or what the caller names), no symbols, no culture data
+# (the game needs none).
 publish_into() {
-  local rid=$1 out=$2; shift 2
+  local rid=$1 out=$2
+  shift 2
+  local compile=("$@")
+  [ ${#compile[@]} -gt 0 ] || compile=(-p:PublishReadyToRun=true)
   dotnet publish "$PROJECT" -c Release -r "$rid" --self-contained true -o "$out" --nologo \
-    -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
+    "${compile[@]}" -p:DebugType=none -p:DebugSymbols=false \
     -p:InvariantGlobalization=true -p:SatelliteResourceLanguages=en \
-    "$@" "${extra[@]}"
+    "${extra[@]}"
 }
 
 # The native window library of the platform, of the right kind: the build is useless without it.
@@ -83,9 +86,18 @@ metainfo() {
   sed -i '/@SCREENSHOTS_URL@/d' "$into"
 }
 
+# Native AOT links with the system's C compiler: clang, else gcc. It cannot cross-compile, so only Linux builds it.
+aot_linker() {
+  if command -v clang >/dev/null; then echo clang
+  elif command -v gcc >/dev/null; then echo gcc
+  else echo "publish: the Linux build is Native AOT and needs clang or gcc (apt-get install clang)" >&2; exit 1
+  fi
+}
+
 linux() {
-  local rid=$1 out=artifacts/$1
-  publish_into "$rid" "$out"
+  local rid=$1 out=artifacts/$1 linker
+  linker=$(aot_linker)
+  publish_into "$rid" "$out" -p:PublishAot=true -p:CppCompilerAndLinker="$linker"
   check_native "$rid" "$out"
   player_files "$rid" "$out"
   mkdir -p "$out/share/applications" "$out/share/metainfo" "$out/share/icons/hicolor"
@@ -105,7 +117,7 @@ linux() {
 # first start: Wine maps no assembly from inside a bundle), alone beside the players' README and the licences.
 windows() {
   local rid=$1 out=artifacts/$1
-  publish_into "$rid" "$out" -p:PublishSingleFile=true -p:IncludeAllContentForSelfExtract=true
+  publish_into "$rid" "$out" -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:IncludeAllContentForSelfExtract=true
   check_native "$rid" "$out"
   player_files "$rid" "$out"
   (cd artifacts && rm -f "tiny-trains-$rid.zip" && mv "$rid" tiny-trains && zip -qr -X "tiny-trains-$rid.zip" tiny-trains; mv tiny-trains "$rid")

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using TinyTrains.Game.Bench;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
@@ -105,9 +106,12 @@ internal static class ColdStartBench
         return new ProcessStartInfo(path, args);
     }
 
-    /// <summary>Whether the game's assemblies carry ahead-of-time compiled code (a ReadyToRun publish) or only IL.</summary>
+    /// <summary>Whether the game is native code (Native AOT), its assemblies carry ahead-of-time compiled code (ReadyToRun) or only IL.</summary>
     private static string Build()
     {
+        // A native build keeps no IL: reading a method's body is not supported there.
+        try { typeof(ColdStartBench).GetMethod(nameof(Build), BindingFlags.NonPublic | BindingFlags.Static)?.GetMethodBody(); }
+        catch (PlatformNotSupportedException) { return "Native AOT"; }
         try
         {
             using var stream = File.OpenRead(typeof(TinyTrains.Game.TinyTrainsGame).Assembly.Location);

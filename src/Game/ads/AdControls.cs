@@ -113,26 +113,26 @@ public static class AdControls
         return art;
     }
 
-    private sealed class ControlsDocument
+    internal sealed class ControlsDocument
     {
         [JsonPropertyName("canvas")] public ControlsCanvas Canvas { get; set; }
     }
 
-    private sealed class ControlsCanvas
+    internal sealed class ControlsCanvas
     {
         [JsonPropertyName("referenceResolution")] public float[] ReferenceResolution { get; set; }
         [JsonPropertyName(kRewardArt)] public RewardPicture Reward { get; set; }
         [JsonPropertyName("placement")] public Dictionary<string, RewardPlace> Placement { get; set; }
     }
 
-    private sealed class RewardPicture
+    internal sealed class RewardPicture
     {
         [JsonPropertyName("width")] public int? Width { get; set; }
         [JsonPropertyName("height")] public int? Height { get; set; }
         [JsonPropertyName("textRect")] public float[] TextRect { get; set; }
     }
 
-    private sealed class RewardPlace
+    internal sealed class RewardPlace
     {
         [JsonPropertyName("anchor")] public float[] Anchor { get; set; }
         [JsonPropertyName("centre")] public float[] Centre { get; set; }

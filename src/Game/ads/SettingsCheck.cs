@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Services;
@@ -30,6 +31,7 @@ public static class SettingsCheck
         IncludeFields = true,
         MaxDepth = 8,
         AllowDuplicateProperties = false,
+        TypeInfoResolver = GameFieldsJson.Default,
     };
 
     /// <summary>
@@ -82,7 +84,7 @@ public static class SettingsCheck
     {
         // Some servers start a UTF-8 answer with a byte-order mark; one is allowed, like in a file.
         if (body != null && body.StartsWith('\uFEFF')) body = body.Substring(1);
-        var doc = JsonSerializer.Deserialize<AppSetting>(body, serializer);
+        var doc = JsonSerializer.Deserialize(body, (JsonTypeInfo<AppSetting>)serializer.GetTypeInfo(typeof(AppSetting)));
         if (doc != null && doc.setting == null) throw new JsonException("the document has no \"setting\" object");
         return doc;
     }

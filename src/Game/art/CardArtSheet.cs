@@ -78,7 +78,7 @@ public sealed class CardArtSheet
         return sheet;
     }
 
-    private sealed class Document
+    internal sealed class Document
     {
         [JsonRequired, JsonPropertyName("view")] public float[] View { get; set; }
         [JsonRequired, JsonPropertyName("back")] public PictureFile Back { get; set; }
@@ -90,20 +90,20 @@ public sealed class CardArtSheet
         [JsonRequired, JsonPropertyName("library")] public List<string> Library { get; set; }
     }
 
-    private sealed class PictureFile
+    internal sealed class PictureFile
     {
         [JsonRequired, JsonPropertyName("file")] public string File { get; set; }
         [JsonPropertyName("ppu")] public float Ppu { get; set; } = 100f;
     }
 
-    private sealed class CardPart
+    internal sealed class CardPart
     {
         [JsonRequired, JsonPropertyName("size")] public float[] Size { get; set; }
         [JsonRequired, JsonPropertyName("collider")] public float[] Collider { get; set; }
         [JsonRequired, JsonPropertyName("pictureScale")] public float PictureScale { get; set; }
     }
 
-    private sealed class LevelPart
+    internal sealed class LevelPart
     {
         [JsonRequired, JsonPropertyName("positions")] public List<float[]> Positions { get; set; }
     }

@@ -38,7 +38,7 @@ public sealed class CharacterArt
         [JsonPropertyName("offset")] public float[] Offset { get; set; }
     }
 
-    private sealed class Document
+    internal sealed class Document
     {
         [JsonPropertyName("characters")] public List<CharacterArt> Characters { get; set; } = new();
     }

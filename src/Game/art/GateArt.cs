@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using TinyTrains.Game.Frame;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -67,10 +68,10 @@ public sealed class GateArt
         }
         if (canvas.ReferenceResolution is { Length: 2 } res && res[1] > 0) art.ReferenceHeight = res[1];
         var g = canvas.Gate;
-        var rects = g.Panel.ValueKind == JsonValueKind.Object ? g.Panel.Deserialize<PanelRects>() : null;
-        var number = g.NumberButton.ValueKind == JsonValueKind.Object ? g.NumberButton.Deserialize<NumberColour>() : null;
-        art.Panel = g.Panel.ValueKind == JsonValueKind.Object ? g.Panel.Deserialize<ArtSprite>() : null;
-        art.NumberButton = g.NumberButton.ValueKind == JsonValueKind.Object ? g.NumberButton.Deserialize<ArtSprite>() : null;
+        var rects = g.Panel.ValueKind == JsonValueKind.Object ? g.Panel.Deserialize(GameJson.Info<PanelRects>()) : null;
+        var number = g.NumberButton.ValueKind == JsonValueKind.Object ? g.NumberButton.Deserialize(GameJson.Info<NumberColour>()) : null;
+        art.Panel = g.Panel.ValueKind == JsonValueKind.Object ? g.Panel.Deserialize(GameJson.Info<ArtSprite>()) : null;
+        art.NumberButton = g.NumberButton.ValueKind == JsonValueKind.Object ? g.NumberButton.Deserialize(GameJson.Info<ArtSprite>()) : null;
         art.Right = g.Right;
         art.Wrong = g.Wrong;
         art.Dim = g.Dim;
@@ -109,12 +110,12 @@ public sealed class GateArt
 
     private static float[] Point(float[] value, float[] fallback) => value is { Length: 2 } ? value : fallback;
 
-    private sealed class Document
+    internal sealed class Document
     {
         [JsonPropertyName("canvas")] public CanvasPart Canvas { get; set; }
     }
 
-    private sealed class CanvasPart
+    internal sealed class CanvasPart
     {
         [JsonPropertyName("referenceResolution")] public float[] ReferenceResolution { get; set; }
         [JsonPropertyName("buttons")] public Dictionary<string, ArtSprite> Buttons { get; set; }
@@ -123,7 +124,7 @@ public sealed class GateArt
         [JsonPropertyName("placement")] public Dictionary<string, Place> Placement { get; set; }
     }
 
-    private sealed class GatePart
+    internal sealed class GatePart
     {
         [JsonPropertyName("panel")] public JsonElement Panel { get; set; }
         [JsonPropertyName("numberButton")] public JsonElement NumberButton { get; set; }
@@ -132,7 +133,7 @@ public sealed class GateArt
         [JsonPropertyName("dim")] public ArtSprite Dim { get; set; }
     }
 
-    private sealed class PanelRects
+    internal sealed class PanelRects
     {
         [JsonPropertyName("titleRect")] public float[] TitleRect { get; set; }
         [JsonPropertyName("questionRect")] public float[] QuestionRect { get; set; }
@@ -141,12 +142,12 @@ public sealed class GateArt
         [JsonPropertyName("marksAt")] public float[] MarksAt { get; set; }
     }
 
-    private sealed class NumberColour
+    internal sealed class NumberColour
     {
         [JsonPropertyName("textColour")] public string TextColour { get; set; }
     }
 
-    private sealed class Place
+    internal sealed class Place
     {
         [JsonPropertyName("anchor")] public float[] Anchor { get; set; }
         [JsonPropertyName("centre")] public float[] Centre { get; set; }

@@ -85,7 +85,7 @@ public sealed class JigsawArtSheet
     }
 
     // The sheet's shape; every part is required, as the scenes are placed from all of them.
-    private sealed class Document
+    internal sealed class Document
     {
         [JsonRequired, JsonPropertyName("vehicleMap")] public VehicleMapPart VehicleMap { get; set; }
         [JsonRequired, JsonPropertyName("table")] public TablePart Table { get; set; }
@@ -93,19 +93,19 @@ public sealed class JigsawArtSheet
         [JsonRequired, JsonPropertyName("finishBoard")] public BoardPart FinishBoard { get; set; }
     }
 
-    private sealed class PictureFile
+    internal sealed class PictureFile
     {
         [JsonRequired, JsonPropertyName("file")] public string File { get; set; }
         [JsonRequired, JsonPropertyName("ppu")] public float Ppu { get; set; }
     }
 
-    private sealed class VehicleMapPart
+    internal sealed class VehicleMapPart
     {
         [JsonRequired, JsonPropertyName("view")] public float[] View { get; set; }
         [JsonRequired, JsonPropertyName("levels")] public List<LevelPart> Levels { get; set; }
     }
 
-    private sealed class LevelPart
+    internal sealed class LevelPart
     {
         [JsonRequired, JsonPropertyName("background")] public PictureFile Background { get; set; }
         [JsonRequired, JsonPropertyName("pad")] public PictureFile Pad { get; set; }
@@ -113,7 +113,7 @@ public sealed class JigsawArtSheet
         [JsonRequired, JsonPropertyName("slots")] public List<float[]> Slots { get; set; }
     }
 
-    private sealed class TablePart
+    internal sealed class TablePart
     {
         [JsonRequired, JsonPropertyName("view")] public float[] View { get; set; }
         [JsonRequired, JsonPropertyName("ppu")] public float Ppu { get; set; }
@@ -123,7 +123,7 @@ public sealed class JigsawArtSheet
         [JsonRequired, JsonPropertyName("finished")] public float[] Finished { get; set; }
     }
 
-    private sealed class BoardPart
+    internal sealed class BoardPart
     {
         [JsonRequired, JsonPropertyName("file")] public string File { get; set; }
         [JsonRequired, JsonPropertyName("width")] public float Width { get; set; }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Art;
@@ -16,7 +18,12 @@ public static class Manifest
     /// No text (no file) is logged at <paramref name="missing"/>; a fault while reading or converting is logged as an error.
     /// </summary>
     public static T Read<TDocument, T>(string text, string what, string fallback, Func<TDocument, T> convert, Func<T> defaults,
-        LogLevel missing = LogLevel.Warning)
+        LogLevel missing = LogLevel.Warning) =>
+        Read(text, GameJson.Info<TDocument>(), what, fallback, convert, defaults, missing);
+
+    /// <summary>The same, with the document's contract given.</summary>
+    public static T Read<TDocument, T>(string text, JsonTypeInfo<TDocument> contract, string what, string fallback, Func<TDocument, T> convert,
+        Func<T> defaults, LogLevel missing = LogLevel.Warning)
     {
         if (text == null)
         {
@@ -25,7 +32,7 @@ public static class Manifest
         }
         try
         {
-            var document = JsonSerializer.Deserialize<TDocument>(text) ?? throw new JsonException("the document is null");
+            var document = JsonSerializer.Deserialize(text, contract) ?? throw new JsonException("the document is null");
             return convert(document);
         }
         // A required part given as JSON null reaches the converter as null; it is a fault of the manifest like any other.
@@ -47,7 +54,7 @@ public static class Manifest
     public static T Part<T>(JsonElement element, string what) where T : class
     {
         if (element.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return null;
-        try { return element.Deserialize<T>(); }
+        try { return element.Deserialize(GameJson.Info<T>()); }
         catch (JsonException e)
         {
             Log.Error($"{what} cannot be read ({e.Message}); it is left out.");

@@ -19,12 +19,25 @@ public sealed class BenchReport
 
     public void WriteJson(string path)
     {
-        var doc = new
+        using (var file = File.Create(path))
+        using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
-            figures = _figures.Select(f => new { name = f.Name, value = f.Value, unit = f.Unit, goal = f.Goal, met = f.Met }),
-        };
-        var options = new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        File.WriteAllText(path, JsonSerializer.Serialize(doc, options) + "\n");
+            json.WriteStartObject();
+            json.WriteStartArray("figures");
+            foreach (var f in _figures)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", f.Name);
+                json.WriteNumber("value", f.Value);
+                json.WriteString("unit", f.Unit);
+                json.WriteString("goal", f.Goal);
+                json.WriteBoolean("met", f.Met);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        File.AppendAllText(path, "\n");
     }
 
     /// <summary>Takes over the figures another bench process wrote with <see cref="WriteJson"/>.</summary>

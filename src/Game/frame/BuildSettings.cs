@@ -70,7 +70,7 @@ public sealed class BuildSettings
         return new BuildSettings(id, server, debug);
     }
 
-    private sealed class Document
+    internal sealed class Document
     {
         [JsonPropertyName("storeId")] public string StoreId { get; set; }
         [JsonPropertyName("settingsServer")] public string SettingsServer { get; set; }

@@ -12,6 +12,7 @@ public class UserData
     public const string kUserData = "UserData";
 
     private static readonly JsonSerializerOptions _serializer = CreateSerializer();
+    private static JsonTypeInfo<UserData> Contract => (JsonTypeInfo<UserData>)_serializer.GetTypeInfo(typeof(UserData));
     private static readonly RunLocal<UserData> _instance = new(LoadFromStore);
 
     /// <summary>Progress on the map and in the mini-games.</summary>
@@ -62,7 +63,7 @@ public class UserData
     }
 
     /// <summary>The record as compact JSON, as it is stored.</summary>
-    public string GetSerialString() => JsonSerializer.Serialize(this, _serializer);
+    public string GetSerialString() => JsonSerializer.Serialize(this, Contract);
 
     private static UserData LoadFromStore()
     {
@@ -99,7 +100,7 @@ public class UserData
     // A null where an object belongs counts as a document that cannot be read, like any other wrong type.
     private static UserData Read(string text)
     {
-        var data = JsonSerializer.Deserialize<UserData>(text, _serializer);
+        var data = JsonSerializer.Deserialize(text, Contract);
         if (data != null && (data.Level == null || data.PlayerData == null))
             throw new JsonException("'Level' and 'PlayerData' must be JSON objects, not null.");
         return data;
@@ -136,8 +137,7 @@ public class UserData
 
     private static JsonSerializerOptions CreateSerializer()
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(info =>
+        var resolver = GameFieldsJson.Default.WithAddedModifier(static info =>
         {
             if (info.Type == typeof(UserData)) info.CreateObject = () => new UserData();
         });

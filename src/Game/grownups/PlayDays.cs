@@ -104,7 +104,7 @@ public sealed class PlayDays
     {
         if (!m_dirty) return;
         var all = m_days.ToDictionary(p => p.Key.ToString(kDayFormat, CultureInfo.InvariantCulture), p => p.Value);
-        m_store.SetString(kKey, JsonSerializer.Serialize(all));
+        m_store.SetString(kKey, JsonSerializer.Serialize(all, GameJson.Info<Dictionary<string, PlayDay>>()));
         m_dirty = !SideStore.Flush(m_store);
     }
 }

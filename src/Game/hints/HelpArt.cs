@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using TinyTrains.Game.Art;
+using TinyTrains.Game.Frame;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -24,7 +25,7 @@ public sealed class HelpArt
         try
         {
             var text = Assets.ReadText(p);
-            return text == null ? new HelpArt() : JsonSerializer.Deserialize<HelpArt>(text) ?? new HelpArt();
+            return text == null ? new HelpArt() : JsonSerializer.Deserialize(text, GameJson.Info<HelpArt>()) ?? new HelpArt();
         }
         catch (JsonException e)
         {

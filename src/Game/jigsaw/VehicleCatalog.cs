@@ -92,12 +92,12 @@ public static class VehicleCatalog
         if (path != null) voice.m_langs[lang] = AudioClip.Load(path);
     }
 
-    private sealed class Document
+    internal sealed class Document
     {
         [JsonRequired, JsonPropertyName("levels")] public List<LevelPart> Levels { get; set; }
     }
 
-    private sealed class LevelPart
+    internal sealed class LevelPart
     {
         [JsonRequired, JsonPropertyName("level")] public int Level { get; set; }
         [JsonPropertyName("themeEn")] public string ThemeEn { get; set; }
@@ -105,7 +105,7 @@ public static class VehicleCatalog
         [JsonRequired, JsonPropertyName("vehicles")] public List<Vehicle> Vehicles { get; set; }
     }
 
-    private sealed class Vehicle
+    internal sealed class Vehicle
     {
         [JsonPropertyName("id")] public string Id { get; set; }
         [JsonPropertyName("outline")] public string Outline { get; set; }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 
@@ -13,7 +14,7 @@ public sealed class PictureProgress
     private readonly string m_path;
     private readonly SortedSet<string> m_done = new(StringComparer.Ordinal);
 
-    private sealed class Record
+    internal sealed class Record
     {
         public List<string> Done { get; set; } = new();
     }
@@ -25,7 +26,7 @@ public sealed class PictureProgress
         if (!File.Exists(m_path)) return;
         try
         {
-            var record = JsonSerializer.Deserialize<Record>(File.ReadAllText(m_path));
+            var record = JsonSerializer.Deserialize(File.ReadAllText(m_path), GameJson.Info<Record>());
             foreach (var name in record?.Done ?? new()) if (!string.IsNullOrEmpty(name)) m_done.Add(name);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -50,7 +51,7 @@ public sealed class PictureProgress
 
     private void Save()
     {
-        try { AtomicFile.Write(m_path, JsonSerializer.SerializeToUtf8Bytes(new Record { Done = m_done.ToList() })); }
+        try { AtomicFile.Write(m_path, JsonSerializer.SerializeToUtf8Bytes(new Record { Done = m_done.ToList() }, GameJson.Info<Record>())); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Picture progress could not be saved ({e.Message}); it is kept for this run only.");

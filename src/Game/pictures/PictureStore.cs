@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Store;
@@ -22,8 +23,6 @@ public sealed class PictureStore
     /// <summary>Writes one file whole; tests put in one that fails.</summary>
     internal Action<string, byte[]> m_write = (path, bytes) => AtomicFile.Write(path, bytes);
 
-    private static readonly JsonSerializerOptions kJson = new() { WriteIndented = true };
-
     /// <param name="dataFolder">The game's data folder; the pictures live in its "pictures" folder.</param>
     public PictureStore(string dataFolder) { Folder = Path.Combine(dataFolder, PictureFiles.kFolder); }
 
@@ -38,7 +37,7 @@ public sealed class PictureStore
             if (name == PictureProgress.kFileStem) continue;
             try
             {
-                var entry = JsonSerializer.Deserialize<PictureEntry>(File.ReadAllText(path));
+                var entry = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Info<PictureEntry>());
                 if (entry == null || entry.Name != name || !File.Exists(PictureFiles.Picture(Folder, name)) || !File.Exists(PictureFiles.Outline(Folder, name)))
                 {
                     Log.Warning($"Picture '{name}' is incomplete; it is not shown.");
@@ -118,7 +117,7 @@ public sealed class PictureStore
             (PictureFiles.Outline(Folder, entry.Name), Encoding.UTF8.GetBytes(cut.Document)),
             (PictureFiles.Blank(Folder, entry.Name), cut.Blank.EncodeToPng()),
             (PictureFiles.Thumb(Folder, entry.Name), small.EncodeToPng()),
-            (PictureFiles.Entry(Folder, entry.Name), JsonSerializer.SerializeToUtf8Bytes(entry, kJson)),
+            (PictureFiles.Entry(Folder, entry.Name), JsonSerializer.SerializeToUtf8Bytes(entry, GameJson.Indented<PictureEntry>())),
         };
         if (Array.Exists(files, f => f.Bytes == null)) return (null, PictureRefusal.WriteFailed);
         var written = new List<string>();

@@ -53,6 +53,9 @@ public abstract class Component : EngineObject
     /// <summary>Called on the copy after a template was instantiated, before Awake; fix up copied state here.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
+    // The template copy's first step: every field as it is, references still pointing into the template.
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);

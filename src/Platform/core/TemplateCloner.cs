@@ -9,12 +9,12 @@ namespace TinyTrains.Platform.Core;
 /// Deep-copies an object tree with its components. Field values are copied; references to objects,
 /// transforms or components inside the copied tree point at their copies. Every collection a component field holds
 /// (array, list, dictionary, set) is copied with its items remapped, so a copy never shares mutable state with its
-/// template; a collection type it cannot copy is refused. Other references stay shared.
+/// template; a collection type it cannot copy is refused. Other references stay shared. Types are read by reflection and
+/// members called through it; no code is emitted.
 /// </summary>
 internal static class TemplateCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
-    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static GameObject Clone(GameObject original, Transform? parent, Runtime runtime)
     {
@@ -50,7 +50,7 @@ internal static class TemplateCloner
         foreach (var c in source.Components)
         {
             if (c.IsDestroyed) continue;
-            var cc = (Component)CloneMethod.Invoke(c, null)!;
+            var cc = c.ShallowCopy();
             cc.IsDestroyed = false;
             cc.Awoken = cc.Started = cc.EnabledCalled = false;
             cc.GameObject = copy;

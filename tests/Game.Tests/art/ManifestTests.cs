@@ -9,13 +9,16 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Art;
 
-public sealed class ManifestTests
+public sealed partial class ManifestTests
 {
     private sealed class Doc
     {
         [JsonRequired, JsonPropertyName("at")] public float[] At { get; set; }
         [JsonPropertyName("part")] public Doc Part { get; set; }
     }
+
+    [JsonSerializable(typeof(Doc))]
+    private sealed partial class TestJson : JsonSerializerContext;
 
     private sealed record Result(float X, bool Defaults);
 
@@ -33,7 +36,7 @@ public sealed class ManifestTests
     public void A_bad_manifest_gives_one_log_line_and_the_defaults(string text, LogLevel level, string logged)
     {
         Log.ClearMemory();
-        var r = Manifest.Read<Doc, Result>(text, "Test manifest", "defaults", Convert, static () => new Result(0, true));
+        var r = Manifest.Read(text, TestJson.Default.Doc, "Test manifest", "defaults", Convert, static () => new Result(0, true));
         Assert.True(r.Defaults);
         var line = Assert.Single(Log.Entries(), e => e.Level >= LogLevel.Warning);
         Assert.Equal(level, line.Level);
@@ -45,7 +48,7 @@ public sealed class ManifestTests
     public void A_good_manifest_is_converted_without_a_log_line()
     {
         Log.ClearMemory();
-        var r = Manifest.Read<Doc, Result>("{\"at\":[1,2],\"part\":{\"at\":[3,4]}}", "Test manifest", "defaults", Convert, static () => new Result(0, true));
+        var r = Manifest.Read("{\"at\":[1,2],\"part\":{\"at\":[3,4]}}", TestJson.Default.Doc, "Test manifest", "defaults", Convert, static () => new Result(0, true));
         Assert.Equal(new Result(4, false), r);
         Assert.DoesNotContain(Log.Entries(), e => e.Level >= LogLevel.Warning);
     }
