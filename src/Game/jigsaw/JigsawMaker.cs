@@ -85,6 +85,7 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
         BackSceneName = SceneMng.SCENE_JIGSAWMAP + mng.CurLevelId.ToString(CultureInfo.InvariantCulture);
         PlayGame(level_idx, img_idx);
         GameObject.AddComponent<JigsawHinter>().m_maker = this;
+        GameObject.AddComponent<LiftedPulse>().m_lifted = () => m_drag.Lifted;
     }
 
     /// <summary>Sets up one game: level index 0..3 and vehicle index within the level, both from 0.</summary>
@@ -166,6 +167,13 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
     void IPieceTable<PieceItem>.Pressed() { }
     void IPieceTable<PieceItem>.PressedNothing() => showClickEffect();
     void IPieceTable<PieceItem>.LetGo() => letGo();
+    Vector3? IPieceTable<PieceItem>.PlaceAt(PieceItem piece, Vector3 world) => PiecePlace.Covers(piece.GameObject, piece.FitPos, world) ? piece.FitPos : null;
+
+    /// <summary>The piece lifted by a tap, or null.</summary>
+    internal PieceItem m_lifted => m_drag.Lifted;
+
+    /// <summary>Whether the piece is the child's: held, lifted or flying to its place.</summary>
+    internal bool IsTaken(GameObject piece) => m_drag.Owns(piece);
 
     void IPieceTable<PieceItem>.Picked(PieceItem piece)
     {
