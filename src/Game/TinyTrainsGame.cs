@@ -45,6 +45,7 @@ public static class TinyTrainsGame
         {
             Font.DefaultPath = FontAsset;
             GrownUps.Start(runtime);
+            RestingHand.Apply(runtime);
             // Before the first scene, whichever it is: a manager asked for before any music object stays silent for the run.
             LoadingSceneLayout.BuildMusic();
             Feedback.TapSounds.Build();

@@ -9,12 +9,21 @@ public sealed class InputState
     private readonly List<string> _dropped = new();
     private readonly List<string> _droppedLatch = new();
     private bool _held, _pressLatch, _releaseLatch;
+    private Vector2 _pressAt;
+    private float _stillFor;
+    private bool _wandered, _palm;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
     public bool PointerHeld { get; private set; }
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Which presses count for nothing; the game sets it.</summary>
+    public PressGuard Guard { get; } = new();
+
+    /// <summary>This frame's release ended a press the guard set aside: a still press, or a palm.</summary>
+    public bool ReleaseIgnored { get; private set; }
 
     /// <summary>Paths of the files dropped on the window since the last frame, in the order given.</summary>
     public IReadOnlyList<string> DroppedFiles => _dropped;
@@ -45,14 +54,45 @@ public sealed class InputState
     }
 
     /// <summary>Turns what happened since the last frame into this frame's edges; a press and release in between both count.</summary>
-    internal void BeginFrame()
+    internal void BeginFrame(float seconds = 0f)
     {
         PointerDown = _pressLatch;
         PointerUp = _releaseLatch;
         PointerHeld = _held || _pressLatch;
         _pressLatch = _releaseLatch = false;
+        ApplyGuard(seconds);
         _dropped.Clear();
         _dropped.AddRange(_droppedLatch);
         _droppedLatch.Clear();
+    }
+
+    // A still press is timed from its first frame; wandering past the pixel allowance makes it a drag for good.
+    private void ApplyGuard(float seconds)
+    {
+        ReleaseIgnored = false;
+        if (PointerDown)
+        {
+            _pressAt = PointerPosition;
+            _stillFor = 0f;
+            _wandered = false;
+            _palm = Guard.IgnorePalms && _touches.Count >= 2;
+        }
+        else if (PointerHeld && !_wandered)
+        {
+            if (Vector2.Distance(PointerPosition, _pressAt) > Guard.StillPixels) _wandered = true;
+            else _stillFor += seconds;
+        }
+        bool stale = Guard.StillSeconds > 0f && !_wandered && _stillFor > Guard.StillSeconds;
+        if (PointerUp && (stale || _palm))
+        {
+            PointerUp = false;
+            ReleaseIgnored = true;
+        }
+        if (_palm)
+        {
+            PointerDown = false;
+            PointerHeld = false;
+            if (ReleaseIgnored || !_held) _palm = false;
+        }
     }
 }
