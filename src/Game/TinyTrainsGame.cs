@@ -49,6 +49,7 @@ public static class TinyTrainsGame
             // Before the first scene, whichever it is: a manager asked for before any music object stays silent for the run.
             LoadingSceneLayout.BuildMusic();
             Feedback.TapSounds.Build();
+            Access.KeyPlay.Build();
         },
     };
 

@@ -74,4 +74,34 @@ public sealed class GrownUpSettings
         m_store.SetInt(key, value);
         SideStore.Flush(m_store);
     }
+
+    public const string kKeyPlay = "keyPlay", kScanTenths = "scanTenths";
+
+    /// <summary>The scanning speeds the panel offers, in seconds per step.</summary>
+    public static readonly float[] kScanSeconds = { 1.0f, 1.5f, 2f, 3f };
+
+    /// <summary>Play with keys, a switch or a gamepad: a highlight steps through what can be tapped. Off by default.</summary>
+    public bool KeyPlay
+    {
+        get => m_store.GetInt(kKeyPlay, 0) != 0;
+        set => Set(kKeyPlay, value ? 1 : 0);
+    }
+
+    /// <summary>Seconds between the highlight's steps with one switch; stored in tenths. A value not on offer reads as 1.5.</summary>
+    public float ScanSeconds
+    {
+        get
+        {
+            float s = m_store.GetInt(kScanTenths, 15) / 10f;
+            return Offered(s) ? s : 1.5f;
+        }
+        set => Set(kScanTenths, (int)MathF.Round((Offered(value) ? value : 1.5f) * 10f));
+    }
+
+    private static bool Offered(float seconds)
+    {
+        foreach (var o in kScanSeconds)
+            if (MathF.Abs(o - seconds) < 0.01f) return true;
+        return false;
+    }
 }

@@ -147,6 +147,7 @@ public static class WindowHost
             touches[i] = new Touch(Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y), TouchPhase.Moved);
         }
         input.SetTouches(touches[..count]);
+        KeyFeed.Feed(input);
         if (Raylib.IsFileDropped()) input.Drop(ReadDroppedFiles());
     }
 

@@ -12,12 +12,23 @@ public sealed class InputState
     private Vector2 _pressAt;
     private float _stillFor;
     private bool _wandered, _palm;
+    private Vector2 _tapAt;
+    private int _tapStage;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
     public bool PointerHeld { get; private set; }
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>The keyboard keys of <see cref="Inputs.Key"/>.</summary>
+    public ButtonLatch Keys { get; } = new(Enum.GetValues<Key>().Length);
+
+    /// <summary>The first gamepad's buttons of <see cref="PadButton"/>.</summary>
+    public ButtonLatch Pad { get; } = new(Enum.GetValues<PadButton>().Length);
+
+    /// <summary>The first gamepad's stick, by <see cref="PadAxis"/>; the host writes it each frame.</summary>
+    public float[] PadAxes { get; } = new float[Enum.GetValues<PadAxis>().Length];
 
     /// <summary>Which presses count for nothing; the game sets it.</summary>
     public PressGuard Guard { get; } = new();
@@ -44,6 +55,16 @@ public sealed class InputState
         _held = false;
     }
 
+    /// <summary>
+    /// A tap the game gives at a screen point, for play without a pointer: the next frame sees a press there and the one
+    /// after it the release, whatever the real pointer does meanwhile.
+    /// </summary>
+    public void SyntheticTap(Vector2 position)
+    {
+        _tapAt = position;
+        _tapStage = 1;
+    }
+
     /// <summary>Files dropped on the window; they show in the next frame's <see cref="DroppedFiles"/>.</summary>
     public void Drop(IEnumerable<string> paths) => _droppedLatch.AddRange(paths);
 
@@ -60,10 +81,23 @@ public sealed class InputState
         PointerUp = _releaseLatch;
         PointerHeld = _held || _pressLatch;
         _pressLatch = _releaseLatch = false;
+        ApplySyntheticTap();
         ApplyGuard(seconds);
+        Keys.BeginFrame();
+        Pad.BeginFrame();
         _dropped.Clear();
         _dropped.AddRange(_droppedLatch);
         _droppedLatch.Clear();
+    }
+
+    private void ApplySyntheticTap()
+    {
+        if (_tapStage == 0) return;
+        PointerPosition = _tapAt;
+        PointerDown = _tapStage == 1;
+        PointerHeld = _tapStage == 1;
+        PointerUp = _tapStage == 2;
+        _tapStage = _tapStage == 1 ? 2 : 0;
     }
 
     // A still press is timed from its first frame; wandering past the pixel allowance makes it a drag for good.
