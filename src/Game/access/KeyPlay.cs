@@ -17,7 +17,7 @@ public sealed class KeyPlay : Component
     public const float kHoldToPush = 0.5f, kPushEvery = 0.35f;
 
     /// <summary>Seconds after a scene starts or a choice is made when the scene's things are gathered again.</summary>
-    private static readonly float[] Regathers = { 0.05f, 0.6f, 1.2f };
+    private static readonly float[] Regathers = { 0f, 0.6f, 1.2f };
 
     private static readonly RunLocal<KeyPlay> s_instance = new();
 

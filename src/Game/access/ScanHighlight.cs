@@ -28,6 +28,7 @@ public sealed class ScanHighlight
         {
             var rect = UIKit.Rect(m_canvas.Transform, "bar" + i, UIAnchor.BottomLeft, Vector2.One);
             rect.Pivot = Vector2.Zero;
+            m_bars[i] = rect;
             var image = rect.GameObject.AddComponent<UIImage>();
             image.Sprite = block;
             image.Color = i < 4 ? Dark : Yellow;

@@ -26,6 +26,8 @@ public sealed class ScanTargets
     private readonly List<GameObject> m_hits = new();
     private JigsawMaker m_maker;
     private TrainScene m_track;
+    private GameObject m_measured;
+    private Vector3 m_half, m_offset;
 
     public List<ScanTarget> Now { get; } = new();
 
@@ -98,18 +100,24 @@ public sealed class ScanTargets
         return new ScanTarget(rect, rect.Center, false, of, true);
     }
 
-    private static ScanTarget itself(Camera cam, GameObject piece)
+    private ScanTarget itself(Camera cam, GameObject piece)
     {
-        var b = ShowBoundary.GetMixBounds(piece);
-        var rect = screenRect(cam, b.Center, b.Extents);
-        return new ScanTarget(rect, screenPoint(cam, piece.Transform.Position), false, piece);
+        float scale = MathF.Abs(piece.Transform.LocalScale.X);
+        var at = piece.Transform.Position;
+        var rect = screenRect(cam, at + m_offset * scale, m_half * scale);
+        return new ScanTarget(rect, screenPoint(cam, at), false, piece);
     }
 
-    // Half the piece's box at full size, whatever it is scaled to now.
-    private static Vector3 fullHalf(GameObject piece)
+    // Half the piece's box at full size, whatever it is scaled to now; measured once for each piece lifted.
+    private Vector3 fullHalf(GameObject piece)
     {
+        if (m_measured == piece) return m_half;
         float scale = MathF.Max(1e-3f, MathF.Abs(piece.Transform.LocalScale.X));
-        return ShowBoundary.GetMixBounds(piece).Extents / scale;
+        var b = ShowBoundary.GetMixBounds(piece);
+        m_measured = piece;
+        m_half = b.Extents / scale;
+        m_offset = (b.Center - piece.Transform.Position) / scale;
+        return m_half;
     }
 
     // The scene object a tap on this collider is for: tagged "Player", or a jigsaw piece; null when neither.

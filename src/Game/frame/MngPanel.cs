@@ -179,6 +179,7 @@ public class MngPanel : Component
         // The help switches sit in the left column, under the settings.
         var help = Control(box.Transform, "HelpHolder", UIAnchor.TopLeft, new Vector2(HelpSwitches.kSize.X, 0), new Vector2(36, -376));
         HelpSwitches.Build(help.Transform, Vector2.Zero);
+        Access.KeyPlaySwitches.Build(help.Transform, new Vector2(0, -HelpSwitches.kSize.Y - 8));
         clear.SetActive(false);
         mng.m_panel.SetActive(false);
         return mng;
