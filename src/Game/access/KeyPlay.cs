@@ -29,6 +29,7 @@ public sealed class KeyPlay : Component
     private int m_regather;
     private int m_index;
     private ScanTarget m_on;
+    private Component m_lifted;
     private bool m_have;
     private float m_clock;
     private bool m_manual, m_pressing, m_pushed;
@@ -69,6 +70,14 @@ public sealed class KeyPlay : Component
         m_input.Read();
         m_targets.Build();
         var now = m_targets.Now;
+        // A piece lifted or put down: the highlight starts on the first of the new list, a lifted piece's first place.
+        if (!ReferenceEquals(m_targets.Lifted, m_lifted))
+        {
+            m_lifted = m_targets.Lifted;
+            m_have = false;
+            m_index = 0;
+            m_clock = 0f;
+        }
         if (now.Count == 0)
         {
             m_highlight.Hide();

@@ -31,6 +31,9 @@ public sealed class ScanTargets
 
     public List<ScanTarget> Now { get; } = new();
 
+    /// <summary>The lifted piece whose places <see cref="Now"/> holds, or null when it holds the scene's things.</summary>
+    public Component Lifted { get; private set; }
+
     /// <summary>Takes in the scene's buttons, colliders and piece games afresh: after a scene change or a choice.</summary>
     public void Gather(Runtime run)
     {
@@ -46,10 +49,21 @@ public sealed class ScanTargets
     public void Build()
     {
         Now.Clear();
+        Lifted = null;
         var cam = Camera.Main;
         if (cam == null) return;
-        if (m_maker != null && !m_maker.IsDestroyed && m_maker.m_lifted is { } piece) { jigsawPlaces(cam, piece); return; }
-        if (m_track != null && !m_track.IsDestroyed && m_track.m_lifted is { } tp) { trackPlaces(cam, tp); return; }
+        if (m_maker != null && !m_maker.IsDestroyed && m_maker.m_lifted is { } piece)
+        {
+            Lifted = piece;
+            jigsawPlaces(cam, piece);
+            return;
+        }
+        if (m_track != null && !m_track.IsDestroyed && m_track.m_lifted is { } tp)
+        {
+            Lifted = tp;
+            trackPlaces(cam, tp);
+            return;
+        }
         m_owners.Clear();
         foreach (var c in m_colliders)
         {

@@ -30,6 +30,8 @@ public class KeyPlayGamesTests
             var piece = next.GetComponent<PieceItem>();
             Assert.True(d.Choose(piece.Transform.Position), $"the highlight never came to piece {piece.Name}");
             Assert.Same(piece, maker.m_lifted);
+            host.Step();
+            Assert.True(d.Highlighted is { IsPlace: true }, "the highlight did not go on to the places");
             Assert.True(d.Choose(piece.FitPos), $"the highlight never came to the place of {piece.Name}");
             host.StepSeconds(0.4f);
             Assert.Equal(piece.FitPos, piece.Transform.Position);
