@@ -85,7 +85,9 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
         BackSceneName = SceneMng.SCENE_JIGSAWMAP + mng.CurLevelId.ToString(CultureInfo.InvariantCulture);
         PlayGame(level_idx, img_idx);
         GameObject.AddComponent<JigsawHinter>().m_maker = this;
-        GameObject.AddComponent<LiftedPulse>().m_lifted = () => m_drag.Lifted;
+        var pulse = GameObject.AddComponent<LiftedPulse>();
+        pulse.m_lifted = () => m_drag.Lifted;
+        pulse.m_glow_order = kOrderHeld - 1;
     }
 
     /// <summary>Sets up one game: level index 0..3 and vehicle index within the level, both from 0.</summary>

@@ -62,7 +62,9 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
         m_showPieces = new TrackPiece[m_piecePos.Count];
         Tweens.DelayedCall(0.5f, () => begin(level_idx), true);
         GameObject.AddComponent<TrackHinter>().m_scene = this;
-        GameObject.AddComponent<LiftedPulse>().m_lifted = () => m_drag.Lifted;
+        var pulse = GameObject.AddComponent<LiftedPulse>();
+        pulse.m_lifted = () => m_drag.Lifted;
+        pulse.m_glow_order = kOrderHeld - 1;
     }
 
     private void begin(int level_idx)

@@ -99,11 +99,15 @@ public class TapPlayTests
         host.StepSeconds(0.3f);
         Assert.True(a.Transform.LocalScale.X > 1.02f, "a lifted piece shows bigger");
         Assert.Equal(a.PlacePosition, a.Transform.Position);
+        var glow = host.Runtime.FindAll<Platform.Render.SpriteRenderer>().Single(r => r.Name == "LiftedGlow");
+        Assert.True(glow.Enabled && glow.GameObject.ActiveInHierarchy, "a lifted piece glows");
+        Assert.Equal(new Vector2(a.Transform.Position.X, a.Transform.Position.Y), new Vector2(glow.Transform.Position.X, glow.Transform.Position.Y));
 
         // Empty ground: back to its slot, nothing placed.
         Tap(host, new Vector3(-8f, -4f, 0));
         host.StepSeconds(0.8f);
         Assert.Null(maker.m_lifted);
+        Assert.False(glow.Enabled);
         Assert.Equal(a.PlacePosition, a.Transform.Position);
         Assert.NotNull(a.GetComponentInChildren<Platform.Physics.BoxCollider2D>());
 
