@@ -136,7 +136,12 @@ public sealed class PieceDrag<T> where T : Component
     private bool land(IPieceTable<T> table)
     {
         var piece = Flying;
-        if (piece.GameObject == null || Tweens.IsTweening(piece.Transform)) return false;
+        if (piece == null)
+        {
+            Flying = null;
+            return true;
+        }
+        if (Tweens.IsTweening(piece.Transform)) return false;
         Flying = null;
         if (Held != null) table.LetGo();
         Held = piece;
