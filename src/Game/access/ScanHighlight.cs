@@ -54,6 +54,12 @@ public sealed class ScanHighlight
         float k = MathF.Max(1e-3f, m_canvas.ScaleFactor);
         float gap = kGap + kBreath * 0.5f * (1f + MathF.Sin(m_clock * MathF.Tau / kPeriod));
         var r = new RectF(screen.X / k - gap, screen.Y / k - gap, screen.Width / k + 2 * gap, screen.Height / k + 2 * gap);
+        // A thing in a corner keeps its whole frame on the screen: the frame closes in on that side.
+        var room = new Vector2(Screen.Width / k, Screen.Height / k);
+        float edge = kThick + 2 * kEdge + 4f;
+        float x0 = MathF.Max(r.X, edge), y0 = MathF.Max(r.Y, edge);
+        float x1 = MathF.Min(r.XMax, room.X - edge), y1 = MathF.Min(r.YMax, room.Y - edge);
+        if (x1 > x0 && y1 > y0) r = new RectF(x0, y0, x1 - x0, y1 - y0);
         Frame(0, r, kThick + 2 * kEdge, -kEdge);
         Frame(4, r, kThick, 0f);
     }
