@@ -173,9 +173,8 @@ public sealed class KeyPlay : Component
         if (!m_pressing || !m_input.ChooseUp) return;
         m_pressing = false;
         if (m_pushed) return;
+        // The highlight stays on what was chosen and steps on from there: after a character, on to the play button.
         Runtime.Current.Input.SyntheticTap(target.TapAt);
-        m_index = 0;
-        m_have = false;
         m_clock = 0f;
         restartGathering();
     }

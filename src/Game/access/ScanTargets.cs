@@ -12,7 +12,7 @@ namespace TinyTrains.Game.Access;
 
 /// <summary>
 /// What the highlight steps through in the scene now: the tappable things in the scene (characters, stations,
-/// vehicles, pieces, cards) from left to right, then the on-screen buttons from the top; while a piece is lifted, the
+/// vehicles, pieces, cards) from left to right, then the on-screen buttons from the middle out; while a piece is lifted, the
 /// places it could go to and then the piece itself (to put it down). The scene's objects are gathered when asked, the
 /// list is made from them without allocating.
 /// </summary>
@@ -174,6 +174,9 @@ public sealed class ScanTargets
         return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
+    private static float centreDistance(in ScanTarget t) =>
+        Vector2.Distance(t.Screen.Center, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+
     private static int band(float pixels) => (int)MathF.Floor(pixels / kBand);
 
     /// <summary>Pixels of one column or row of the order.</summary>
@@ -181,7 +184,7 @@ public sealed class ScanTargets
 
     private static T first<T>(List<T> all) where T : class => all.Count > 0 ? all[0] : null;
 
-    // Things in the scene before buttons; things from left to right, buttons from the top.
+    // Things in the scene before buttons; things from left to right, buttons from the middle of the screen out.
     private static int Compare(ScanTarget a, ScanTarget b)
     {
         if (a.OnControl != b.OnControl) return a.OnControl ? 1 : -1;
@@ -191,7 +194,8 @@ public sealed class ScanTargets
             int x = band(a.Screen.Center.X).CompareTo(band(b.Screen.Center.X));
             return x != 0 ? x : b.Screen.Center.Y.CompareTo(a.Screen.Center.Y);
         }
-        int y = band(b.Screen.Center.Y).CompareTo(band(a.Screen.Center.Y));
-        return y != 0 ? y : a.Screen.Center.X.CompareTo(b.Screen.Center.X);
+        // The main buttons (play, next) stand near the middle, the corner buttons (back, music) at the edges.
+        int d = band(centreDistance(a)).CompareTo(band(centreDistance(b)));
+        return d != 0 ? d : a.Screen.Center.X.CompareTo(b.Screen.Center.X);
     }
 }

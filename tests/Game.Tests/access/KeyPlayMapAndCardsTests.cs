@@ -101,4 +101,23 @@ public class KeyPlayMapAndCardsTests
         Assert.True(bars.Min(b => b.Y) < target.Y && bars.Max(b => b.YMax) > target.YMax, $"{target} not framed up and down");
         Assert.DoesNotContain(GameRun.Lines(), l => l.Contains("KeyPlay.Update failed"));
     }
+
+    [Fact]
+    public void With_one_switch_a_child_chooses_a_friend_and_then_the_play_button_comes_next()
+    {
+        using var host = FrameRun.Start(SceneMng.SCENE_HOME);
+        var d = new KeyPlayDriver(host, KeyWay.Switch);
+        host.StepSeconds(1.2f);
+        var home = host.Runtime.FindAll<TinyTrains.Game.Home.SceneHome>().Single();
+        var frog = home.m_characters[^1];
+        Assert.True(d.Choose(host.WorldToScreen(frog.GetComponent<Collider2D>().Bounds.Center)));
+        host.StepSeconds(1f);
+        Assert.Equal(home.m_characters.Count - 1, TinyTrains.Game.Friends.RideAlong.Chosen);
+
+        var play = home.m_btnPlay.GetComponent<Platform.UI.RectTransform>().ScreenRect.Center;
+        Assert.True(host.StepUntil(() => d.On(play), 61 * 2), "the play button did not come next");
+        host.PressKey(Key.Space);
+        host.Step(2);
+        Assert.Equal(SceneMng.SCENE_LEVELMAP, SceneMng.Instance.SceneName);
+    }
 }
