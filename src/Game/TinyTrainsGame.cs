@@ -48,9 +48,11 @@ public static class TinyTrainsGame
             Font.DefaultPath = FontAsset;
             GrownUps.Start(runtime);
             Feedback.VoicesOverMusic.Start(runtime);
+            RestingHand.Apply(runtime);
             // Before the first scene, whichever it is: a manager asked for before any music object stays silent for the run.
             LoadingSceneLayout.BuildMusic();
             Feedback.TapSounds.Build();
+            Access.KeyPlay.Build();
         },
     };
 

@@ -37,7 +37,30 @@ public static class PlayScenarios
         new PlayScenario("pictures map at rest", () => Up(Pictures.PictureLevel.SceneName)),
         new PlayScenario("sticker book at rest", () => Up(Stickers.StickerBook.kSceneName)),
         new PlayScenario("finale at rest", () => Up(Finale.FinaleShow.kSceneName)),
+        // Play with one switch: the highlight steps by itself through the stations, or through a lifted piece's places.
+        new PlayScenario("level map, scanning", () => Scanning(SceneMng.SCENE_LEVELMAP)),
+        new PlayScenario("jigsaw, scanning a lifted piece's places", ScanningPlaces),
     };
+
+    private static HeadlessHost Scanning(string scene)
+    {
+        var host = Up(scene, 5);
+        Grownups.GrownUpSettings.Instance.KeyPlay = true;
+        Grownups.GrownUpSettings.Instance.ScanSeconds = 1f;
+        host.Step(120);
+        return Access.KeyPlay.Instance?.Highlighted == null ? Fail(host) : host;
+    }
+
+    private static HeadlessHost ScanningPlaces()
+    {
+        var host = Scanning(SceneMng.SCENE_JIGSAW);
+        if (host == null) return null;
+        var maker = host.Runtime.FindAll<JigsawMaker>().Single();
+        var at = host.WorldToScreen(maker.m_showed.First(s => s != null).Transform.Position);
+        host.Tap(at.X, at.Y);
+        host.Step(60);
+        return maker.m_lifted == null ? Fail(host) : host;
+    }
 
     public const string kJigsawHint = "jigsaw, a hint playing", kTrackHint = "track level 6, a hint playing", kCardsHint = "cards, a hint playing";
 

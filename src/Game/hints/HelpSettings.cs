@@ -5,7 +5,8 @@ namespace TinyTrains.Game.Hints;
 
 /// <summary>
 /// The grown-ups' two help switches, kept in the store under keys of their own: idle hints (on by default) and
-/// easier fitting (off by default), which widens the snap distance of jigsaw and track pieces.
+/// easier fitting, which widens the snap distance of jigsaw and track pieces. Easier fitting is on until a grown-up
+/// turns it off: at 1280x800 the pieces' own 0.2 units are 18 px, a small miss for a small child's finger.
 /// </summary>
 public static class HelpSettings
 {
@@ -23,7 +24,7 @@ public static class HelpSettings
 
     public static bool EasierFit
     {
-        get => read(kEasierFit, false);
+        get => read(kEasierFit, true);
         set => write(kEasierFit, value);
     }
 

@@ -9,7 +9,7 @@ namespace TinyTrains.Game.Hints;
 
 /// <summary>
 /// Watches the jigsaw and, after a while without a placed piece, shows the first waiting piece going to its place.
-/// No hint while a piece is held or flies back, once the vehicle is complete, or when the grown-ups switched hints off.
+/// No hint while a piece is held, lifted or flies back, once the vehicle is complete, or when the grown-ups switched hints off.
 /// </summary>
 public sealed class JigsawHinter : PieceHinter
 {
@@ -26,7 +26,7 @@ public sealed class JigsawHinter : PieceHinter
 
     protected override bool blocked(int left)
     {
-        if (left == 0 || m_maker.m_cur_piece != null || !HelpSettings.HintsOn) return true;
+        if (left == 0 || m_maker.m_cur_piece != null || m_maker.m_lifted != null || !HelpSettings.HintsOn) return true;
         foreach (var s in m_maker.m_showed)
             if (s != null && Tweens.IsTweening(s.Transform)) return true;
         return false;

@@ -25,7 +25,7 @@ public sealed class TrackHinter : PieceHinter
 
     protected override bool blocked(int left)
     {
-        if (left == 0 || m_scene.m_cur_piece != null || m_scene.m_train != null || !HelpSettings.HintsOn) return true;
+        if (left == 0 || m_scene.m_cur_piece != null || m_scene.m_lifted != null || m_scene.m_train != null || !HelpSettings.HintsOn) return true;
         foreach (var p in m_scene.m_showPieces)
             if (p != null && Tweens.IsTweening(p.Transform)) return true;
         return false;

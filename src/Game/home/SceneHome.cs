@@ -1,4 +1,5 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Friends;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Inputs;
@@ -39,6 +40,7 @@ public sealed class SceneHome : SceneBase
     private static void changeLanguage(LangName lang)
     {
         MultiLang.Instance.SetCurLang(lang);
+        RideAlong.Forget();
         SceneMng.Instance.JumpScene(SceneMng.SCENE_HOME);
     }
 
@@ -57,6 +59,7 @@ public sealed class SceneHome : SceneBase
             if (m_characters[i] != cur_obj) showHidePlayer(m_characters[i], true);
             else chosen = i;
         }
+        RideAlong.Choose(chosen);
         Tweens.JumpLocal(cur_obj.Transform, cur_obj.Transform.Position, 1f, 1, 0.5f).OnComplete(() =>
         {
             showHidePlayer(cur_obj, false);

@@ -85,6 +85,9 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
         BackSceneName = SceneMng.SCENE_JIGSAWMAP + mng.CurLevelId.ToString(CultureInfo.InvariantCulture);
         PlayGame(level_idx, img_idx);
         GameObject.AddComponent<JigsawHinter>().m_maker = this;
+        var pulse = GameObject.AddComponent<LiftedPulse>();
+        pulse.m_lifted = () => m_drag.Lifted;
+        pulse.m_glow_order = kOrderHeld - 1;
     }
 
     /// <summary>Sets up one game: level index 0..3 and vehicle index within the level, both from 0.</summary>
@@ -166,6 +169,13 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
     void IPieceTable<PieceItem>.Pressed() { }
     void IPieceTable<PieceItem>.PressedNothing() => showClickEffect();
     void IPieceTable<PieceItem>.LetGo() => letGo();
+    Vector3? IPieceTable<PieceItem>.PlaceAt(PieceItem piece, Vector3 world) => PiecePlace.Covers(piece.GameObject, piece.FitPos, world) ? piece.FitPos : null;
+
+    /// <summary>The piece lifted by a tap, or null.</summary>
+    internal PieceItem m_lifted => m_drag.Lifted;
+
+    /// <summary>Whether the piece is the child's: held, lifted or flying to its place.</summary>
+    internal bool IsTaken(GameObject piece) => m_drag.Owns(piece);
 
     void IPieceTable<PieceItem>.Picked(PieceItem piece)
     {

@@ -29,7 +29,9 @@ public sealed class WaitingPieceScale : Component
         {
             var piece = slots[i];
             if (piece == null || !piece.ActiveInHierarchy) continue;
-            bool held = m_maker.m_cur_piece != null && m_maker.m_cur_piece.GameObject == piece;
+            // A lifted piece's size is its pulse's.
+            if (m_maker.m_lifted?.GameObject == piece) continue;
+            bool held = m_maker.IsTaken(piece);
             var s = piece.Transform.LocalScale;
             // Taken at once back to full size, so a piece that snaps in while held is whole from its first frame there.
             if (held)

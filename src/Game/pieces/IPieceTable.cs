@@ -3,7 +3,7 @@ using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Pieces;
 
-/// <summary>What a scene with draggable pieces tells <see cref="PieceDrag{T}"/>: which hits are pieces, and what it does when one is picked, moved or let go.</summary>
+/// <summary>What a scene with draggable pieces tells <see cref="PieceDrag{T}"/>: which hits are pieces, where their places are, and what it does when one is picked, moved or let go.</summary>
 public interface IPieceTable<T> where T : Component
 {
     /// <summary>The scene objects under a screen point, nearest first.</summary>
@@ -29,4 +29,7 @@ public interface IPieceTable<T> where T : Component
 
     /// <summary>The held piece is let go; the scene sends it back and stops holding it.</summary>
     void LetGo();
+
+    /// <summary>Where a lifted piece goes when the world point is tapped: its place when the point is on it, else null.</summary>
+    Vector3? PlaceAt(T piece, Vector3 world);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Game.Ads;
 using TinyTrains.Game.Art;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Friends;
 using TinyTrains.Game.Hints;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
@@ -39,6 +40,7 @@ public sealed class LevelMapSceneLayout : Scene
             foreach (var w in part.Wheels) Texture2D.Load(w.Sprite);
         }
         if (map.BufferStop != null) Texture2D.Load(map.BufferStop.File);
+        if (RideAlong.PortraitFile() is { } friend) Texture2D.Load(friend);
         AudioClip.Load("sounds/running.wav");
         AudioClip.Load("sounds/horn.wav");
         foreach (var group in new[] { art.CardGame, art.TrackGame })
@@ -62,6 +64,7 @@ public sealed class LevelMapSceneLayout : Scene
         var map = MapArt.Load();
         var art = LevelMapArt.Load();
         var train = LevelMapTrain.Build(map);
+        FriendSeat.InMapTrain(map, train);
         float railY = map.RailTopY;
         float left = MathF.Min(map.Line is { Length: 2 } ? map.Line[0] : -10f, TrainLeft(map) - kRoomBehind);
         float right = map.Line is { Length: 2 } ? map.Line[1] : 112f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyTrains.Game.Art;
+using TinyTrains.Game.Friends;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Presentation;
@@ -45,6 +46,7 @@ public sealed class TrainSceneLayout : Scene
         var (length, width) = CarSize(level);
         LittleTrainArt.Head(length, width);
         foreach (var (name, colour) in Cars) LittleTrainArt.Car(name, colour, length, width);
+        if (RideAlong.PortraitFile() is { } friend) Texture2D.Load(friend);
         CommonControls.Preload();
         foreach (var sound in Sounds) AudioClip.Load(sound);
     }
@@ -169,6 +171,7 @@ public sealed class TrainSceneLayout : Scene
         train.m_mini_audio_volume = kVolumeLow;
         train.m_max_audio_volume = kVolumeHigh;
         train.m_head = Car(root, "Head", LittleTrainArt.Head(length, width), 92);
+        FriendSeat.InLittleTrain(train.m_head);
         train.m_body1 = Car(root, "Body1", LittleTrainArt.Car(Cars[0].name, Cars[0].colour, length, width), 91);
         train.m_body2 = Car(root, "Body2", LittleTrainArt.Car(Cars[1].name, Cars[1].colour, length, width), 90);
         var run = root.AddComponent<AudioSource>();

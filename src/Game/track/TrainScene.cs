@@ -62,6 +62,9 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
         m_showPieces = new TrackPiece[m_piecePos.Count];
         Tweens.DelayedCall(0.5f, () => begin(level_idx), true);
         GameObject.AddComponent<TrackHinter>().m_scene = this;
+        var pulse = GameObject.AddComponent<LiftedPulse>();
+        pulse.m_lifted = () => m_drag.Lifted;
+        pulse.m_glow_order = kOrderHeld - 1;
     }
 
     private void begin(int level_idx)
@@ -152,6 +155,22 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
     Vector3 IPieceTable<TrackPiece>.ToWorld(Vector2 screen) => screenToWorld(screen.X, screen.Y);
     TrackPiece IPieceTable<TrackPiece>.PieceOf(GameObject hit) => hit.GetComponent<TrackPiece>();
     void IPieceTable<TrackPiece>.LetGo() => letGo();
+
+    // Its own place, or the still empty place of a piece with the same picture.
+    Vector3? IPieceTable<TrackPiece>.PlaceAt(TrackPiece piece, Vector3 world)
+    {
+        if (PiecePlace.Covers(piece.GameObject, piece.FitPos, world)) return piece.FitPos;
+        var picture = piece.GetComponent<SpriteRenderer>()?.Sprite;
+        if (picture == null) return null;
+        foreach (var list in new IList<TrackPiece>[] { m_trackPieces, m_showPieces })
+            foreach (var p in list)
+                if (p != null && p != piece && p.GetComponent<SpriteRenderer>()?.Sprite == picture && PiecePlace.Covers(piece.GameObject, p.FitPos, world))
+                    return p.FitPos;
+        return null;
+    }
+
+    /// <summary>The piece lifted by a tap, or null.</summary>
+    internal TrackPiece m_lifted => m_drag.Lifted;
 
     // A tap pushes the running train along as well.
     void IPieceTable<TrackPiece>.Pressed()

@@ -93,7 +93,7 @@ public sealed class Runtime : IDisposable
     {
         Current = this;
         Clock.Advance(realSeconds);
-        Input.BeginFrame();
+        Input.BeginFrame(realSeconds);
         Scenes.SwitchIfRequested();
         Routines.Merge();
         Lifecycle.RunStarts();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Services;
 using TinyTrains.Platform.Store;
@@ -114,6 +115,33 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Turns the mouse wheel; positive scrolls up.</summary>
     public void ScrollWheel(float notches) => Runtime.Input.Scroll(notches);
+
+    public void KeyDown(Key key) => Runtime.Input.Keys.Press((int)key);
+    public void KeyUp(Key key) => Runtime.Input.Keys.Release((int)key);
+
+    /// <summary>Presses a key for one frame and releases it in the next.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
+    public void PadDown(PadButton b) => Runtime.Input.Pad.Press((int)b);
+    public void PadUp(PadButton b) => Runtime.Input.Pad.Release((int)b);
+
+    /// <summary>Presses a gamepad button for one frame and releases it in the next.</summary>
+    public void PressPad(PadButton b)
+    {
+        PadDown(b);
+        Step();
+        PadUp(b);
+        Step();
+    }
+
+    /// <summary>Puts the gamepad's stick on one axis, from -1 to 1.</summary>
+    public void SetPadAxis(PadAxis axis, float value) => Runtime.Input.PadAxes[(int)axis] = value;
 
     /// <summary>Drops files on the window; the next frame sees them.</summary>
     public void DropFiles(params string[] paths) => Runtime.Input.Drop(paths);

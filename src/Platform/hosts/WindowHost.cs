@@ -179,6 +179,7 @@ public static class WindowHost
         }
         input.SetTouches(touches[..count]);
         input.Scroll(Raylib.GetMouseWheelMove());
+        KeyFeed.Feed(input);
         if (Raylib.IsFileDropped()) input.Drop(ReadDroppedFiles());
     }
 

@@ -20,4 +20,19 @@ public static class Input
     /// <summary>Paths of the files dropped on the window this frame; empty in most frames.</summary>
     public static float Wheel => State?.Wheel ?? 0f;
     public static IReadOnlyList<string> DroppedFiles => State?.DroppedFiles ?? Array.Empty<string>();
+
+    /// <summary>The key went down this frame.</summary>
+    public static bool GetKeyDown(Key key) => State?.Keys.Down((int)key) ?? false;
+    /// <summary>The key came up this frame.</summary>
+    public static bool GetKeyUp(Key key) => State?.Keys.Up((int)key) ?? false;
+    /// <summary>The key is held.</summary>
+    public static bool GetKey(Key key) => State?.Keys.Held((int)key) ?? false;
+    /// <summary>The gamepad's button went down this frame.</summary>
+    public static bool GetPadButtonDown(PadButton b) => State?.Pad.Down((int)b) ?? false;
+    /// <summary>The gamepad's button came up this frame.</summary>
+    public static bool GetPadButtonUp(PadButton b) => State?.Pad.Up((int)b) ?? false;
+    /// <summary>The gamepad's button is held.</summary>
+    public static bool GetPadButton(PadButton b) => State?.Pad.Held((int)b) ?? false;
+    /// <summary>The gamepad's stick on one axis, from -1 to 1; 0 without a gamepad.</summary>
+    public static float GetPadAxis(PadAxis axis) => State?.PadAxes[(int)axis] ?? 0f;
 }

@@ -103,6 +103,8 @@ public sealed class EventSystem : EngineSystem
         _hovered = top;
         if (_pressed != null && (_pressed.IsDestroyed || !_pressed.IsActiveAndEnabled)) _pressed = null;
         if (input.PointerDown) _pressed = top != null && top.Interactable ? top : null;
+        // A finger that slides off the button has let it go: coming back onto it before the release does not click.
+        else if (_pressed != null && input.PointerHeld && top != _pressed) _pressed = null;
         if (input.PointerUp)
         {
             var b = _pressed;

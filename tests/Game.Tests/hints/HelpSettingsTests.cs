@@ -9,20 +9,21 @@ namespace TinyTrains.Game.Tests.Hints;
 public class HelpSettingsTests
 {
     [Fact]
-    public void Switches_default_to_hints_on_and_plain_fitting_and_are_stored_under_their_own_keys()
+    public void Switches_default_to_hints_on_and_easier_fitting_and_are_stored_under_their_own_keys()
     {
         using var host = FrameRun.Start("Empty", ("Empty", () => { }));
         Assert.True(HelpSettings.HintsOn);
-        Assert.False(HelpSettings.EasierFit);
-        Assert.Equal(0.2f, HelpSettings.FitDistance(0.2f));
+        Assert.True(HelpSettings.EasierFit);
+        Assert.Equal(0.5f, HelpSettings.FitDistance(0.2f));
+        Assert.False(Prefs.HasKey(HelpSettings.kEasierFit));
 
         HelpSettings.HintsOn = false;
-        HelpSettings.EasierFit = true;
+        HelpSettings.EasierFit = false;
 
         var reread = KeyValueStore.Open(host.DataFolder);
         Assert.Equal(0, reread.GetInt(HelpSettings.kHints, -1));
-        Assert.Equal(1, reread.GetInt(HelpSettings.kEasierFit, -1));
-        Assert.Equal(0.5f, HelpSettings.FitDistance(0.2f));
+        Assert.Equal(0, reread.GetInt(HelpSettings.kEasierFit, -1));
+        Assert.Equal(0.2f, HelpSettings.FitDistance(0.2f));
         Assert.False(Prefs.GetString(Game.Frame.UserData.kUserData, "").Contains("Help"));
     }
 
@@ -34,7 +35,7 @@ public class HelpSettingsTests
         Prefs.SetInt(HelpSettings.kEasierFit, 7);
 
         Assert.True(HelpSettings.HintsOn);
-        Assert.False(HelpSettings.EasierFit);
+        Assert.True(HelpSettings.EasierFit);
         Assert.Equal("yes please", Prefs.GetString(HelpSettings.kHints));
         Assert.True(Log.Contains("neither 0 nor 1"));
     }
@@ -55,8 +56,8 @@ public class HelpSwitchesTests
         fit.OnTap();
 
         Assert.False(HelpSettings.HintsOn);
-        Assert.True(HelpSettings.EasierFit);
-        Assert.Equal(("Off", "On"), (hints.ValueText, fit.ValueText));
+        Assert.False(HelpSettings.EasierFit);
+        Assert.Equal(("Off", "Off"), (hints.ValueText, fit.ValueText));
         hints.OnTap();
         Assert.True(HelpSettings.HintsOn);
         Assert.Equal("On", hints.ValueText);

@@ -1,3 +1,4 @@
+using TinyTrains.Game.Hints;
 using System.Numerics;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Core;
@@ -21,6 +22,7 @@ public sealed class PieceDragTests : IDisposable
     public void A_piece_fits_only_closer_than_two_tenths(float dx, float dy, bool fits)
     {
         m_stage.Start(1, 1);
+        HelpSettings.EasierFit = false; // the pieces' own snap distance
         var piece = m_stage.Piece(0);
         // At the root, so the position is not rounded through the container's placement.
         piece.Transform.SetParent(null);
@@ -36,6 +38,7 @@ public sealed class PieceDragTests : IDisposable
     public void A_piece_snaps_in_while_the_finger_is_still_down(float offset, bool snaps)
     {
         m_stage.Start(1, 1);
+        HelpSettings.EasierFit = false; // the pieces' own snap distance
         var piece = m_stage.Piece(1);
 
         m_stage.Hold(piece, piece.FitPos + new Vector3(offset, 0, 0) - piece.Transform.Position);

@@ -1,3 +1,4 @@
+using TinyTrains.Game.Hints;
 using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Tests.Frame;
@@ -56,6 +57,7 @@ public sealed class TrackPlayTests : IDisposable
     public void A_piece_snaps_in_while_the_finger_is_still_down(float offset, bool snaps)
     {
         m_stage.Start(1);
+        HelpSettings.EasierFit = false; // the pieces' own snap distance
         var piece = m_stage.Piece(1);
 
         m_stage.Hold(piece, piece.FitPos + new Vector3(0, offset, 0) - piece.Transform.Position);

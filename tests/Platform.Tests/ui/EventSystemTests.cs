@@ -218,4 +218,24 @@ public class EventSystemTests
         copy.Click();
         Assert.Equal((1, 1), (b.Clicks, copyClicks));
     }
+
+    [Fact]
+    public void A_press_that_slides_off_the_button_and_back_does_not_click()
+    {
+        using var host = Build(out var b);
+        host.PointerDown(Points["button"].X, Points["button"].Y);
+        host.Step();
+        Assert.True(b.Button.IsPressed);
+        host.MovePointer(Points["beside"].X, Points["beside"].Y);
+        host.Step();
+        host.MovePointer(Points["button"].X, Points["button"].Y);
+        host.Step();
+        Assert.False(b.Button.IsPressed);
+        host.PointerUp(Points["button"].X, Points["button"].Y);
+        host.Step();
+        Assert.Equal(0, b.Clicks);
+
+        host.Tap(Points["button"].X, Points["button"].Y);
+        Assert.Equal(1, b.Clicks);
+    }
 }
