@@ -46,13 +46,17 @@ public class SecondStartTests
             using var second = GameProcess.Start($"--mute --data-dir \"{folder}\"");
             Assert.True(WaitFor(() => XWindows.Classes().Contains(TinyTrainsGame.Title), 20), second.Output);
             Assert.False(second.HasExited);
-            Thread.Sleep(700); // a tap only counts once the message has been up a moment
-
-            // The small window sits in the middle of the 1280x720 screen.
-            XPointer.MoveTo(640, 360);
-            XPointer.Press();
-            Thread.Sleep(100);
-            XPointer.Release();
+            // A tap counts once the message has been up half a second, and a slow machine may miss a quick one:
+            // the small window sits in the middle of the 1280x720 screen, and is tapped until it closes (it stays a minute).
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!second.HasExited && DateTime.UtcNow < deadline)
+            {
+                XPointer.MoveTo(640, 360);
+                XPointer.Press();
+                Thread.Sleep(100);
+                XPointer.Release();
+                WaitFor(() => second.HasExited, 1);
+            }
 
             Assert.Equal(DataFolderSession.ExitHeldElsewhere, second.WaitForExit(TimeSpan.FromSeconds(10)));
             Assert.StartsWith("tiny-trains: Tiny Trains is already running with the data folder", second.Output);
