@@ -1,5 +1,6 @@
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Tests.Core;
 using Xunit;
 
 namespace TinyTrains.Platform.Tests.Render;
@@ -19,43 +20,33 @@ public class TexturePixelsTests
     [Fact]
     public void An_uploaded_asset_picture_drops_its_pixels_and_reads_them_again_from_its_file()
     {
-        var old = Assets.Root;
-        var dir = Directory.CreateTempSubdirectory("tt-pixels-").FullName;
-        try
-        {
-            Assets.Root = dir;
-            var source = Checker(5, 3);
-            File.WriteAllBytes(Path.Combine(dir, "a.png"), source.EncodeToPng());
-            File.WriteAllBytes(Path.Combine(dir, "b.png"), source.EncodeToPng());
+        using var assets = new TempAssets();
+        var source = Checker(5, 3);
+        assets.Write("a.png", source.EncodeToPng());
+        assets.Write("b.png", source.EncodeToPng());
 
-            var dropped = Texture2D.Load("a.png");
-            Assert.True(dropped.HasPixelsInMemory);
-            dropped.Uploaded();
-            Assert.False(dropped.HasPixelsInMemory);
-            for (int y = 0; y < 3; y++)
-            for (int x = 0; x < 5; x++)
-                Assert.Equal(source.GetPixel(x, y), dropped.GetPixel(x, y));
-            // Once read, the pixels stay for the next upload.
-            dropped.Apply();
-            dropped.Uploaded();
-            Assert.True(dropped.HasPixelsInMemory);
+        var dropped = Texture2D.Load("a.png");
+        Assert.True(dropped.HasPixelsInMemory);
+        dropped.Uploaded();
+        Assert.False(dropped.HasPixelsInMemory);
+        for (int y = 0; y < 3; y++)
+        for (int x = 0; x < 5; x++)
+            Assert.Equal(source.GetPixel(x, y), dropped.GetPixel(x, y));
+        // Once read, the pixels stay for the next upload.
+        dropped.Apply();
+        dropped.Uploaded();
+        Assert.True(dropped.HasPixelsInMemory);
 
-            // Pixels read before the upload stay too; a peek at them does not keep them.
-            var read = Texture2D.Load("b.png");
-            Assert.Equal(source.GetPixel(4, 2), read.PeekPixel(4, 2));
-            read.Uploaded();
-            Assert.False(read.HasPixelsInMemory);
-            Assert.Equal(source.GetPixel(3, 1), read.PeekPixel(3, 1));
-            read.GetPixel(0, 0);
-            read.Apply();
-            read.Uploaded();
-            Assert.True(read.HasPixelsInMemory);
-        }
-        finally
-        {
-            Assets.Root = old;
-            Directory.Delete(dir, true);
-        }
+        // Pixels read before the upload stay too; a peek at them does not keep them.
+        var read = Texture2D.Load("b.png");
+        Assert.Equal(source.GetPixel(4, 2), read.PeekPixel(4, 2));
+        read.Uploaded();
+        Assert.False(read.HasPixelsInMemory);
+        Assert.Equal(source.GetPixel(3, 1), read.PeekPixel(3, 1));
+        read.GetPixel(0, 0);
+        read.Apply();
+        read.Uploaded();
+        Assert.True(read.HasPixelsInMemory);
     }
 
     [Fact]
