@@ -23,13 +23,28 @@ public sealed class UserDataTests : IDisposable
 
     private const string kFreshValues = "1 0 0 0 0 False False 0 False False";
 
+    private static readonly string[] kFields =
+    {
+        "Level.CurLevel", "Level.CurLevelItem", "Level.MiniLevel1", "Level.MiniLevel2", "Level.MiniLevel3",
+        "PlayerData.IsPro", "PlayerData.IsReviewed", "PlayerData.OpenCounter", "PlayerData.NoParentLimit", "AdClosed",
+    };
+
+    /// <summary>Compares the record field by field with values given as <see cref="Values"/> writes them; a failure names every field that differs.</summary>
+    private static void AssertValues(string expected, UserData d)
+    {
+        string[] want = expected.Split(' '), got = Values(d).Split(' ');
+        Assert.Equal(kFields.Length, want.Length);
+        var differ = Enumerable.Range(0, kFields.Length).Where(i => want[i] != got[i]).Select(i => $"{kFields[i]} is {got[i]}, not {want[i]}").ToList();
+        Assert.True(differ.Count == 0, string.Join("; ", differ));
+    }
+
     [Fact]
     public void A_first_run_has_a_fresh_record_that_reaches_the_store_only_with_the_first_save()
     {
         _run.Start();
         var data = UserData.Instance();
 
-        Assert.Equal(kFreshValues, Values(data));
+        AssertValues(kFreshValues, data);
         Assert.Contains("reset usermodel", GameRun.Lines());
         Assert.False(Prefs.HasKey(UserData.kUserData));
         Assert.False(_run.OnDisk().HasKey(UserData.kUserData));
@@ -65,7 +80,7 @@ public sealed class UserDataTests : IDisposable
         _run.Start();
         var again = UserData.Instance();
         Assert.NotSame(data, again);
-        Assert.Equal("3 2 4 5 6 True True 7 True True", Values(again));
+        AssertValues("3 2 4 5 6 True True 7 True True", again);
         Assert.DoesNotContain("reset usermodel", GameRun.Lines());
     }
 
@@ -100,7 +115,7 @@ public sealed class UserDataTests : IDisposable
         _run.StoreText(UserData.kUserData, stored);
         _run.Start();
 
-        Assert.Equal(values, Values(UserData.Instance()));
+        AssertValues(values, UserData.Instance());
         var lines = GameRun.Lines();
         Assert.Contains("usernodel: " + stored, lines);
         Assert.Equal(fails, lines.Any(l => l.StartsWith("load usermodel exception: ", StringComparison.Ordinal) && l.Length > 26));
@@ -120,7 +135,7 @@ public sealed class UserDataTests : IDisposable
         _run.StoreText(UserData.kUserData, stored);
         _run.Start();
 
-        Assert.Equal(kFreshValues, Values(UserData.Instance()));
+        AssertValues(kFreshValues, UserData.Instance());
         var lines = GameRun.Lines();
         Assert.Contains("reset usermodel", lines);
         Assert.Equal(echoed, lines.Contains("usernodel: " + stored));
@@ -159,7 +174,7 @@ public sealed class UserDataTests : IDisposable
         _run.StoreText(UserData.kUserData, damaged);
         _run.Start();
         var data = UserData.Instance();
-        Assert.Equal(kFreshValues, Values(data));
+        AssertValues(kFreshValues, data);
         Assert.Empty(KeptFiles());
 
         data.Level.CurLevel = 2;
@@ -233,7 +248,7 @@ public sealed class UserDataTests : IDisposable
 
         data.ResetData();
 
-        Assert.Equal("1 0 0 0 0 False False 0 False True", Values(data));
+        AssertValues("1 0 0 0 0 False False 0 False True", data);
         Assert.NotSame(oldLevel, data.Level);
         Assert.Same(evt, data.OnDataChanged);
         Assert.Contains("\"CurLevel\":4", Prefs.GetString(UserData.kUserData));
@@ -250,7 +265,7 @@ public sealed class UserDataTests : IDisposable
         panel.OnClearData();
 
         Assert.Same(data, UserData.Instance());
-        Assert.Equal("1 0 0 0 0 False False 0 False True", Values(data));
+        AssertValues("1 0 0 0 0 False False 0 False True", data);
         Assert.Equal(kFresh.Replace("\"AdClosed\":false", "\"AdClosed\":true"), _run.OnDisk().GetString(UserData.kUserData));
     }
 
@@ -312,6 +327,6 @@ public sealed class UserDataTests : IDisposable
 
         _run.Start();
 
-        Assert.Equal("3 1 0 0 0 False False 0 False False", Values(UserData.Instance()));
+        AssertValues("3 1 0 0 0 False False 0 False False", UserData.Instance());
     }
 }
