@@ -1,4 +1,5 @@
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tests.Core;
 using Xunit;
@@ -15,6 +16,29 @@ public class TexturePixelsTests
         for (int x = 0; x < w; x++)
             t.SetPixel(x, y, new Color32((byte)(x * 40), (byte)(y * 50), (byte)((x + y) % 2 * 255), (byte)(255 - x)));
         return t;
+    }
+
+    [Fact]
+    public void Runs_reading_the_same_file_decode_it_once_and_a_write_in_one_leaves_the_others_as_the_file_is()
+    {
+        using var assets = new TempAssets();
+        var source = Checker(5, 3);
+        assets.Write("a.png", source.EncodeToPng());
+        var red = new Color32(255, 0, 0, 255);
+
+        using var first = HeadlessHost.Start(new SceneList());
+        var mine = Texture2D.Load("a.png");
+        using var second = HeadlessHost.Start(new SceneList());
+        var theirs = Texture2D.Load("a.png");
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine.Pixels, theirs.Pixels);
+
+        mine.SetPixel(0, 0, red);
+        theirs.RawPixels[1] = red;
+        Assert.Equal(red, mine.GetPixel(0, 0));
+        Assert.Equal(source.GetPixel(1, 2), mine.GetPixel(1, 2));
+        Assert.Equal(source.GetPixel(0, 0), theirs.GetPixel(0, 0));
+        Assert.Equal(red, theirs.GetPixel(1, 2));
     }
 
     [Fact]
