@@ -2,6 +2,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 using Xunit;
+using static TinyTrains.Game.Tests.Frame.UserDataValues;
 
 namespace TinyTrains.Game.Tests.Frame;
 
@@ -16,27 +17,7 @@ public sealed class UserDataTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    /// <summary>The record's stored values in declaration order, for comparing whole records.</summary>
-    private static string Values(UserData d) =>
-        $"{d.Level.CurLevel} {d.Level.CurLevelItem} {d.Level.MiniLevel1} {d.Level.MiniLevel2} {d.Level.MiniLevel3} " +
-        $"{d.PlayerData.IsPro} {d.PlayerData.IsReviewed} {d.PlayerData.OpenCounter} {d.PlayerData.NoParentLimit} {d.AdClosed}";
-
     private const string kFreshValues = "1 0 0 0 0 False False 0 False False";
-
-    private static readonly string[] kFields =
-    {
-        "Level.CurLevel", "Level.CurLevelItem", "Level.MiniLevel1", "Level.MiniLevel2", "Level.MiniLevel3",
-        "PlayerData.IsPro", "PlayerData.IsReviewed", "PlayerData.OpenCounter", "PlayerData.NoParentLimit", "AdClosed",
-    };
-
-    /// <summary>Compares the record field by field with values given as <see cref="Values"/> writes them; a failure names every field that differs.</summary>
-    private static void AssertValues(string expected, UserData d)
-    {
-        string[] want = expected.Split(' '), got = Values(d).Split(' ');
-        Assert.Equal(kFields.Length, want.Length);
-        var differ = Enumerable.Range(0, kFields.Length).Where(i => want[i] != got[i]).Select(i => $"{kFields[i]} is {got[i]}, not {want[i]}").ToList();
-        Assert.True(differ.Count == 0, string.Join("; ", differ));
-    }
 
     [Fact]
     public void A_first_run_has_a_fresh_record_that_reaches_the_store_only_with_the_first_save()
