@@ -12,7 +12,8 @@ public static class Log
 
     private static readonly object Gate = new();
     private static readonly LogMemory OutsideRun = new();
-    private static readonly AsyncLocal<LogMemory?> LastRun = new();  // this flow's list outside a run
+    // This flow's list outside a run: its last run's, or one it began by clearing.
+    private static readonly AsyncLocal<LogMemory?> InFlow = new();
     private static TextWriter? _file;
     private static string? _filePath;
 
@@ -102,14 +103,14 @@ public static class Log
     /// <summary>Forgets the lines kept in memory; outside any run, starts an empty list of this flow's own (a test's).</summary>
     public static void ClearMemory()
     {
-        if (Runtime.Current == null) LastRun.Value = new LogMemory();
+        if (Runtime.Current == null) InFlow.Value = new LogMemory();
         else Memory.Clear();
     }
 
     /// <summary>Makes a new run's list the one this flow keeps lines in.</summary>
-    internal static void BeginRun(LogMemory lines) => LastRun.Value = lines;
+    internal static void BeginRun(LogMemory lines) => InFlow.Value = lines;
 
-    private static LogMemory Memory => Runtime.Current?.LogLines ?? LastRun.Value ?? OutsideRun;
+    private static LogMemory Memory => Runtime.Current?.LogLines ?? InFlow.Value ?? OutsideRun;
 
     // Callers hold the gate.
     private static void Keep(LogLevel level, string message)
