@@ -16,5 +16,5 @@ internal static class PublisherBuild
         BuildSettings.Parse($"{{\"storeId\":\"{kStoreId}\",\"settingsServer\":\"{kServer}\"}}", false);
 
     [ModuleInitializer]
-    internal static void Use() => AppSetting.Build = Settings();
+    internal static void Use() => AppSetting.ProcessBuild = Settings();
 }

@@ -25,23 +25,33 @@ public class CloseButtonTests : IDisposable
             settings.Flush();
         }
         using var game = GameProcess.Start($"--mute --size 1280x720 --scene HomeScene --data-dir \"{_folder}\"");
-        var until = DateTime.UtcNow.AddMinutes(1);
-        while (DateTime.UtcNow < until && !game.HasExited && !(File.Exists(LogFile) && ReadShared(LogFile).Contains("## enter")))
-            Thread.Sleep(50);
-        Thread.Sleep(500);
-        Assert.False(game.HasExited, "the game ended at start:\n" + game.Output);
-
-        Assert.True(XClose.Request("Tiny Trains"), "the game's window was not found");
-        var code = game.WaitForExit(TimeSpan.FromSeconds(childMode ? 3 : 20));
+        Assert.True(LogSays(game, "## enter"), "the home scene did not come:\n" + game.Output);
+        Assert.True(SpinWait.SpinUntil(() => XClose.Request("Tiny Trains"), TimeSpan.FromSeconds(20)), "the game's window was not found");
+        int? code;
         if (childMode)
         {
-            Assert.True(code == null, $"the close button ended the game in child mode (exit {code}):\n{game.Output}");
-            // A quit signal still ends it directly, saving as it goes.
+            Assert.True(LogSays(game, "Close asked in child mode"), "the close button did not reach the game:\n" + game.Output);
+            Assert.False(game.HasExited, $"the close button ended the game in child mode:\n{game.Output}");
+            // A quit signal still ends it directly, saving as it goes; the loop was still running to take it.
             game.Signal(15);
             code = game.WaitForExit(TimeSpan.FromSeconds(20));
+            Assert.Contains("Ended by SIGTERM", ReadShared(LogFile));
         }
+        else code = game.WaitForExit(TimeSpan.FromSeconds(20));
         Assert.True(code == 0, $"exit code {code}:\n{game.Output}");
         Assert.Contains("\"MultiLang\"", File.ReadAllText(Path.Combine(_folder, "prefs.json")));
+    }
+
+    /// <summary>Waits until the run's log holds the text; false if the game ended or a minute passed first.</summary>
+    private bool LogSays(GameProcess game, string text)
+    {
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (DateTime.UtcNow < until && !game.HasExited)
+        {
+            if (File.Exists(LogFile) && ReadShared(LogFile).Contains(text)) return true;
+            Thread.Sleep(50);
+        }
+        return File.Exists(LogFile) && ReadShared(LogFile).Contains(text);
     }
 
     private static string ReadShared(string path)

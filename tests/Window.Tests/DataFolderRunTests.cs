@@ -11,72 +11,74 @@ public class DataFolderRunTests
 {
     private const string Backup = "{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":1},\"UserData\":{\"s\":\"{\\\"Level\\\":{\\\"CurLevel\\\":3}}\"}}}";
 
-    [SkippableFact]
-    public void Damaged_and_blocked_data_folders_all_reach_the_home_scene()
+    private static readonly Dictionary<string, (Action<string> Make, Action<string, string> Check)> Folders = new()
+    {
+        ["text version"] = (d => File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"version\":\"1\",\"entries\":{}}"), null),
+        ["bad UTF-8 key"] = (d => File.WriteAllBytes(Path.Combine(d, "prefs.json"), BadKey()), null),
+        ["text version, good backup"] = (d =>
+        {
+            File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"version\":\"1\",\"entries\":{}}");
+            File.WriteAllText(Path.Combine(d, "prefs.json.bak"), Backup);
+        }, BackupUsed),
+        ["bad UTF-8 key, good backup"] = (d =>
+        {
+            File.WriteAllBytes(Path.Combine(d, "prefs.json"), BadKey());
+            File.WriteAllText(Path.Combine(d, "prefs.json.bak"), Backup);
+        }, BackupUsed),
+        ["read-only"] = (d =>
+        {
+            File.WriteAllText(Path.Combine(d, "prefs.json"), Backup);
+            SetReadOnly(d, true);
+        }, (_, text) =>
+        {
+            Assert.Single(text.Split('\n'), l => l.Contains("Progress cannot be kept"));
+            Assert.DoesNotContain("could not save", text, StringComparison.OrdinalIgnoreCase);
+        }),
+        ["lock name is a folder"] = (d => Directory.CreateDirectory(Path.Combine(d, TinyTrainsGame.Definition().App.LockFile)),
+            (_, text) => Assert.Contains("a folder has the lock file's name", text)),
+    };
+
+    public static TheoryData<string> FolderNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var name in Folders.Keys) names.Add(name);
+        return names;
+    }
+
+    // The backup's values are the ones used, and the exit's save puts them in a whole store file again.
+    private static void BackupUsed(string folder, string text)
+    {
+        string store = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+        Assert.Contains("\"MultiLang\": {\n      \"i\": 1", store);
+        Assert.Contains("CurLevel\\\":3", store);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(FolderNames))]
+    public void A_damaged_or_blocked_data_folder_still_reaches_the_home_scene(string name)
     {
         Display.Require();
         Skip.IfNot(OperatingSystem.IsLinux(), "read-only folders are made with Linux tools");
-        var cases = new Dictionary<string, Action<string>>
-        {
-            ["text version"] = d => File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"version\":\"1\",\"entries\":{}}"),
-            ["bad UTF-8 key"] = d => File.WriteAllBytes(Path.Combine(d, "prefs.json"), BadKey()),
-            ["text version, good backup"] = d =>
-            {
-                File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"version\":\"1\",\"entries\":{}}");
-                File.WriteAllText(Path.Combine(d, "prefs.json.bak"), Backup);
-            },
-            ["bad UTF-8 key, good backup"] = d =>
-            {
-                File.WriteAllBytes(Path.Combine(d, "prefs.json"), BadKey());
-                File.WriteAllText(Path.Combine(d, "prefs.json.bak"), Backup);
-            },
-            ["read-only"] = d =>
-            {
-                File.WriteAllText(Path.Combine(d, "prefs.json"), Backup);
-                SetReadOnly(d, true);
-            },
-            ["lock name is a folder"] = d => Directory.CreateDirectory(Path.Combine(d, TinyTrainsGame.Definition().App.LockFile)),
-        };
-        var root = Path.Combine(Path.GetTempPath(), "tiny-trains-folders-" + Guid.NewGuid().ToString("N"));
-        var runs = new Dictionary<string, (string Folder, Process Process, Task<string> Output)>();
+        var (make, check) = Folders[name];
+        string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-folder-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(folder + "-shot");
         try
         {
-            foreach (var (name, make) in cases)
-            {
-                string folder = Path.Combine(root, name.Replace(' ', '-').Replace(',', '-'));
-                Directory.CreateDirectory(folder);
-                Directory.CreateDirectory(folder + "-shot");
-                make(folder);
-                var process = Start($"--scene HomeScene --frames 60 --mute --data-dir \"{folder}\" --screenshot \"{folder}-shot/home.png\"");
-                runs[name] = (folder, process, Output(process));
-                // One game at a time: a burst of new windows on one virtual screen can be turned away by its X server.
-                Finish(process, runs[name].Output);
-            }
-            foreach (var (name, (folder, process, output)) in runs)
-            {
-                string text = Finish(process, output);
-                Assert.True(process.ExitCode == 0, $"{name}: exit code {process.ExitCode}\n{text}");
-                Assert.Contains("Scene loaded: HomeScene", text);
-                Assert.True(new FileInfo(folder + "-shot/home.png").Length > 10_000, $"{name}: no screenshot\n{text}");
-                Assert.DoesNotContain("Exception", text);
-            }
-
-            // The backup's values are the ones used, and the exit's save puts them in a whole store file again.
-            foreach (var name in new[] { "text version, good backup", "bad UTF-8 key, good backup" })
-            {
-                string store = File.ReadAllText(Path.Combine(runs[name].Folder, "prefs.json"));
-                Assert.Contains("\"MultiLang\": {\n      \"i\": 1", store);
-                Assert.Contains("CurLevel\\\":3", store);
-            }
-            string readOnly = Finish(runs["read-only"].Process, runs["read-only"].Output);
-            Assert.Single(readOnly.Split('\n'), l => l.Contains("Progress cannot be kept"));
-            Assert.DoesNotContain("could not save", readOnly, StringComparison.OrdinalIgnoreCase);
-            Assert.Contains("a folder has the lock file's name", Finish(runs["lock name is a folder"].Process, runs["lock name is a folder"].Output));
+            make(folder);
+            var process = Start($"--scene HomeScene --frames 60 --mute --data-dir \"{folder}\" --screenshot \"{folder}-shot/home.png\"");
+            string text = Finish(process, Output(process));
+            Assert.True(process.ExitCode == 0, $"{name}: exit code {process.ExitCode}\n{text}");
+            Assert.Contains("Scene loaded: HomeScene", text);
+            Assert.True(new FileInfo(folder + "-shot/home.png").Length > 10_000, $"{name}: no screenshot\n{text}");
+            Assert.DoesNotContain("Exception", text);
+            check?.Invoke(folder, text);
         }
         finally
         {
-            if (runs.TryGetValue("read-only", out var ro)) SetReadOnly(ro.Folder, false);
-            try { Directory.Delete(root, true); } catch (IOException) { }
+            if (name == "read-only") SetReadOnly(folder, false);
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+            try { Directory.Delete(folder + "-shot", true); } catch (IOException) { }
         }
     }
 

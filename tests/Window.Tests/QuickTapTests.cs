@@ -17,13 +17,22 @@ public class QuickTapTests
     {
         Display.Require();
         var seen = new Edges();
+        // The X server's own raw events show when what was sent has gone out to every client, the window's among them.
+        using var sent = X11ButtonWatch.TryOpen();
+        Skip.If(sent == null, "the X server has no XInput 2");
+        Action Then(Action send, int events) => () =>
+        {
+            int before = sent.EventsRead;
+            send();
+            Assert.True(SpinWait.SpinUntil(() => { sent.TakeTap(); return sent.EventsRead >= before + events; }, 5000), "the X server did not send the button events");
+        };
         var script = new Dictionary<int, Action>
         {
             [3] = () => XPointer.MoveTo(CentreX, CentreY),
-            [10] = XPointer.Tap,     // both events reach the window before its next poll
-            [20] = XPointer.Press,   // a held click, for comparison
-            [26] = XPointer.Release,
-            [34] = XPointer.Tap,
+            [10] = Then(XPointer.Tap, 2),     // both events reach the window before its next poll
+            [20] = Then(XPointer.Press, 1),   // a held click, for comparison
+            [26] = Then(XPointer.Release, 1),
+            [34] = Then(XPointer.Tap, 2),
         };
         string folder = Path.Combine(Path.GetTempPath(), "tiny-trains-tap-" + Guid.NewGuid().ToString("N"));
         try
@@ -83,11 +92,7 @@ public class QuickTapTests
             _frame++;
             if (Input.GetPointerDown()) _seen.Downs.Add(_frame);
             if (Input.GetPointerUp()) _seen.Ups.Add(_frame);
-            if (_script.TryGetValue(_frame, out var step))
-            {
-                step();
-                Thread.Sleep(50); // the events are at the window before this frame's end polls them
-            }
+            if (_script.TryGetValue(_frame, out var step)) step();
         }
     }
 }

@@ -62,16 +62,16 @@ public sealed class CardArtSheet
         var sheet = new CardArtSheet
         {
             View = Manifest.Vec(d.View, "view"),
-            Back = d.Back.File, BackPpu = d.Back.Ppu,
-            Frame = d.Frame.File, FramePpu = d.Frame.Ppu,
-            Table = d.Table.File, TablePpu = d.Table.Ppu,
-            CardSize = Manifest.Vec(d.Card.Size, "size"),
+            Back = Manifest.Required(d.Back, "back").File, BackPpu = d.Back.Ppu,
+            Frame = Manifest.Required(d.Frame, "frame").File, FramePpu = d.Frame.Ppu,
+            Table = Manifest.Required(d.Table, "table").File, TablePpu = d.Table.Ppu,
+            CardSize = Manifest.Vec(Manifest.Required(d.Card, "card").Size, "size"),
             ColliderSize = Manifest.Vec(d.Card.Collider, "collider"),
             PictureScale = d.Card.PictureScale,
             FlyFrom = Manifest.Vec(d.FlyFrom, "flyFrom"),
-            Library = d.Library.Where(s => !string.IsNullOrEmpty(s)).ToList(),
+            Library = Manifest.Required(d.Library, "library").Where(s => !string.IsNullOrEmpty(s)).ToList(),
         };
-        var levels = d.Levels.Select(l => Manifest.Vecs(l.Positions, "positions")).ToList();
+        var levels = Manifest.Items(d.Levels, "levels").Select(l => Manifest.Vecs(l.Positions, "positions")).ToList();
         if (levels.Count > 0) sheet.Levels = levels;
         else Log.Warning($"Card art sheet {kAssetPath} has no levels; the default levels are used.");
         sheet.Loaded = true;

@@ -81,8 +81,8 @@ public sealed class GateArt
         art.ButtonContainer = Point(rects?.ButtonContainer, art.ButtonContainer);
         art.MarksAt = Point(rects?.MarksAt, art.MarksAt);
         if (number?.TextColour != null) art.NumberText = Colour(number.TextColour);
-        if (canvas.TextColours != null && canvas.TextColours.TryGetValue("label", out var label)) art.LabelText = Colour(label);
-        if (canvas.TextColours != null && canvas.TextColours.TryGetValue("title", out var title)) art.TitleText = Colour(title);
+        if (canvas.TextColours != null && canvas.TextColours.TryGetValue("label", out var label)) art.LabelText = Colour(Art.Manifest.Required(label, "label"));
+        if (canvas.TextColours != null && canvas.TextColours.TryGetValue("title", out var title)) art.TitleText = Colour(Art.Manifest.Required(title, "title"));
         if (canvas.Buttons != null)
         {
             canvas.Buttons.TryGetValue("close", out var close);
@@ -91,7 +91,7 @@ public sealed class GateArt
             art.Rate = rate;
         }
         if (canvas.Placement != null && canvas.Placement.TryGetValue("rate", out var place)
-            && place.Anchor is { Length: 2 } a && place.Centre is { Length: 2 } c)
+            && Art.Manifest.Required(place, "rate").Anchor is { Length: 2 } a && place.Centre is { Length: 2 } c)
         {
             art.RateAnchor = new Vector2(a[0], a[1]);
             art.RateCentre = new Vector2(c[0], c[1]);

@@ -51,27 +51,28 @@ public sealed class JigsawArtSheet
 
     private static JigsawArtSheet From(Document d)
     {
-        var sheet = new JigsawArtSheet { MapView = Manifest.Vec(d.VehicleMap.View, "view") };
-        foreach (var l in d.VehicleMap.Levels)
+        var map = Manifest.Required(d.VehicleMap, "vehicleMap");
+        var sheet = new JigsawArtSheet { MapView = Manifest.Vec(map.View, "view") };
+        foreach (var l in Manifest.Items(map.Levels, "levels"))
             sheet.Maps.Add(new JigsawMapArt
             {
-                Background = l.Background.File,
+                Background = Manifest.Required(l.Background, "background").File,
                 BackgroundPpu = l.Background.Ppu,
-                Pad = l.Pad.File,
+                Pad = Manifest.Required(l.Pad, "pad").File,
                 PadPpu = l.Pad.Ppu,
                 VehicleScale = l.VehicleScale,
                 Slots = Manifest.Vecs(l.Slots, "slots"),
             });
-        var table = d.Table;
+        var table = Manifest.Required(d.Table, "table");
         sheet.TableView = Manifest.Vec(table.View, "view");
         sheet.TablePpu = table.Ppu;
-        sheet.SlotBackground = table.SlotBackground.File;
+        sheet.SlotBackground = Manifest.Required(table.SlotBackground, "slotBackground").File;
         sheet.SlotBackgroundPpu = table.SlotBackground.Ppu;
         sheet.TableSlots = Manifest.Vecs(table.Slots, "slots");
         sheet.BlankAt = Manifest.Vec(table.Blank, "blank");
         sheet.FinishedAt = Manifest.Vec(table.Finished, "finished");
-        sheet.Tables.AddRange(d.BgItems);
-        var board = d.FinishBoard;
+        sheet.Tables.AddRange(Manifest.Required(d.BgItems, "bgItems"));
+        var board = Manifest.Required(d.FinishBoard, "finishBoard");
         sheet.Board = board.File;
         sheet.BoardSize = new Vector2(board.Width, board.Height);
         var r = board.TextRect is { Length: 4 } rect ? rect : throw new FormatException("\"textRect\" must hold four numbers");

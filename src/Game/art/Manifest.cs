@@ -35,8 +35,8 @@ public static class Manifest
             var document = JsonSerializer.Deserialize(text, contract) ?? throw new JsonException("the document is null");
             return convert(document);
         }
-        // A required part given as JSON null reaches the converter as null; it is a fault of the manifest like any other.
-        catch (Exception e) when (e is JsonException or FormatException or NullReferenceException)
+        // A converter checks each part it needs with Required, so a part given as JSON null is a format fault of the manifest.
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             Log.Error($"{what} cannot be read ({e.Message}); {fallback}.");
             return defaults();
@@ -67,9 +67,13 @@ public static class Manifest
         value is { Length: 2 } ? new Vector2(value[0], value[1]) : throw new FormatException($"\"{name}\" must hold two numbers");
 
     /// <summary>Every point of a list; see <see cref="Vec"/>.</summary>
-    public static List<Vector2> Vecs(IEnumerable<float[]> values, string name) => values.Select(v => Vec(v, name)).ToList();
+    public static List<Vector2> Vecs(IEnumerable<float[]> values, string name) => Required(values, name).Select(v => Vec(v, name)).ToList();
 
-    /// <summary>A value the manifest must give.</summary>
+    /// <summary>A value the manifest must give; missing or JSON null is a format fault of the manifest.</summary>
     public static T Required<T>(T value, string name) where T : class =>
         value ?? throw new FormatException($"\"{name}\" is missing");
+
+    /// <summary>A list the manifest must give, none of whose entries may be null.</summary>
+    public static List<T> Items<T>(List<T> values, string name) where T : class =>
+        Required(values, name).Contains(null) ? throw new FormatException($"\"{name}\" holds a null entry") : values;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Gate;
@@ -5,8 +6,14 @@ namespace TinyTrains.Game.Gate;
 /// <summary>Tests for and opens other apps by their address scheme; on the desktop no app answers and nothing opens.</summary>
 public class AppChecker : Component
 {
-    /// <summary>The answer for editor testing; not consulted on this platform.</summary>
-    public static bool CanOpenAppForEditorDebug = false;
+    private static readonly RunLocal<StrongBox<bool>> s_editorDebug = new(static () => new StrongBox<bool>());
+
+    /// <summary>The answer for editor testing, kept for the run; not consulted on this platform.</summary>
+    public static bool CanOpenAppForEditorDebug
+    {
+        get => s_editorDebug.Value.Value;
+        set => s_editorDebug.Value.Value = value;
+    }
 
     /// <summary>Whether an installed app answers the scheme; always false here.</summary>
     public static bool CanOpenApp(string app_schema) => false;

@@ -40,8 +40,14 @@ public class ParentalGate : Component
     // Passed in this run of the app; a new run (a new test) starts with the gate in force.
     private static readonly RunLocal<StrongBox<bool>> m_this_session_passed = new(static () => new StrongBox<bool>());
 
-    /// <summary>Draws the questions; tests may seed it.</summary>
-    internal static Random s_random = new();
+    private static readonly RunLocal<Random> s_randoms = new(static () => new Random());
+
+    /// <summary>Draws the questions, one generator per run; tests may seed it.</summary>
+    internal static Random s_random
+    {
+        get => s_randoms.Value;
+        set => s_randoms.Value = value;
+    }
 
     /// <summary>Creates a gate from its template; null when the template carries no gate (the copy then stays as it is).</summary>
     public static ParentalGate InitParentalGates(GameObject template, Action okRun, float delay)

@@ -43,6 +43,7 @@ public static class ChildMode
             SaveAll();
             return true;
         }
+        Log.Info("Close asked in child mode: the grown-ups' question comes first.");
         StrongGate.Ask(Quit);
         return false;
     }

@@ -1,7 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using TinyTrains.Game.Art;
-using TinyTrains.Game.Frame;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
@@ -20,19 +18,10 @@ public sealed class HelpArt
     [JsonPropertyName("sticker")] public ArtSprite Sticker { get; set; }
 
     /// <summary>The manifest, read once per run; a missing or broken one is logged and its pictures fall back to plain discs.</summary>
-    public static HelpArt Load() => Assets.Get(Manifest, static p =>
-    {
-        try
-        {
-            var text = Assets.ReadText(p);
-            return text == null ? new HelpArt() : JsonSerializer.Deserialize(text, GameJson.Info<HelpArt>()) ?? new HelpArt();
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Help manifest '{p}' is broken: {e.Message}");
-            return new HelpArt();
-        }
-    });
+    public static HelpArt Load() => Assets.Get(Manifest, static p => Read(Art.Manifest.Text(p)));
+
+    internal static HelpArt Read(string text) =>
+        Art.Manifest.Read(text, $"Help manifest '{Manifest}'", "its pictures are plain discs", static () => new HelpArt());
 
     /// <summary>The sprite of a picture, or a plain disc when the manifest does not name it.</summary>
     public static Sprite Of(ArtSprite art) => art == null ? EffectArt.Disc() : Assets.Get("sprite:" + art.File, _ => art.ToSprite());

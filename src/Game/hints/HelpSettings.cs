@@ -48,10 +48,11 @@ public static class HelpSettings
         Prefs.Save();
     }
 
-    private static readonly HashSet<string> s_warned = new();
+    // Warned once a run for each key.
+    private static readonly RunLocal<HashSet<string>> s_warned = new(static () => new HashSet<string>());
 
     private static void warnOnce(string key)
     {
-        if (s_warned.Add(key)) Log.Warning($"Stored value of '{key}' is neither 0 nor 1; its default is used.");
+        if (s_warned.Value.Add(key)) Log.Warning($"Stored value of '{key}' is neither 0 nor 1; its default is used.");
     }
 }

@@ -28,7 +28,7 @@ public static class VehicleCatalog
         return level >= 1 && level <= themes.Count ? themes[level - 1] : ("", "");
     }
 
-    private sealed class Catalog
+    internal sealed class Catalog
     {
         public readonly List<List<CarItem>> Levels = new();
         public readonly List<(string, string)> Themes = new();
@@ -43,14 +43,14 @@ public static class VehicleCatalog
         }
     }
 
-    private static Catalog Read(string text) =>
+    internal static Catalog Read(string text) =>
         Manifest.Read<Document, Catalog>(text, $"Vehicle list {kAssetPath}", "the jigsaw has no vehicles", From, static () => new Catalog(),
             LogLevel.Error);
 
     private static Catalog From(Document d)
     {
         var catalog = new Catalog();
-        foreach (var level in d.Levels)
+        foreach (var level in Manifest.Items(d.Levels, "levels"))
         {
             int n = level.Level;
             if (n < 1 || n > kLevelCount)
@@ -60,7 +60,7 @@ public static class VehicleCatalog
             }
             catalog.Themes[n - 1] = (level.ThemeEn, level.ThemeCn);
             int item = 0;
-            foreach (var v in level.Vehicles) catalog.Levels[n - 1].Add(Make(v, n, ++item));
+            foreach (var v in Manifest.Items(level.Vehicles, "vehicles")) catalog.Levels[n - 1].Add(Make(v, n, ++item));
         }
         for (int i = 0; i < kLevelCount; i++)
             if (catalog.Levels[i].Count == 0) Log.Error($"Vehicle list: level {i + 1} has no vehicles.");

@@ -17,9 +17,13 @@ public sealed class AutoSortingItem : Component
     public int m_pre_row = int.MaxValue;
 
     // Reused by every redraw: redraws happen only when an item changes row, one item at a time.
-    private static readonly List<Renderer> s_parts = new();
-    private static readonly List<GameObject> s_ignore = new();
-    private static readonly List<int> s_orders = new();
+    // Scratch for one item at a time on each thread: runs on other threads sort their own items meanwhile.
+    [ThreadStatic] private static List<Renderer> t_parts;
+    [ThreadStatic] private static List<GameObject> t_ignore;
+    [ThreadStatic] private static List<int> t_orders;
+    private static List<Renderer> s_parts => t_parts ??= new();
+    private static List<GameObject> s_ignore => t_ignore ??= new();
+    private static List<int> s_orders => t_orders ??= new();
 
     protected override void Awake() => addDefaultSortingPivot();
 

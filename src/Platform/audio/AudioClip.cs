@@ -56,8 +56,8 @@ public sealed class AudioClip
         return null;
     }
 
-    /// <summary>The sound at an assets path, decoded once and shared; a missing or broken file gives a silent clip.</summary>
-    public static AudioClip Load(string assetPath) => Assets.Get(assetPath, static p =>
+    /// <summary>The sound at an assets path, decoded once for the process and shared by its runs; a missing or broken file gives a silent clip.</summary>
+    public static AudioClip Load(string assetPath) => Assets.Shared(assetPath, static p =>
     {
         var bytes = Assets.ReadBytes(p);
         var clip = bytes == null ? null : Decode(bytes, p);

@@ -1,13 +1,19 @@
 namespace TinyTrains.Platform.Core;
 
-/// <summary>The engine log: info, warning and error lines to the console, a log file, and a memory list tests can read.</summary>
+/// <summary>
+/// The engine log: info, warning and error lines to the console, a log file, and a memory list tests can read.
+/// The memory list belongs to the current run; a flow keeps its last run's list after that run ends, so what a run
+/// logged while closing can still be read; other lines from outside any run go to one list for the process.
+/// </summary>
 public static class Log
 {
     /// <summary>The most characters one line keeps; longer messages are cut with a note of their full length.</summary>
     public const int MaxLineLength = 16 * 1024;
 
     private static readonly object Gate = new();
-    private static readonly List<LogEntry> Recent = new();
+    private static readonly LogMemory OutsideRun = new();
+    // This flow's list outside a run: its last run's, or one it began by clearing.
+    private static readonly AsyncLocal<LogMemory?> InFlow = new();
     private static TextWriter? _file;
     private static string? _filePath;
 
@@ -88,29 +94,28 @@ public static class Log
     }
 
     /// <summary>A copy of the lines kept in memory, oldest first.</summary>
-    public static LogEntry[] Entries()
-    {
-        lock (Gate) return Recent.ToArray();
-    }
+    public static LogEntry[] Entries() => Memory.ToArray();
 
     /// <summary>Whether a kept line contains the text, at any level or the given one.</summary>
-    public static bool Contains(string text, LogLevel? level = null)
-    {
-        lock (Gate)
-            return Recent.Exists(e => e.Message.Contains(text, StringComparison.Ordinal) && (level == null || e.Level == level));
-    }
+    public static bool Contains(string text, LogLevel? level = null) =>
+        Memory.Exists(e => e.Message.Contains(text, StringComparison.Ordinal) && (level == null || e.Level == level));
 
-    /// <summary>Forgets the lines kept in memory.</summary>
+    /// <summary>Forgets the lines kept in memory; outside any run, starts an empty list of this flow's own (a test's).</summary>
     public static void ClearMemory()
     {
-        lock (Gate) Recent.Clear();
+        if (Runtime.Current == null) InFlow.Value = new LogMemory();
+        else Memory.Clear();
     }
+
+    /// <summary>Makes a new run's list the one this flow keeps lines in.</summary>
+    internal static void BeginRun(LogMemory lines) => InFlow.Value = lines;
+
+    private static LogMemory Memory => Runtime.Current?.LogLines ?? InFlow.Value ?? OutsideRun;
 
     // Callers hold the gate.
     private static void Keep(LogLevel level, string message)
     {
-        if (Recent.Count >= Capacity) Recent.RemoveRange(0, Capacity / 4);
-        Recent.Add(new LogEntry(level, message));
+        Memory.Add(new LogEntry(level, message), Capacity);
         if (!ToConsole) return;
         try
         {

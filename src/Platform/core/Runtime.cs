@@ -10,13 +10,22 @@ public sealed class Runtime : IDisposable
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private EngineSystem[] _ordered = Array.Empty<EngineSystem>();
 
-    /// <summary>The runtime of this process's current run.</summary>
-    public static Runtime? Current { get; private set; }
+    // Per async flow: a test's run is found on its own thread, in the scene reading and workers it starts
+    // (tasks and threads carry the flow with them), and never in a test running beside it.
+    private static readonly AsyncLocal<Runtime?> CurrentRun = new();
+
+    /// <summary>The runtime of the current run: the one last made or framed in this thread's flow, or null.</summary>
+    public static Runtime? Current
+    {
+        get => CurrentRun.Value;
+        private set => CurrentRun.Value = value;
+    }
 
     public Runtime(SceneList scenes, RenderBackend graphics)
     {
         Current?.Dispose();
         Current = this;
+        Log.BeginRun(LogLines);
         Graphics = graphics;
         Clock = new FrameClock();
         Objects = new SceneObjects();
@@ -27,6 +36,9 @@ public sealed class Runtime : IDisposable
     }
 
     public RenderBackend Graphics { get; }
+
+    /// <summary>The lines this run logged, kept for tests and the log's readers.</summary>
+    internal LogMemory LogLines { get; } = new();
 
     /// <summary>The values of <see cref="RunLocal{T}"/> fields for this run.</summary>
     internal RunState RunState { get; } = new();

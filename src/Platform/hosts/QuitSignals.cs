@@ -16,6 +16,7 @@ public sealed class QuitSignals : IDisposable
     private volatile string? _received;
     private volatile bool _loopEnded;
     private int _forced;
+    private readonly TaskCompletionSource _graceOver = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public QuitSignals(TimeSpan grace, Action<string> forceQuit)
     {
@@ -30,6 +31,9 @@ public sealed class QuitSignals : IDisposable
 
     /// <summary>The name of the signal that asked the run to end, or null while none has come.</summary>
     public string? Received => _received;
+
+    /// <summary>Done once the grace after the first signal has run out and the last step ran or was passed over.</summary>
+    public Task GraceOver => _graceOver.Task;
 
     /// <summary>Tells the watch that the main loop has ended and is closing the run itself.</summary>
     public void LoopEnded() => _loopEnded = true;
@@ -46,7 +50,11 @@ public sealed class QuitSignals : IDisposable
         _received = name;
         Task.Delay(_grace).ContinueWith(_ =>
         {
-            if (!_loopEnded) ForceQuit(name);
+            try
+            {
+                if (!_loopEnded) ForceQuit(name);
+            }
+            finally { _graceOver.TrySetResult(); }
         }, TaskScheduler.Default);
     }
 

@@ -95,6 +95,7 @@ public static class WindowHost
         StartupTrace.Mark("icon set");
         var backend = new RaylibBackend();
         using var runtime = new Runtime(game.CreateScenes(), backend) { DataFolder = folder, Muted = options.Mute };
+        Assets.KeepReadAhead();
         runtime.GetSystem<SaveRetry>();
         AudioSystem.Open(runtime);
         runtime.GetSystem<ExternalLinks>().Opener = new SystemLinkOpener();

@@ -8,7 +8,7 @@ namespace TinyTrains.Platform.Hosts;
 /// button's state at each poll, so a press and release that both come between two polls leave no trace there;
 /// the raw events still show them.
 /// </summary>
-internal sealed unsafe class X11ButtonWatch : IDisposable
+public sealed unsafe class X11ButtonWatch : IDisposable
 {
     private const int GenericEvent = 35;
     private const int XI_RawButtonPress = 15, XI_RawButtonRelease = 16;
@@ -18,6 +18,9 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
     private nint _display;
     private readonly int _opcode;
     private bool _down, _tap;
+
+    /// <summary>The raw left-button presses and releases read so far.</summary>
+    public int EventsRead { get; private set; }
 
     private X11ButtonWatch(nint display, int opcode)
     {
@@ -75,6 +78,7 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
             var raw = (XIRawEvent*)cookie->Data;
             if (raw->Detail == LeftButton)
             {
+                EventsRead++;
                 if (cookie->EvType == XI_RawButtonPress) _down = true;
                 else if (cookie->EvType == XI_RawButtonRelease && _down)
                 {

@@ -15,7 +15,9 @@ public static class Physics2D
 
     public const int AllLayers = -1;
 
-    private static readonly List<RaycastHit2D> Hits = new();
+    // Scratch for one query at a time on each thread: runs on other threads query their own worlds meanwhile.
+    [ThreadStatic] private static List<RaycastHit2D>? _hits;
+    private static List<RaycastHit2D> Hits => _hits ??= new();
 
     private static PhysicsSystem? World => Runtime.Current?.GetSystem<PhysicsSystem>();
 

@@ -13,6 +13,8 @@ public sealed class Texture2D : ICachedAsset
     private Func<Texture2D, Color32[]?>? _restore;
     private bool _pixelsUsed;
     private int _letGo;
+    // The pixels may be shared with the same file's picture in another run: a write takes a copy first.
+    private bool _sharedPixels;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -85,11 +87,11 @@ public sealed class Texture2D : ICachedAsset
     public void SetPixel(int x, int y, Color32 c)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;
-        UsedPixels[(Height - 1 - y) * Width + x] = c;
+        WritablePixels[(Height - 1 - y) * Width + x] = c;
     }
 
     /// <summary>The pixel store, top row first; changes become visible after <see cref="Apply"/>.</summary>
-    public Span<Color32> RawPixels => UsedPixels;
+    public Span<Color32> RawPixels => WritablePixels;
 
     /// <summary>Whether the pixels are in memory now.</summary>
     public bool HasPixelsInMemory => _pixels != null;
@@ -101,6 +103,21 @@ public sealed class Texture2D : ICachedAsset
         {
             _pixelsUsed = true;
             return Pixels;
+        }
+    }
+
+    /// <summary>The pixels, for a writer: this picture's own.</summary>
+    private Color32[] WritablePixels
+    {
+        get
+        {
+            var pixels = UsedPixels;
+            if (!_sharedPixels) return pixels;
+            lock (_pixelGate)
+            {
+                if (_sharedPixels) (_pixels, _sharedPixels) = ((Color32[])pixels.Clone(), false);
+                return _pixels!;
+            }
         }
     }
 
@@ -169,7 +186,7 @@ public sealed class Texture2D : ICachedAsset
         var active = RenderTexture.Active;
         var from = active != null ? graphics.ReadPixels(active) : graphics.CaptureScreen();
         int x0 = (int)source.X, y0 = (int)source.Y, w = (int)source.Width, h = (int)source.Height;
-        var dest = UsedPixels;
+        var dest = WritablePixels;
         var src = from.Pixels;
         for (int y = 0; y < h; y++)
         {
@@ -204,14 +221,19 @@ public sealed class Texture2D : ICachedAsset
     private static Texture2D Read(string p)
     {
         var bytes = Assets.ReadBytes(p);
-        var tex = bytes == null ? null : Decode(bytes, p);
-        if (tex == null)
+        if ((bytes == null ? null : DecodedPictures.Read(Assets.FullPath(p), bytes, p)) is not var (width, height, pixels))
         {
             Log.Error($"Picture '{p}' is missing or broken; drawing nothing in its place.");
             return new Texture2D(2, 2, p + " (missing)");
         }
         // Once uploaded, the file gives the pixels again if they are read.
-        tex._restore = _ => (Assets.ReadBytes(p) is { } again ? Decode(again, p) : null)?._pixels;
+        var tex = new Texture2D(width, height, pixels, p) { _sharedPixels = true };
+        tex._restore = t =>
+        {
+            var again = Assets.ReadBytes(p) is { } read ? DecodedPictures.Read(Assets.FullPath(p), read, p)?.Pixels : null;
+            t._sharedPixels = again != null;
+            return again;
+        };
         tex.QueueUpload();
         return tex;
     }

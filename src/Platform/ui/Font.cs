@@ -11,9 +11,11 @@ namespace TinyTrains.Platform.UI;
 public sealed class Font
 {
     private const float LineGap = 0.15f;
-    // The default font belongs to the run that set it; one set outside any run is the start of every run.
-    private static DefaultChoice _outsideRun = new();
-    private static readonly RunLocal<DefaultChoice> InRun = new(static () => new DefaultChoice { Path = _outsideRun.Path });
+    // The default font belongs to the run that set it; one set outside any run holds for that flow (a test's) and is
+    // the start of the runs it begins.
+    private static readonly DefaultChoice ProcessChoice = new();
+    private static readonly AsyncLocal<DefaultChoice?> FlowChoice = new();
+    private static readonly RunLocal<DefaultChoice> InRun = new(static () => new DefaultChoice { Path = OutsideRun.Path });
     private readonly Dictionary<int, int> _index = new();
     private readonly FontGlyph[] _glyphs;
     private readonly HashSet<int> _reportedMissing = new();
@@ -37,12 +39,13 @@ public sealed class Font
         set
         {
             var choice = new DefaultChoice { Path = value };
-            if (Runtime.Current == null) _outsideRun = choice;
+            if (Runtime.Current == null) FlowChoice.Value = choice;
             else InRun.Value = choice;
         }
     }
 
-    private static DefaultChoice Chosen => Runtime.Current == null ? _outsideRun : InRun.Value;
+    private static DefaultChoice OutsideRun => FlowChoice.Value ?? ProcessChoice;
+    private static DefaultChoice Chosen => Runtime.Current == null ? OutsideRun : InRun.Value;
 
     private sealed class DefaultChoice
     {
@@ -86,13 +89,14 @@ public sealed class Font
     public const int AtlasEm = 96;
 
     /// <summary>
-    /// The font file at an assets path, loaded once and shared; a missing or broken file gives an empty font. On a
-    /// high-DPI screen the atlas is rasterised that much larger (up to twice), so big text stays sharp.
+    /// The font file at an assets path, loaded once for the process and shared by its runs; a missing or broken file
+    /// gives an empty font. On a high-DPI screen the atlas is rasterised that much larger (up to twice), so big text
+    /// stays sharp.
     /// </summary>
     public static Font Load(string assetPath)
     {
         int em = (int)MathF.Round(AtlasEm * Math.Clamp(Runtime.Current?.Graphics.PixelScale ?? 1f, 1f, 2f));
-        return Assets.Get(em == AtlasEm ? assetPath : $"{assetPath}@{em}", _ =>
+        return Assets.Shared(em == AtlasEm ? assetPath : $"{assetPath}@{em}", _ =>
         {
             var bytes = Assets.ReadBytes(assetPath);
             Font? font = bytes == null ? null : FontLoader.Load(bytes, assetPath, em);

@@ -28,7 +28,6 @@ public sealed class PublisherSettingsFileTests : IDisposable
     {
         m_server.Dispose();
         m_run.Dispose();
-        AppSetting.Build = PublisherBuild.Settings();
         try { Directory.Delete(m_site, true); } catch (IOException) { }
     }
 

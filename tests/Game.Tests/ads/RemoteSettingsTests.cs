@@ -8,6 +8,7 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Ads;
 
+[Collection(RunsAlone.Name)]
 public sealed class RemoteSettingsTests : IDisposable
 {
     private const string kAllow = "{\"v\":\"1\",\"setting\":{\"app_name\":\"Tiny\",\"app_version\":\"0.1\",\"ads_closed\":0},\"extra\":[1,{\"x\":2}]}";

@@ -1,8 +1,10 @@
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using TinyTrains.Game.Art;
 using TinyTrains.Game.Cards;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Gate;
+using TinyTrains.Game.Hints;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Core;
 using Xunit;
@@ -72,5 +74,66 @@ public sealed partial class ManifestTests
             var line = Assert.Single(Log.Entries(), e => e.Level >= LogLevel.Warning);
             Assert.StartsWith(what, line.Message);
         }
+    }
+
+    private static readonly Dictionary<string, Action<string>> ShippedReaders = new()
+    {
+        [JigsawArtSheet.kAssetPath] = t => JigsawArtSheet.Read(t),
+        [CardArtSheet.kAssetPath] = t => CardArtSheet.Read(t),
+        [GateArt.Manifest] = t => GateArt.Parse(t),
+        [BuildSettings.kAssetPath] = t => BuildSettings.Parse(t, true),
+        [VehicleCatalog.kAssetPath] = t => VehicleCatalog.Read(t),
+        [HelpArt.Manifest] = t => HelpArt.Read(t),
+    };
+
+    public static TheoryData<string> ShippedManifests()
+    {
+        var files = new TheoryData<string>();
+        foreach (var file in ShippedReaders.Keys) files.Add(file);
+        return files;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedManifests))]
+    public void A_part_given_as_null_is_a_fault_of_the_manifest_never_an_exception(string file)
+    {
+        var shipped = JsonNode.Parse(File.ReadAllText(Platform.Core.Assets.FullPath(file)));
+        var parts = WithOneNull(shipped, "", 3).ToList();
+        var thrown = parts
+            .Select(p => (p.Path, Error: Record.Exception(() => ShippedReaders[file](p.Broken.ToJsonString()))))
+            .Where(r => r.Error != null)
+            .Select(r => $"{r.Path} null: {r.Error.GetType().Name} {r.Error.StackTrace?.Split('\n')[0].Trim()}")
+            .ToList();
+        Assert.NotEmpty(parts);
+        Assert.True(thrown.Count == 0, file + "\n" + string.Join("\n", thrown));
+    }
+
+    // The document again with one part set to null, for each part down to the given depth (an array's first element stands for all).
+    private static IEnumerable<(string Path, JsonNode Broken)> WithOneNull(JsonNode root, string at, int depth)
+    {
+        if (depth == 0) return [];
+        var parts = new List<(string, JsonNode)>();
+        IEnumerable<(string Key, JsonNode Child)> children = root switch
+        {
+            JsonObject o => o.Select(kv => (kv.Key, kv.Value)),
+            JsonArray a when a.Count > 0 => [("0", a[0])],
+            _ => [],
+        };
+        foreach (var (key, child) in children)
+        {
+            var broken = root.DeepClone();
+            if (broken is JsonObject bo) bo[key] = null;
+            else ((JsonArray)broken)[0] = null;
+            parts.Add((at + "/" + key, broken));
+            if (child != null)
+                foreach (var (path, inner) in WithOneNull(child, at + "/" + key, depth - 1))
+                {
+                    var whole = root.DeepClone();
+                    if (whole is JsonObject wo) wo[key] = inner;
+                    else ((JsonArray)whole)[0] = inner;
+                    parts.Add((path, whole));
+                }
+        }
+        return parts;
     }
 }

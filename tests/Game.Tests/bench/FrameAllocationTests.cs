@@ -3,6 +3,7 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Bench;
 
+[Collection(RunsAlone.Name)]
 public class FrameAllocationTests
 {
     public static TheoryData<string> Scenarios()

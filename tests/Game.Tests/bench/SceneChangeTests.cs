@@ -9,6 +9,7 @@ namespace TinyTrains.Game.Tests.Bench;
 /// Every scene change, headless: it takes the loading ride plus two frames, and no frame of it allocates more than a
 /// budget on the main thread; a frame that reads a picture or the screen back, or rasterises the font, there allocates megabytes.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public class SceneChangeTests
 {
     private const long FrameBudgetBytes = 1 << 20;

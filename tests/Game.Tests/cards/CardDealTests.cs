@@ -60,21 +60,16 @@ public sealed class CardDealTests
     {
         string[] Deal(int seed)
         {
-            RandomList.m_random = new Random(seed);
-            using var table = new CardTable(5);
+            using var table = new CardTable(5, _ => RandomList.m_random = new Random(seed));
             table.Deal();
             return table.Cards.Select(CardTable.NameOf).ToArray();
         }
 
-        try
-        {
-            var first = Deal(1);
-            Assert.Equal(first, Deal(1));
-            Assert.NotEqual(first, Deal(2));
-            // The deck is shuffled after doubling the picks, so partners do not all lie side by side.
-            Assert.False(Enumerable.Range(0, first.Length / 2).All(i => first[2 * i] == first[2 * i + 1]));
-        }
-        finally { RandomList.m_random = null; }
+        var first = Deal(1);
+        Assert.Equal(first, Deal(1));
+        Assert.NotEqual(first, Deal(2));
+        // The deck is shuffled after doubling the picks, so partners do not all lie side by side.
+        Assert.False(Enumerable.Range(0, first.Length / 2).All(i => first[2 * i] == first[2 * i + 1]));
     }
 
     public static TheoryData<int, int, int, int, string> BadLevels => new()

@@ -1,4 +1,6 @@
 using TinyTrains.Game.Cards;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Cards;
@@ -22,18 +24,16 @@ public sealed class RandomListTests
     [Fact]
     public void The_shared_generator_decides_the_order()
     {
+        // A run of its own, so the seeded generator is this test's alone.
+        using var run = HeadlessHost.Start(new SceneList());
         List<int> With(int seed)
         {
             RandomList.m_random = new Random(seed);
             return RandomList.ShuffleList(Enumerable.Range(0, 12).ToList());
         }
 
-        try
-        {
-            Assert.Equal(With(5), With(5));
-            Assert.NotEqual(With(5), With(6));
-            Assert.NotEqual(Enumerable.Range(0, 12), With(5));
-        }
-        finally { RandomList.m_random = null; }
+        Assert.Equal(With(5), With(5));
+        Assert.NotEqual(With(5), With(6));
+        Assert.NotEqual(Enumerable.Range(0, 12), With(5));
     }
 }

@@ -17,7 +17,6 @@ public sealed class ShippedBuildTests : IDisposable
     public void Dispose()
     {
         m_host?.Dispose();
-        AppSetting.Build = PublisherBuild.Settings();
     }
 
     /// <summary>Counts what reaches the machine's network transport; every request would be a look-up and a connection.</summary>

@@ -2,6 +2,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Store;
 using Xunit;
+using static TinyTrains.Game.Tests.Frame.UserDataValues;
 
 namespace TinyTrains.Game.Tests.Frame;
 
@@ -16,11 +17,6 @@ public sealed class UserDataTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    /// <summary>The record's stored values in declaration order, for comparing whole records.</summary>
-    private static string Values(UserData d) =>
-        $"{d.Level.CurLevel} {d.Level.CurLevelItem} {d.Level.MiniLevel1} {d.Level.MiniLevel2} {d.Level.MiniLevel3} " +
-        $"{d.PlayerData.IsPro} {d.PlayerData.IsReviewed} {d.PlayerData.OpenCounter} {d.PlayerData.NoParentLimit} {d.AdClosed}";
-
     private const string kFreshValues = "1 0 0 0 0 False False 0 False False";
 
     [Fact]
@@ -29,7 +25,7 @@ public sealed class UserDataTests : IDisposable
         _run.Start();
         var data = UserData.Instance();
 
-        Assert.Equal(kFreshValues, Values(data));
+        AssertValues(kFreshValues, data);
         Assert.Contains("reset usermodel", GameRun.Lines());
         Assert.False(Prefs.HasKey(UserData.kUserData));
         Assert.False(_run.OnDisk().HasKey(UserData.kUserData));
@@ -65,7 +61,7 @@ public sealed class UserDataTests : IDisposable
         _run.Start();
         var again = UserData.Instance();
         Assert.NotSame(data, again);
-        Assert.Equal("3 2 4 5 6 True True 7 True True", Values(again));
+        AssertValues("3 2 4 5 6 True True 7 True True", again);
         Assert.DoesNotContain("reset usermodel", GameRun.Lines());
     }
 
@@ -101,7 +97,7 @@ public sealed class UserDataTests : IDisposable
         _run.StoreText(UserData.kUserData, stored);
         _run.Start();
 
-        Assert.Equal(values, Values(UserData.Instance()));
+        AssertValues(values, UserData.Instance());
         var lines = GameRun.Lines();
         Assert.Contains("usernodel: " + stored, lines);
         Assert.Equal(fails, lines.Any(l => l.StartsWith("load usermodel exception: ", StringComparison.Ordinal) && l.Length > 26));
@@ -174,7 +170,7 @@ public sealed class UserDataTests : IDisposable
         _run.StoreText(UserData.kUserData, stored);
         _run.Start();
 
-        Assert.Equal(kFreshValues, Values(UserData.Instance()));
+        AssertValues(kFreshValues, UserData.Instance());
         var lines = GameRun.Lines();
         Assert.Contains("reset usermodel", lines);
         Assert.Equal(echoed, lines.Contains("usernodel: " + stored));
@@ -286,7 +282,7 @@ public sealed class UserDataTests : IDisposable
 
         data.ResetData();
 
-        Assert.Equal("1 0 0 0 0 False False 0 False True", Values(data));
+        AssertValues("1 0 0 0 0 False False 0 False True", data);
         Assert.NotSame(oldLevel, data.Level);
         Assert.Same(evt, data.OnDataChanged);
         Assert.Contains("\"CurLevel\":4", Prefs.GetString(UserData.kUserData));
@@ -303,7 +299,7 @@ public sealed class UserDataTests : IDisposable
         panel.OnClearData();
 
         Assert.Same(data, UserData.Instance());
-        Assert.Equal("1 0 0 0 0 False False 0 False True", Values(data));
+        AssertValues("1 0 0 0 0 False False 0 False True", data);
         Assert.Equal(kFresh.Replace("\"AdClosed\":false", "\"AdClosed\":true"), _run.OnDisk().GetString(UserData.kUserData));
     }
 
@@ -365,6 +361,6 @@ public sealed class UserDataTests : IDisposable
 
         _run.Start();
 
-        Assert.Equal("3 1 0 0 0 False False 0 False False", Values(UserData.Instance()));
+        AssertValues("3 1 0 0 0 False False 0 False False", UserData.Instance());
     }
 }

@@ -9,6 +9,7 @@ using TinyTrains.Game.Track;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.UI;
+using TinyTrains.Game.Tests.Jigsaw;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Grownups;
@@ -48,18 +49,7 @@ public sealed class SummaryRoadTests : IDisposable
         Arrive(scene);
     }
 
-    private void PlayJigsaw()
-    {
-        var makers = m_host.Runtime.FindAll<JigsawMaker>();
-        Assert.True(makers.Count == 1, $"{makers.Count} makers in {m_host.ActiveScene}: " + string.Join(",", m_host.Runtime.Roots.Select(r => r.Name)));
-        var maker = makers[0];
-        while (maker.m_showed.FirstOrDefault(s => s != null) is { } next)
-        {
-            var piece = next.GetComponent<PieceItem>();
-            m_host.Drag(m_host.WorldToScreen(piece.Transform.Position), m_host.WorldToScreen(piece.FitPos), 2);
-        }
-        m_host.StepSeconds(3.5f);
-    }
+    private void PlayJigsaw() => JigsawSolver.Solve(m_host);
 
     private void PlayCards()
     {

@@ -34,6 +34,10 @@ public sealed class FitDistanceTests : IDisposable
         track.FitPos = Vector3.Zero;
         track.Transform.Position = new Vector3(distance, 0, 0);
         Assert.Equal(fits, track.IsFit());
-        Assert.Equal(0.2f, TrackPiece.m_fit_distance);
+
+        // Turned off again, easier fitting leaves nothing widened: the rows with it on all lie beyond the usual distance.
+        HelpSettings.EasierFit = false;
+        Assert.Equal(fits && !easier, piece.IsFit());
+        Assert.Equal(fits && !easier, track.IsFit());
     }
 }

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Hints;
 
+[Collection(RunsAlone.Name)]
 public sealed class TrackAndCardHintTests
 {
     private static string Track(TrainScene s) =>

@@ -32,25 +32,7 @@ public sealed class JigsawRoadTests : IDisposable
         m_host.Step(2);
     }
 
-    private void PlayJigsaw()
-    {
-        var maker = m_host.Runtime.FindAll<JigsawMaker>().Single();
-        Assert.NotEmpty(maker.m_showed);
-        while (maker.m_showed.FirstOrDefault(s => s != null) is { } next)
-        {
-            var piece = next.GetComponent<PieceItem>();
-            var from = m_host.WorldToScreen(piece.Transform.Position);
-            var to = m_host.WorldToScreen(piece.FitPos);
-            m_host.PointerDown(from.X, from.Y);
-            m_host.Step();
-            m_host.MovePointer(to.X, to.Y);
-            m_host.Step();
-            Assert.Null(maker.m_cur_piece);
-            m_host.PointerUp(to.X, to.Y);
-            m_host.Step();
-        }
-        m_host.StepSeconds(3.5f);
-    }
+    private void PlayJigsaw() => JigsawSolver.Solve(m_host, maker => Assert.Null(maker.m_cur_piece));
 
     [Fact]
     public void Every_vehicle_of_every_level_can_be_played_to_the_end()

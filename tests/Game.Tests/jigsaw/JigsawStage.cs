@@ -151,10 +151,7 @@ internal sealed class JigsawStage : IDisposable
         Release();
     }
 
-    public void PlaceAll()
-    {
-        while (Maker.m_showed.FirstOrDefault(s => s != null) is { } next) PlaceHome(next.GetComponent<PieceItem>());
-    }
+    public void PlaceAll() => JigsawSolver.PlaceAll(Host, Maker, frames: 4);
 
     public void Dispose()
     {

@@ -11,6 +11,7 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Jigsaw;
 
+[Collection(RunsAlone.Name)]
 public sealed class VehicleMapTests : IDisposable
 {
     private HeadlessHost m_host;

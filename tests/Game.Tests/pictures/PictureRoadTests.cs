@@ -7,6 +7,7 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.UI;
+using TinyTrains.Game.Tests.Jigsaw;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Pictures;
@@ -72,22 +73,8 @@ public sealed class PictureRoadTests : IDisposable
 
         TapWorld(Item(1).Transform.Position);
         Arrive(SceneMng.SCENE_JIGSAW);
-        var maker = Runtime.Current.FindAll<JigsawMaker>().Single();
-        var pieces = Runtime.Current.FindAll<PieceItem>();
-        Assert.Equal(4, pieces.Count);
-        while (maker.m_showed.FirstOrDefault(s => s != null) is { } next)
-        {
-            var piece = next.GetComponent<PieceItem>();
-            var from = m_host.WorldToScreen(piece.Transform.Position);
-            var to = m_host.WorldToScreen(piece.FitPos);
-            m_host.PointerDown(from.X, from.Y);
-            m_host.Step();
-            m_host.MovePointer(to.X, to.Y);
-            m_host.Step();
-            m_host.PointerUp(to.X, to.Y);
-            m_host.Step();
-        }
-        m_host.StepSeconds(3.5f);
+        Assert.Equal(4, Runtime.Current.FindAll<PieceItem>().Count);
+        JigsawSolver.Solve(m_host);
 
         // The board cheers without a spoken name, and the vehicles' progress is untouched.
         var board = Runtime.Current.FindAll<FinishBoard>().Single();

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Presentation;
 
+[Collection(RunsAlone.Name)]
 public class SceneHelperTests
 {
     [Theory]

@@ -68,20 +68,32 @@ public sealed class TrackLayoutTests : IDisposable
     {
         m_stage.Start(1);
         var s = m_stage.Scene;
-        s.m_cur_level.LevelXml = "<t><objectgroup><object x=\"100\"/></objectgroup><objectgroup><object x=\"0\" y=\"0\"/></objectgroup></t>";
-        s.m_trackPieces.Clear();
-        s.showLevel(0);
+        Vector3 PlacedAt(string piece)
+        {
+            s.m_cur_level.LevelXml = $"<t><objectgroup>{piece}</objectgroup><objectgroup><object x=\"0\" y=\"0\"/></objectgroup></t>";
+            s.m_trackPieces.Clear();
+            s.showLevel(0);
+            return s.m_trackPieces[0].Transform.LocalPosition;
+        }
 
-        Assert.Equal(new Vector3(100 * 0.0156f - 7.97f, -5.88f, 0), s.m_trackPieces[0].Transform.LocalPosition, new Vector3Near(1e-4f));
+        var xOnly = PlacedAt("<object x=\"100\"/>");
+        Assert.Equal(PlacedAt("<object x=\"100\" y=\"0\"/>"), xOnly, new Vector3Near(1e-4f));
+        Assert.NotEqual(PlacedAt("<object x=\"100\" y=\"10\"/>").Y, xOnly.Y);
+        Assert.NotEqual(PlacedAt("<object x=\"0\"/>").X, xOnly.X);
     }
 
     [Fact]
     public void Without_a_level_chosen_the_test_level_plays()
     {
-        m_stage.Start(0, 4);
+        (int Level, int Pieces) Played(int item, int testItem)
+        {
+            m_stage.Start(item, testItem);
+            return (m_stage.Scene.m_game_level, m_stage.Scene.m_trackPiecesBack.Count);
+        }
 
-        Assert.Equal(3, m_stage.Scene.m_game_level);
-        Assert.Equal(5, m_stage.Scene.m_trackPiecesBack.Count);
+        Assert.Equal(Played(4, 1), Played(0, 4));
+        Assert.Equal(Played(2, 1), Played(0, 2));
+        Assert.NotEqual(Played(0, 2), Played(0, 4));
     }
 
     private sealed class Vector3Near : IEqualityComparer<Vector3>

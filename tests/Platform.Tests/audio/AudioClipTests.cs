@@ -1,5 +1,6 @@
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Tests.Core;
 using Xunit;
 using static TinyTrains.Platform.Tests.Audio.AudioTestKit;
 
@@ -86,24 +87,14 @@ public class AudioClipTests
     [InlineData("broken.ogg", "OggS and then nothing useful at all")]
     public void Load_of_a_missing_or_broken_file_logs_an_error_and_gives_silence(string file, string content)
     {
-        var old = Assets.Root;
-        var dir = Directory.CreateTempSubdirectory("tt-audio-").FullName;
-        try
-        {
-            Assets.Root = dir;
-            if (content != null) File.WriteAllText(Path.Combine(dir, file), content);
-            Log.ClearMemory();
+        using var assets = new TempAssets();
+        if (content != null) assets.Write(file, content);
+        Log.ClearMemory();
 
-            var clip = AudioClip.Load(file);
+        var clip = AudioClip.Load(file);
 
-            Assert.Equal(0, clip.Frames);
-            Assert.Contains(Log.Entries(), e => e.Level == LogLevel.Error && e.Message.Contains(file));
-            Assert.Same(clip, AudioClip.Load(file));
-        }
-        finally
-        {
-            Assets.Root = old;
-            Directory.Delete(dir, true);
-        }
+        Assert.Equal(0, clip.Frames);
+        Assert.Contains(Log.Entries(), e => e.Level == LogLevel.Error && e.Message.Contains(file));
+        Assert.Same(clip, AudioClip.Load(file));
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Render;
 using Xunit;
 
 namespace TinyTrains.Platform.Tests.Core;
@@ -161,10 +162,10 @@ public class SceneAndTemplateTests
     private sealed class Waiter : Component
     {
         public List<string> Journal = new();
-        public IEnumerator EndOfFrame()
+        public IEnumerator EndOfFrame(Func<string> seen)
         {
             yield return WaitForEndOfFrame.Instance;
-            Journal.Add("end-of-frame " + Time.FrameCount);
+            Journal.Add($"end-of-frame {Time.FrameCount}: {seen()}");
         }
         public IEnumerator Seconds(float s)
         {
@@ -178,13 +179,21 @@ public class SceneAndTemplateTests
     public void Routine_waiting_for_end_of_frame_resumes_after_drawing_in_the_same_frame()
     {
         Waiter w = null;
-        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() => w = new GameObject("w").AddComponent<Waiter>())));
+        using var host = HeadlessHost.Start(new SceneList().Add("S", () => new DelegateScene(() =>
+        {
+            var cam = new GameObject("cam") { Tag = "MainCamera" };
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            cam.AddComponent<Camera>();
+            w = new GameObject("w").AddComponent<Waiter>();
+            w.GameObject.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(new Texture2D(4, 4, "drawn"));
+        })));
         host.Step();
         w.Journal.Clear();
-        w.StartCoroutine(w.EndOfFrame());
+        w.StartCoroutine(w.EndOfFrame(() => $"{string.Join(",", host.Graphics.Draws.Select(d => d.Texture))} drawn, {host.Graphics.FramesEnded} ended"));
         host.Step();
-        Assert.Equal(new[] { "late 2", "end-of-frame 2" }, w.Journal);
-        Assert.Equal(1, host.Graphics.FramesEnded - 1);
+        // Frame 2's sprite is drawn by then, and the frame is not yet ended.
+        Assert.Equal(new[] { "late 2", "end-of-frame 2: drawn drawn, 1 ended" }, w.Journal);
+        Assert.Equal(2, host.Graphics.FramesEnded);
     }
 
     [Fact]

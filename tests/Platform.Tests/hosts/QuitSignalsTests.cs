@@ -23,7 +23,8 @@ public class QuitSignalsTests
             Assert.True(SpinWait.SpinUntil(() => signals.Received != null, 5000), "the signal was not seen");
             Assert.Equal("SIGTERM", signals.Received);
             if (loopEnds) signals.LoopEnded();
-            Assert.Equal(forced, done.Wait(2000));
+            Assert.True(signals.GraceOver.Wait(5000), "the grace did not run out");
+            Assert.Equal(forced, done.IsSet);
         }
         Assert.Equal(forced ? "SIGTERM" : null, forcedBy);
     }

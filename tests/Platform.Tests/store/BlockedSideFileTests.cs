@@ -8,6 +8,9 @@ namespace TinyTrains.Platform.Tests.Store;
 [Collection(StoreLogCollection.Name)]
 public sealed class BlockedSideFileTests : IDisposable
 {
+    // A log list of this test's own.
+    public BlockedSideFileTests() => Log.ClearMemory();
+
     private readonly TempFolder _dir = new();
     private string _immutable;
 

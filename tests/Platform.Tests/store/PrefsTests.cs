@@ -9,6 +9,9 @@ namespace TinyTrains.Platform.Tests.Store;
 [Collection(StoreLogCollection.Name)]
 public sealed class PrefsTests : IDisposable
 {
+    // A log list of this test's own.
+    public PrefsTests() => Log.ClearMemory();
+
     private const string NoStoreWarning = "No key/value store is in use";
     private readonly TempFolder _dir = new();
 

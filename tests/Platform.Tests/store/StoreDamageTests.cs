@@ -10,6 +10,9 @@ namespace TinyTrains.Platform.Tests.Store;
 [Collection(StoreLogCollection.Name)]
 public sealed class StoreDamageTests : IDisposable
 {
+    // A log list of this test's own.
+    public StoreDamageTests() => Log.ClearMemory();
+
     private const string Good = "{\"version\":1,\"entries\":{\"MultiLang\":{\"i\":1},\"UserData\":{\"s\":\"{\\\"Level\\\":{\\\"CurLevel\\\":3}}\"}}}";
 
     private static readonly byte[] Bom = { 0xEF, 0xBB, 0xBF };

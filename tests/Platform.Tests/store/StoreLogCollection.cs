@@ -2,7 +2,7 @@ using Xunit;
 
 namespace TinyTrains.Platform.Tests.Store;
 
-/// <summary>Store tests that read the shared log or the static Prefs run alone, so no other test clears them meanwhile.</summary>
+/// <summary>Store tests that use Prefs outside a run, where it is the process's, run alone so no other test swaps it meanwhile.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class StoreLogCollection
 {

@@ -7,6 +7,9 @@ namespace TinyTrains.Platform.Tests.Store;
 [Collection(StoreLogCollection.Name)]
 public sealed class StoreRecoveryTests : IDisposable
 {
+    // A log list of this test's own.
+    public StoreRecoveryTests() => Log.ClearMemory();
+
     private readonly TempFolder _dir = new();
 
     public void Dispose() => _dir.Dispose();

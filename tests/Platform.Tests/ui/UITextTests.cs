@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
+using TinyTrains.Platform.Tests.Core;
 using Xunit;
 using static TinyTrains.Platform.Tests.UI.UITestKit;
 
@@ -108,46 +109,30 @@ public class UITextTests
     [InlineData("broken.ttf", "not a font at all, just some words")]
     public void A_missing_or_broken_default_font_logs_an_error_and_labels_draw_nothing(string path, string content)
     {
-        var oldRoot = Assets.Root;
-        var dir = Directory.CreateTempSubdirectory("tt-font-").FullName;
-        try
+        using var assets = new TempAssets();
+        if (content != null) assets.Write(path, content);
+        UIText label = null;
+        using var host = Run(c =>
         {
-            Assets.Root = dir;
-            if (content != null) File.WriteAllText(Path.Combine(dir, path), content);
             Font.DefaultPath = path;
-            UIText label = null;
-            using var host = Run(c => label = Control("label", c, UIAnchor.Center, new Vector2(100, 40), image: false).AddComponent<UIText>());
-            label.Text = "消防车";
-            host.Step(3);
+            label = Control("label", c, UIAnchor.Center, new Vector2(100, 40), image: false).AddComponent<UIText>();
+        });
+        label.Text = "消防车";
+        host.Step(3);
 
-            Assert.Equal(Vector2.Zero, label.Measure());
-            Assert.Empty(host.Graphics.Draws);
-            Assert.Single(host.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains(path ?? "No default font") && e.Message.Contains("nothing"));
-        }
-        finally
-        {
-            Font.DefaultPath = null;
-            Assets.Root = oldRoot;
-            Directory.Delete(dir, true);
-        }
+        Assert.Equal(Vector2.Zero, label.Measure());
+        Assert.Empty(host.Graphics.Draws);
+        Assert.Single(host.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains(path ?? "No default font") && e.Message.Contains("nothing"));
     }
 
     [Fact]
     public void The_default_font_is_loaded_from_the_assets_path_set_at_start()
     {
-        var oldRoot = Assets.Root;
-        try
-        {
-            Assets.Root = FontFolder();
-            Font.DefaultPath = FontFile;
-            var label = new UIText { Text = "消防车" };
-            Assert.True(label.PreferredWidth > 0);
-            Assert.Same(Font.Load(FontFile), Font.Default);
-        }
-        finally
-        {
-            Font.DefaultPath = null;
-            Assets.Root = oldRoot;
-        }
+        // Chosen outside any run, the folder and the font hold for this test alone.
+        Assets.Root = FontFolder();
+        Font.DefaultPath = FontFile;
+        var label = new UIText { Text = "消防车" };
+        Assert.True(label.PreferredWidth > 0);
+        Assert.Same(Font.Load(FontFile), Font.Default);
     }
 }
