@@ -46,7 +46,7 @@ public sealed class JigsawMapSceneLayout : Scene
     public override void Build()
     {
         var cam = SceneKit.MainCamera(m_art.MapView.Y / 2, new Color(0.78f, 0.9f, 0.72f));
-        if (m_background != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10), EffectArt.Block());
+        if (m_background != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10), EffectArt.Block(), stretch: true);
         var scene = new GameObject("JigsawMapScene").AddComponent<JigsawMapScene>();
         scene.BackSceneName = SceneMng.SCENE_LEVELMAP;
         scene.TransitionEnter = FrameTemplates.EntryEffect();
@@ -91,9 +91,9 @@ public sealed class JigsawMapSceneLayout : Scene
             var slot = new GameObject("Item" + car.ItemID, group) { Tag = "Player" };
             var at = j < art.Slots.Count ? art.Slots[j] : DefaultSlot(j, cars.Count);
             slot.Transform.Position = new Vector3(at, 0);
-            // Room above the pad for the next vehicle's arrow.
-            min = Vector2.Min(min, at - padSize / 2);
-            max = Vector2.Max(max, at + padSize / 2 + new Vector2(0, kArrowRoom));
+            // Room round the pad for the next vehicle's glow, and above it for its arrow.
+            min = Vector2.Min(min, at - padSize * kGlow / 2);
+            max = Vector2.Max(max, Vector2.Max(at + padSize * kGlow / 2, at + padSize / 2 + new Vector2(0, kArrowRoom)));
             var pad = SceneKit.SpriteObject("Pad", m_pad ?? JigsawArt.Panel(padSize.X, padSize.Y, 0.45f), new Vector3(0, 0, 0.5f), 0, slot.Transform);
             if (m_pad == null) pad.Color = new Color(0.62f, 0.64f, 0.66f);
             // The pictures sit at scale 1 under a shrunk holder, so the pulse's scale of 1.05 is relative to their size here.
@@ -130,6 +130,9 @@ public sealed class JigsawMapSceneLayout : Scene
 
     private const float kArrowRoom = 0.9f;
 
+    // The glow's size against its pad's.
+    private static readonly Vector2 kGlow = new(1.15f, 1.3f);
+
     /// <summary>The part of a sprite that draws (alpha over half), relative to its pivot, in world units.</summary>
     public static RectF Drawn(Sprite sprite)
     {
@@ -156,7 +159,7 @@ public sealed class JigsawMapSceneLayout : Scene
         var cue = slot.AddComponent<NextCue>();
         var glow = SceneKit.SpriteObject("Glow", EffectArt.Disc(), new Vector3(0, 0, 0.6f), -1, slot.Transform);
         glow.Color = new Color(1f, 0.93f, 0.45f, 0.75f);
-        glow.Transform.LocalScale = new Vector3(padSize.X * 1.15f, padSize.Y * 1.3f, 1);
+        glow.Transform.LocalScale = new Vector3(padSize * kGlow, 1);
         cue.m_glow = glow.GameObject;
         var arrow = SceneKit.SpriteObject("Arrow", UIArt.Sprite("next"), new Vector3(0, padSize.Y / 2 + 0.2f, 0), 6, slot.Transform);
         arrow.Transform.LocalRotation = -90f;

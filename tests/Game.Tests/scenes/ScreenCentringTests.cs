@@ -1,0 +1,55 @@
+using TinyTrains.Game.Frame;
+using TinyTrains.Game.Jigsaw;
+using TinyTrains.Game.Scenes;
+using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Render;
+using Xunit;
+
+namespace TinyTrains.Game.Tests.Scenes;
+
+/// <summary>The vehicle maps stand in the middle of the window, and everything they draw stays on it.</summary>
+public sealed class ScreenCentringTests : IDisposable
+{
+    public void Dispose() => AppSetting.Build = PublisherBuild.Settings();
+
+    public static IEnumerable<object[]> Maps() =>
+        from size in new[] { (1366, 768), (1920, 1080), (1280, 800), (1280, 720), (960, 960), (800, 1000), (720, 1280) }
+        from map in Enumerable.Range(1, VehicleCatalog.kLevelCount)
+        from rate in new[] { false, true }
+        select new object[] { size.Item1, size.Item2, map, rate };
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void A_vehicle_map_is_centred_and_its_next_glow_stays_on_the_window(int w, int h, int map, bool rate)
+    {
+        // With the rate button the top corner holds three buttons, without it two.
+        AppSetting.Build = rate ? PublisherBuild.Settings() : BuildSettings.Parse("{}", false);
+        using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), JigsawMapSceneLayout.SceneName(map), null, w, h);
+        // The map's first vehicle is the next one, with its glow showing.
+        UserData.Instance().Level.CurLevel = map;
+        UserData.Instance().Level.CurLevelItem = 0;
+        SceneMng.Instance.CurLevelId = map;
+        host.Step(3);
+        var box = Box(Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == "Pad"));
+        float centre = box.X + box.Width / 2;
+        Assert.True(Math.Abs(centre - w / 2f) <= 0.02f * w, $"map {map} at {w}x{h}: the pads span {box.X:F0}..{box.XMax:F0}, centred at {centre:F0}");
+        var glow = Box(Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == "Glow" && r.GameObject.ActiveInHierarchy));
+        Assert.True(glow.X >= 0 && glow.XMax <= w && glow.Y >= 0 && glow.YMax <= h, $"map {map} at {w}x{h}: the next vehicle's glow spans {glow}");
+    }
+
+    // The screen rectangle round the sprites' bounds.
+    private static RectF Box(IEnumerable<SpriteRenderer> sprites)
+    {
+        var cam = Camera.Main;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var r in sprites)
+        {
+            var lo = cam.WorldToScreenPoint(r.Bounds.Min);
+            var hi = cam.WorldToScreenPoint(r.Bounds.Max);
+            x0 = Math.Min(x0, lo.X); y0 = Math.Min(y0, lo.Y); x1 = Math.Max(x1, hi.X); y1 = Math.Max(y1, hi.Y);
+        }
+        Assert.True(x1 > x0, "nothing of the kind is drawn");
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+}
