@@ -242,8 +242,8 @@ public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
         {
             var go = c.GameObject;
             if (!go.ActiveInHierarchy || !c.Enabled || go.Tag != "Player") continue;
-            // On the scrolling map only what has shown itself counts: grown flags and buttons; houses come and go at the edges.
-            if (scene == "levelmap" && (go.Name == "House" || go.Transform.LocalScale.Y < 0.99f)) continue;
+            // On the scrolling map only what has shown itself counts: grown flags and buttons; houses and signs come and go at the edges.
+            if (scene == "levelmap" && (go.Name is "House" or "Sign" || go.Transform.LocalScale.Y < 0.99f)) continue;
             var b = c.Bounds;
             if (b.Extents.X <= 0 || b.Extents.Y <= 0) continue;
             var lo = cam.WorldToScreenPoint(b.Min);
