@@ -95,7 +95,11 @@ public sealed class JigsawSceneLayout : Scene
         CommonControls.Build(maker, canvas.Transform);
         maker.m_finishboard = BuildBoard(art, m_board, maker);
         var fit = ViewFit.Attach(cam, Content(art), CommonControls.Corners(canvas.Transform));
-        fit.Fitted = f => maker.m_finished_pos.Position = RestAbove(art, f);
+        fit.Fitted = f =>
+        {
+            (maker.m_finished_pos.Position, maker.m_finished_room) = RestAbove(art, f);
+            maker.RestAgain();
+        };
         fit.Fitted(fit);
         // As the slots shrink away at the end, wood covers the empty tray and the view settles on the picture card.
         if (m_table != null && maker.m_piece_bgs.Count > 0)
@@ -148,17 +152,21 @@ public sealed class JigsawSceneLayout : Scene
     /// <summary>Half the picture card and half a slot's tray cell, in world units.</summary>
     private static readonly Vector2 kCardHalf = new(2.8f, 2.75f), kSlotHalf = new(1.25f, 1.2f);
 
-    // The finished vehicle rests centred in the room above the shown board and below the corner buttons, so neither hides it.
-    private static Vector3 RestAbove(JigsawArtSheet art, ViewFit fit)
+    // The finished vehicle rests centred in the room above the shown board and below the corner buttons, so neither hides
+    // it: the middle of that room and its size, less a gap all round, in world units.
+    private static (Vector3 at, Vector2 room) RestAbove(JigsawArtSheet art, ViewFit fit)
     {
         var cam = fit.GetComponent<Camera>();
         float scale = Math.Min(Screen.Width, Screen.Height) / art.BoardCanvasHeight;
         float boardTop = (art.BoardShownAt.Y + art.BoardSize.Y / 2) * scale;
-        float top = Math.Min(Screen.Height, fit.Result.Room.YMax);
+        float top = Screen.Height;
         foreach (var r in fit.ControlRects)
             if (r.Center.Y > Screen.Height / 2f) top = Math.Min(top, r.Y);
+        float gap = fit.m_gap_share * Math.Min(Screen.Width, Screen.Height);
         var p = cam.ScreenToWorldPoint(new Vector3(Screen.Width / 2f, (boardTop + top) / 2, 0));
-        return new Vector3(p.X, p.Y, 0);
+        var lo = cam.ScreenToWorldPoint(new Vector3(gap, boardTop + gap, 0));
+        var hi = cam.ScreenToWorldPoint(new Vector3(Screen.Width - gap, top - gap, 0));
+        return (new Vector3(p.X, p.Y, 0), new Vector2(Math.Max(0.01f, hi.X - lo.X), Math.Max(0.01f, hi.Y - lo.Y)));
     }
 
     private static void BuildPlainTable(JigsawArtSheet art, Vector3 blankAt)
