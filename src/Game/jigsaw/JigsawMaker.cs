@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TinyTrains.Game.Ads;
+using TinyTrains.Game.Finale;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Hints;
@@ -254,11 +255,15 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
         return Math.Min(1f, Math.Min(m_finished_room.X / size.X, m_finished_room.Y / size.Y));
     }
 
-    /// <summary>The finish board's next button: an interstitial if one is ready, then on to the vehicle map, or the level map after a cleared level.</summary>
+    /// <summary>
+    /// The finish board's next button: an interstitial if one is ready, then on to the vehicle map, or the level map after
+    /// a cleared level or the vehicle that opened the finale, whose opening the map then shows.
+    /// </summary>
     public void OnPlayNext()
     {
         AdInterstitialFactory.ShowInterstitial(null);
-        if (m_clear_level) SceneMng.Instance.JumpScene(SceneMng.SCENE_LEVELMAP);
+        bool finaleOpened = SceneMng.Instance.CurLevelId <= VehicleCatalog.kLevelCount && FinaleProgress.AllFinished() && !FinaleProgress.OpenedSeen;
+        if (m_clear_level || finaleOpened) SceneMng.Instance.JumpScene(SceneMng.SCENE_LEVELMAP);
         else SceneMng.Instance.JumpScene(SceneMng.SCENE_JIGSAWMAP + SceneMng.Instance.CurLevelId.ToString(CultureInfo.InvariantCulture));
     }
 
