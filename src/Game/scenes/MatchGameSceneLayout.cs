@@ -18,13 +18,10 @@ public sealed class MatchGameSceneLayout : Scene
 {
     public const string TurnSound = "sounds/card_turn.wav";
     public const string FitSound = "sounds/pair_found.wav";
-    public const string FinishedSound = "sounds/level_finished.wav";
+    public const string FinishedSound = FinishCheer.Sound;
 
     /// <summary>Draw orders: the table under everything, then inside each card its back, face frame and picture.</summary>
     public const int kOrderTable = -10, kOrderBack = 0, kOrderFrame = 1, kOrderPicture = 2;
-
-    /// <summary>Size of the next button in reference pixels.</summary>
-    public static readonly Vector2 NextSize = new(220, 220);
 
     private CardArtSheet m_art;
     private List<CarItem> m_library;
@@ -90,9 +87,10 @@ public sealed class MatchGameSceneLayout : Scene
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(game, canvas.Transform);
         game.m_btn_back = canvas.Transform.Find("Back")?.GameObject;
-        game.m_btn_next_ani = BuildNext(game, canvas.Transform);
+        // The next button waits unseen in the middle of the emptied table, bounces in when the level is done, then cheers and breathes.
+        game.m_btn_next_ani = FinishCheer.Next(canvas.Transform, () => playNext(game));
         var fit = ViewFit.Attach(cam, Content(art, Chosen(art)), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
-        var confetti = BuildConfetti();
+        var confetti = FinishCheer.Confetti();
         fit.ContentAtStart = () =>
         {
             var c = Content(art, Chosen(art));
@@ -111,30 +109,6 @@ public sealed class MatchGameSceneLayout : Scene
 
     /// <summary>Share of the table's height that the view keeps at least, so the small levels' cards are not blown up.</summary>
     public const float kLeastView = 0.8f;
-
-    private static readonly Color[] kConfetti =
-    {
-        Color.FromHex("#ff5a5f"), Color.FromHex("#ffc43d"), Color.FromHex("#2fc76a"), Color.FromHex("#1ea7fd"), Color.FromHex("#ffffff"), Color.FromHex("#ff8a3d"),
-    };
-
-    // A cheer of bright discs and strips over the emptied table when the last pair has gone.
-    private static Confetti BuildConfetti()
-    {
-        var go = new GameObject("Confetti");
-        var confetti = go.AddComponent<Confetti>();
-        for (int i = 0; i < 30; i++)
-        {
-            var sprite = i % 3 == 0 ? EffectArt.Block() : EffectArt.Disc();
-            var piece = SceneKit.SpriteObject("Piece" + i, sprite, Vector3.Zero, 40, go.Transform);
-            float s = (i % 3 == 0 ? 0.28f : 0.42f) / Math.Max(0.01f, sprite.Size.X);
-            piece.Transform.LocalScale = new Vector3(s, i % 3 == 0 ? s * 2.2f : s, 1);
-            piece.Transform.LocalRotation = i * 37f;
-            piece.Color = kConfetti[i % kConfetti.Length];
-            piece.GameObject.SetActive(false);
-            confetti.m_pieces.Add(piece);
-        }
-        return confetti;
-    }
 
     // The level the game will deal, from 0: the scene manager's, else the game's test level 1.
     private static int Chosen(CardArtSheet art) =>
@@ -181,24 +155,6 @@ public sealed class MatchGameSceneLayout : Scene
         var source = new GameObject(name, parent).AddComponent<AudioSource>();
         source.Clip = AudioClip.Load(clip);
         return source;
-    }
-
-    // The next button waits unseen in the middle of the emptied table, bounces in when the level is done, then cheers and breathes.
-    private static TweenAnimation BuildNext(MatchGame game, Transform canvas)
-    {
-        var next = UIKit.ButtonAt(canvas, "Next", UIArt.Sprite("next"), new Vector2(0.5f, 0.5f), new Vector2(0, -20), NextSize, () => playNext(game));
-        next.Transform.LocalScale = new Vector3(0, 0, 1);
-        var cheer = next.GameObject.AddComponent<AudioSource>();
-        cheer.Clip = AudioClip.Load(FinishedSound);
-        var anim = next.GameObject.AddComponent<TweenAnimation>();
-        anim.AutoPlay = false;
-        anim.Description = TweenDescription.Scale(new Vector3(1, 1, 1), 0.7f) with { Ease = Ease.OutBounce };
-        anim.Completed = () =>
-        {
-            cheer.Play();
-            Tweens.Scale(next.Transform, new Vector3(1.08f, 1.08f, 1), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
-        };
-        return anim;
     }
 
     // Next leads to the following card level, and from the last one back to the map.

@@ -30,6 +30,12 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
 
     /// <summary>Runs once the tray has shrunk away; may be absent.</summary>
     public Action m_on_tray_gone;
+
+    /// <summary>Runs once the little train has been round for a while after the last piece: the scene's cheer and its way on.</summary>
+    public Action m_on_cheer;
+
+    /// <summary>Seconds from the train's start to the cheer.</summary>
+    public const float kCheerDelay = 3f;
     public AudioClip m_sound_fit;
     public AudioClip m_sound_click;
     public AudioClip m_sound_back;
@@ -259,6 +265,7 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
             m_train = go.GetComponent<LittleTrain>();
             m_train?.InitTrain(m_trackPiecesBack, m_roadPoints, 0, 0);
         }
+        Tweens.DelayedCall(kCheerDelay, () => m_on_cheer?.Invoke(), true);
     }
 
     private void recordProgress()
