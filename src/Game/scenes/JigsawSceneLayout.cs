@@ -52,7 +52,7 @@ public sealed class JigsawSceneLayout : Scene
         var art = m_art;
         var cam = SceneKit.MainCamera(art.TableView.Y / 2, new Color(0.95f, 0.84f, 0.68f));
         var blankAt = new Vector3(art.BlankAt, 0);
-        if (m_table != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), -10), EffectArt.Block());
+        if (m_table != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), -10), EffectArt.Block(), stretch: true);
         else BuildPlainTable(art, blankAt);
 
         var go = new GameObject("JigsawMaker");

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Scenes;
 
-/// <summary>The vehicle maps stand in the middle of the window, and everything they draw stays on it.</summary>
+/// <summary>The vehicle maps stand in the middle of the window, everything they draw stays on it, and no vehicle hangs over its pad.</summary>
 public sealed class ScreenCentringTests : IDisposable
 {
     public void Dispose() => AppSetting.Build = PublisherBuild.Settings();
@@ -36,6 +36,56 @@ public sealed class ScreenCentringTests : IDisposable
         Assert.True(Math.Abs(centre - w / 2f) <= 0.02f * w, $"map {map} at {w}x{h}: the pads span {box.X:F0}..{box.XMax:F0}, centred at {centre:F0}");
         var glow = Box(Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == "Glow" && r.GameObject.ActiveInHierarchy));
         Assert.True(glow.X >= 0 && glow.XMax <= w && glow.Y >= 0 && glow.YMax <= h, $"map {map} at {w}x{h}: the next vehicle's glow spans {glow}");
+    }
+
+    [Theory]
+    // the map; whether its pads are tiles the vehicles sit in, else discs they stand on and may rise above
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    public void Every_vehicle_on_a_map_sits_in_its_tile_or_stands_on_its_disc(int map, bool tile)
+    {
+        using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), JigsawMapSceneLayout.SceneName(map));
+        host.Step(2);
+        const float e = 0.02f;
+        foreach (var slot in Runtime.Current.FindAll<JigsawMapItem>())
+        {
+            var pad = Drawn(slot.Transform.Find("Pad").GameObject.GetComponent<SpriteRenderer>());
+            var vehicle = Drawn(slot.m_item_blank.GetComponent<SpriteRenderer>());
+            bool inside = vehicle.X >= pad.X - e && vehicle.XMax <= pad.XMax + e && vehicle.Y >= pad.Y - e
+                && (tile ? vehicle.YMax <= pad.YMax + e : vehicle.Y <= pad.YMax);
+            Assert.True(inside, $"map {map}, {slot.Name}: the vehicle's drawn part {vehicle} stands out of its pad's {pad}");
+        }
+    }
+
+    [Theory]
+    // the scene and its background picture; the window
+    [InlineData(SceneMng.SCENE_JIGSAW, "Table", 2560, 1080)]
+    [InlineData(SceneMng.SCENE_JIGSAW, "Table", 1366, 768)]
+    [InlineData("JigsawMapScene1", "Background", 2560, 1080)]
+    [InlineData("JigsawMapScene3", "Background", 1920, 1080)]
+    public void The_background_carries_its_own_bands_on_to_the_windows_sides(string scene, string picture, int w, int h)
+    {
+        using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), scene, null, w, h);
+        SceneMng.Instance.CurLevelId = 1;
+        host.Step(2);
+        var back = Runtime.Current.FindAll<SpriteRenderer>().Single(r => r.Name == picture);
+        var sides = Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == picture + " Left" || r.Name == picture + " Right").ToList();
+        Assert.Equal(2, sides.Count);
+        // The table's wood lines and the maps' sky, horizon and grass run on: the sides are the picture's own edge columns.
+        Assert.All(sides, r => Assert.Same(back.Sprite.Texture, r.Sprite.Texture));
+        var box = Box(sides.Append(back));
+        Assert.True(box.X <= 0 && box.XMax >= w, $"{scene} at {w}x{h}: the background spans {box.X:F0}..{box.XMax:F0}");
+    }
+
+    // What a renderer's sprite draws (alpha over half), in world units.
+    private static RectF Drawn(SpriteRenderer r)
+    {
+        var d = JigsawMapSceneLayout.Drawn(r.Sprite);
+        var p = r.Transform.Position;
+        var s = r.Transform.LossyScale;
+        return new RectF(p.X + d.X * s.X, p.Y + d.Y * s.Y, d.Width * s.X, d.Height * s.Y);
     }
 
     // The screen rectangle round the sprites' bounds.
