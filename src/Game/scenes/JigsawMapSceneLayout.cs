@@ -134,24 +134,7 @@ public sealed class JigsawMapSceneLayout : Scene
     private static readonly Vector2 kGlow = new(1.15f, 1.3f);
 
     /// <summary>The part of a sprite that draws (alpha over half), relative to its pivot, in world units.</summary>
-    public static RectF Drawn(Sprite sprite)
-    {
-        var tex = sprite.Texture;
-        var r = sprite.Rect;
-        int x0 = (int)r.X, y0 = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
-        int minX = w, minY = h, maxX = -1, maxY = -1;
-        for (int y = 0; y < h; y += 2)
-            for (int x = 0; x < w; x += 2)
-            {
-                if (tex.GetPixel(x0 + x, y0 + y).A < 128) continue;
-                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
-            }
-        var lo = sprite.LocalMin;
-        if (maxX < 0) return new RectF(lo.X, lo.Y, sprite.Size.X, sprite.Size.Y);
-        float ppu = sprite.PixelsPerUnit;
-        return new RectF(lo.X + minX / ppu, lo.Y + minY / ppu, (maxX - minX + 2) / ppu, (maxY - minY + 2) / ppu);
-    }
+    public static RectF Drawn(Sprite sprite) => DrawnArea.Of(sprite);
 
     // A soft glow round the pad and an arrow over it, shown only on the vehicle to play next.
     private static void BuildCue(GameObject slot, Vector2 padSize)

@@ -116,6 +116,29 @@ public class TrackSceneTests
     }
 
     [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_waiting_piece_draws_in_the_middle_of_its_slot(int level)
+    {
+        var (host, scene) = Open(level);
+        using var _ = host;
+        host.StepSeconds(1f);
+        var pads = Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name.StartsWith("SlotPad")).ToList();
+        Assert.NotEmpty(pads);
+        foreach (var piece in scene.m_showPieces.Where(p => p != null))
+        {
+            var r = piece.GetComponent<SpriteRenderer>();
+            var d = JigsawMapSceneLayout.Drawn(r.Sprite);
+            var s = r.Transform.LossyScale;
+            var p = r.Transform.Position;
+            var drawn = new Vector2(p.X + (d.X + d.Width / 2) * s.X, p.Y + (d.Y + d.Height / 2) * s.Y);
+            var pad = pads.OrderBy(b => Vector2.Distance(Box(b).Center, drawn)).First();
+            var box = Box(pad);
+            Assert.True(Math.Abs(drawn.X - box.Center.X) <= 0.03f * box.Width && Math.Abs(drawn.Y - box.Center.Y) <= 0.03f * box.Height,
+                $"level {level}: {piece.Name} draws round {drawn}, its slot's middle is {box.Center}");
+        }
+    }
+
+    [Theory]
     // the level finished; where its next button leads, and with which track
     [InlineData(1, SceneMng.SCENE_TRAIN, 2)]
     [InlineData(6, SceneMng.SCENE_LEVELMAP, 6)]
