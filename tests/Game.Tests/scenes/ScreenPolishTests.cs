@@ -1,15 +1,21 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Scenes;
+using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
+using TinyTrains.Platform.UI;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Scenes;
 
-/// <summary>The vehicle maps stand in the middle of the window, everything they draw stays on it, and no vehicle hangs over its pad.</summary>
-public sealed class ScreenCentringTests : IDisposable
+/// <summary>
+/// How the screens look: the vehicle maps stand in the middle of the window with everything they draw on it and no vehicle
+/// over its pad's edge, backgrounds reach the window's sides, and the home's language ring keeps clear of its neighbours.
+/// </summary>
+public sealed class ScreenPolishTests : IDisposable
 {
     public void Dispose() => AppSetting.Build = PublisherBuild.Settings();
 
@@ -77,6 +83,28 @@ public sealed class ScreenCentringTests : IDisposable
         Assert.All(sides, r => Assert.Same(back.Sprite.Texture, r.Sprite.Texture));
         var box = Box(sides.Append(back));
         Assert.True(box.X <= 0 && box.XMax >= w, $"{scene} at {w}x{h}: the background spans {box.X:F0}..{box.XMax:F0}");
+    }
+
+    [Theory]
+    [InlineData(1280, 800, LangName.En)]
+    [InlineData(1280, 800, LangName.Cn)]
+    [InlineData(1920, 1080, LangName.En)]
+    [InlineData(720, 1280, LangName.Cn)]
+    [InlineData(600, 800, LangName.En)]
+    public void The_ring_of_the_language_in_use_keeps_clear_of_the_grown_ups_button(int w, int h, LangName lang)
+    {
+        using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, null, w, h);
+        host.Step(2);
+        MultiLang.Instance.SetCurLang(lang);
+        SceneMng.Instance.JumpScene(SceneMng.SCENE_HOME);
+        host.Step();
+        host.StepUntilScene(SceneMng.SCENE_HOME, 600);
+        host.StepSeconds(3f);
+        var ring = Runtime.Current.FindAll<UIImage>().Single(i => i.Name.EndsWith(" ring") && i.GameObject.ActiveInHierarchy).GetComponent<RectTransform>().ScreenRect;
+        var corner = Runtime.Current.FindAll<UIButton>().Single(b => b.Name == "MngOpen").GetComponent<RectTransform>().ScreenRect;
+        float gap = 0.008f * Math.Min(w, h);
+        var apart = new RectF(ring.X - gap, ring.Y - gap, ring.Width + 2 * gap, ring.Height + 2 * gap);
+        Assert.False(apart.Overlaps(corner), $"{lang} at {w}x{h}: the ring {ring} comes within {gap:F0} px of the grown-ups' button {corner}");
     }
 
     // What a renderer's sprite draws (alpha over half), in world units.
