@@ -17,7 +17,22 @@ namespace TinyTrains.Game.Tests.Scenes;
 /// </summary>
 public sealed class ScreenPolishTests : IDisposable
 {
-    public void Dispose() => AppSetting.Build = PublisherBuild.Settings();
+    private HeadlessHost m_host;
+
+    // Leaves the scene before the run ends, so the pictures it read are let go as in play, for the tests that follow.
+    public void Dispose()
+    {
+        if (m_host != null)
+        {
+            SceneManager.LoadScene(SceneMng.SCENE_HOME);
+            m_host.Step(2);
+            m_host.Dispose();
+        }
+        AppSetting.Build = PublisherBuild.Settings();
+    }
+
+    private HeadlessHost Open(string scene, int w = 1280, int h = 720) =>
+        m_host = HeadlessHost.Start(TinyTrainsGame.Definition(), scene, null, w, h);
 
     public static IEnumerable<object[]> Maps() =>
         from size in new[] { (1366, 768), (1920, 1080), (1280, 800), (1280, 720), (960, 960), (800, 1000), (720, 1280) }
@@ -31,7 +46,7 @@ public sealed class ScreenPolishTests : IDisposable
     {
         // With the rate button the top corner holds three buttons, without it two.
         AppSetting.Build = rate ? PublisherBuild.Settings() : BuildSettings.Parse("{}", false);
-        using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), JigsawMapSceneLayout.SceneName(map), null, w, h);
+        var host = Open(JigsawMapSceneLayout.SceneName(map), w, h);
         // The map's first vehicle is the next one, with its glow showing.
         UserData.Instance().Level.CurLevel = map;
         UserData.Instance().Level.CurLevelItem = 0;
@@ -52,7 +67,7 @@ public sealed class ScreenPolishTests : IDisposable
     [InlineData(4, false)]
     public void Every_vehicle_on_a_map_sits_in_its_tile_or_stands_on_its_disc(int map, bool tile)
     {
-        using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), JigsawMapSceneLayout.SceneName(map));
+        var host = Open(JigsawMapSceneLayout.SceneName(map));
         host.Step(2);
         const float e = 0.02f;
         foreach (var slot in Runtime.Current.FindAll<JigsawMapItem>())
@@ -73,7 +88,7 @@ public sealed class ScreenPolishTests : IDisposable
     [InlineData("JigsawMapScene3", "Background", 1920, 1080)]
     public void The_background_carries_its_own_bands_on_to_the_windows_sides(string scene, string picture, int w, int h)
     {
-        using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), scene, null, w, h);
+        var host = Open(scene, w, h);
         SceneMng.Instance.CurLevelId = 1;
         host.Step(2);
         var back = Runtime.Current.FindAll<SpriteRenderer>().Single(r => r.Name == picture);
@@ -93,7 +108,7 @@ public sealed class ScreenPolishTests : IDisposable
     [InlineData(600, 800, LangName.En)]
     public void The_ring_of_the_language_in_use_keeps_clear_of_the_grown_ups_button(int w, int h, LangName lang)
     {
-        using var host = HeadlessHost.Start(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, null, w, h);
+        var host = Open(SceneMng.SCENE_HOME, w, h);
         host.Step(2);
         MultiLang.Instance.SetCurLang(lang);
         SceneMng.Instance.JumpScene(SceneMng.SCENE_HOME);
