@@ -89,11 +89,11 @@ public sealed class MatchGameSceneLayout : Scene
         game.m_btn_back = canvas.Transform.Find("Back")?.GameObject;
         // The next button waits unseen in the middle of the emptied table, bounces in when the level is done, then cheers and breathes.
         game.m_btn_next_ani = FinishCheer.Next(canvas.Transform, () => playNext(game));
-        var fit = ViewFit.Attach(cam, Content(art, Chosen(art)), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
+        var fit = ViewFit.Attach(cam, Content(art, Chosen(art), Tall), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
         var confetti = FinishCheer.Confetti();
         fit.ContentAtStart = () =>
         {
-            var c = Content(art, Chosen(art));
+            var c = Content(art, Chosen(art), Tall);
             confetti.Transform.Position = new Vector3(c.Center, 0);
             confetti.m_reach = Math.Max(c.Width, c.Height) * 0.6f;
             return c;
@@ -115,24 +115,34 @@ public sealed class MatchGameSceneLayout : Scene
         Math.Clamp(SceneMng.Instance.CurItemId >= 1 ? SceneMng.Instance.CurItemId - 1 : 0, 0, Math.Max(0, art.Levels.Count - 1));
 
     /// <summary>The table area a level's cards cover, with room for a card's pop when it turns.</summary>
-    public static RectF Content(CardArtSheet art, int level)
+    public static RectF Content(CardArtSheet art, int level, bool tall = false)
     {
         if (art.Levels.Count == 0) return new RectF(-art.View.X / 2, -art.View.Y / 2, art.View.X, art.View.Y);
         var half = art.CardSize / 2 * 1.08f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var at in art.Levels[level])
+        foreach (var p in art.Levels[level])
         {
+            var at = Placed(p, tall);
             min = Vector2.Min(min, at - half);
             max = Vector2.Max(max, at + half);
         }
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>
+    /// Where a card of the art's landscape grid lies: there, or in a window taller than wide the grid turned on its side,
+    /// each row a column read from the top, so the cards fill the tall window instead of a band across its middle.
+    /// </summary>
+    public static Vector2 Placed(Vector2 at, bool tall) => tall ? new Vector2(-at.Y, -at.X) : at;
+
+    /// <summary>Whether the window is taller than wide, so the grid stands on its side.</summary>
+    public static bool Tall => Screen.Height > Screen.Width;
+
     private void BuildCard(Transform level, string name, Vector2 at, CardArtSheet art)
     {
         var card = new GameObject(name, level) { Tag = "Player" };
-        card.Transform.LocalPosition = new Vector3(at, 0);
+        card.Transform.LocalPosition = new Vector3(Placed(at, Tall), 0);
         card.AddComponent<SortingGroup>();
         card.AddComponent<AudioSource>();
         card.AddComponent<BoxCollider2D>().Size = art.ColliderSize;

@@ -122,6 +122,27 @@ public sealed class ScreenPolishTests : IDisposable
         Assert.False(apart.Overlaps(corner), $"{lang} at {w}x{h}: the ring {ring} comes within {gap:F0} px of the grown-ups' button {corner}");
     }
 
+    [Theory]
+    // window; card level
+    [InlineData(720, 1280, 3)]
+    [InlineData(720, 1280, 5)]
+    [InlineData(600, 800, 4)]
+    [InlineData(1280, 720, 5)]
+    public void The_card_grid_fills_a_tall_window_as_it_fills_a_wide_one(int w, int h, int level)
+    {
+        var host = Open(SceneMng.SCENE_HOME, w, h);
+        host.Step(2);
+        SceneMng.Instance.CurItemId = level;
+        SceneMng.Instance.JumpScene(SceneMng.SCENE_MATCH);
+        host.StepUntilScene(SceneMng.SCENE_MATCH, 1200);
+        host.StepSeconds(3f);
+        var cards = Box(Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == "Back" && r.GameObject.ActiveInHierarchy));
+        // Along the window's longer side the grid spans most of it, and it stands the way the window does.
+        float along = h > w ? cards.Height / h : cards.Width / w;
+        Assert.True(along >= 0.5f, $"level {level} at {w}x{h}: the cards span {cards.Width:F0} x {cards.Height:F0} px");
+        Assert.Equal(h > w, cards.Height > cards.Width);
+    }
+
     // What a renderer's sprite draws (alpha over half), in world units.
     private static RectF Drawn(SpriteRenderer r)
     {
