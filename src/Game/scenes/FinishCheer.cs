@@ -41,10 +41,11 @@ public static class FinishCheer
         return confetti;
     }
 
-    /// <summary>The next button in the middle of the canvas, unseen until its animation plays.</summary>
-    public static TweenAnimation Next(Transform canvas, Action onClick)
+    /// <summary>The next button in the middle of the canvas, unseen until its animation plays; as large as <see cref="NextSize"/> unless given.</summary>
+    public static TweenAnimation Next(Transform canvas, Action onClick, float size = 0f)
     {
-        var next = UIKit.ButtonAt(canvas, "Next", UIArt.Sprite("next"), new Vector2(0.5f, 0.5f), new Vector2(0, -20), NextSize, onClick);
+        var side = size > 0 ? new Vector2(size, size) : NextSize;
+        var next = UIKit.ButtonAt(canvas, "Next", UIArt.Sprite("next"), new Vector2(0.5f, 0.5f), new Vector2(0, -20), side, onClick);
         next.Transform.LocalScale = new Vector3(0, 0, 1);
         var cheer = next.GameObject.AddComponent<AudioSource>();
         cheer.Clip = AudioClip.Load(Sound);

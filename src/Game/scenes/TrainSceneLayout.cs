@@ -109,7 +109,8 @@ public sealed class TrainSceneLayout : Scene
         var confetti = FinishCheer.Confetti();
         confetti.Transform.Position = loopAt;
         confetti.m_reach = Math.Max(loopW, loopH) * 0.6f;
-        var next = FinishCheer.Next(canvas.Transform, () => PlayNext(scene));
+        // Smaller than the card game's, to stand inside the loop the train runs round.
+        var next = FinishCheer.Next(canvas.Transform, () => PlayNext(scene), 150f);
         scene.m_on_cheer = () =>
         {
             next.PlayForward();
