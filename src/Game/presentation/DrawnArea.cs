@@ -3,7 +3,10 @@ using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Game.Presentation;
 
-/// <summary>The part of a sprite that draws (alpha over half), relative to its pivot, in world units; measured once per sprite.</summary>
+/// <summary>
+/// The part of a sprite that draws (alpha over half), relative to its pivot, in world units; measured once per sprite, with
+/// a one-off look at its pixels that leaves a picture free to leave memory.
+/// </summary>
 public static class DrawnArea
 {
     private static readonly ConditionalWeakTable<Sprite, Box> Measured = new();
@@ -21,7 +24,7 @@ public static class DrawnArea
         for (int y = 0; y < h; y += 2)
             for (int x = 0; x < w; x += 2)
             {
-                if (tex.GetPixel(x0 + x, y0 + y).A < 128) continue;
+                if (tex.PeekPixel(x0 + x, y0 + y).A < 128) continue;
                 minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
                 minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
             }

@@ -32,7 +32,7 @@ public sealed class TableArtTests
         var r = sprite.Rect;
         float ppu = sprite.PixelsPerUnit;
         var p = (world - sprite.LocalMin) * ppu;
-        return sprite.Texture.GetPixel((int)(r.X + p.X), (int)(r.Y + p.Y));
+        return sprite.Texture.PeekPixel((int)(r.X + p.X), (int)(r.Y + p.Y));
     }
 
     // Hue from 0 to 1, with the wood's beige and a card's pastel telling apart.
