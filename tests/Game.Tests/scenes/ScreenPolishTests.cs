@@ -143,6 +143,22 @@ public sealed class ScreenPolishTests : IDisposable
         Assert.Equal(h > w, cards.Height > cards.Width);
     }
 
+    [Theory]
+    // window; whether it is taller than wide
+    [InlineData(720, 1280, true)]
+    [InlineData(600, 800, true)]
+    [InlineData(1280, 800, false)]
+    public void In_a_tall_window_the_home_s_characters_stand_below_the_train_and_fill_its_width(int w, int h, bool tall)
+    {
+        var host = Open(SceneMng.SCENE_HOME, w, h);
+        host.StepSeconds(1.5f);
+        var home = Runtime.Current.FindAll<SceneHome>().Single();
+        var characters = Box(home.m_characters.SelectMany(c => c.GetComponentsInChildren<SpriteRenderer>()));
+        var train = Box(GameObject.Find("Train").GetComponentsInChildren<SpriteRenderer>().Where(r => !r.Name.StartsWith("Portrait")));
+        Assert.Equal(tall, characters.YMax <= train.Y + 1f);
+        if (tall) Assert.True(characters.Width >= 0.6f * w, $"at {w}x{h} the characters span {characters.Width:F0} px of {w}");
+    }
+
     // What a renderer's sprite draws (alpha over half), in world units.
     private static RectF Drawn(SpriteRenderer r)
     {
