@@ -74,7 +74,7 @@ public sealed class JigsawSceneLayout : Scene
         for (int i = 0; i < art.TableSlots.Count; i++)
         {
             var slot = new GameObject("Slot" + i).Transform;
-            slot.Position = new Vector3(art.TableSlots[i], 0);
+            slot.Position = new Vector3(SlotAt(art, i, Tall), 0);
             maker.m_piece_positions.Add(slot);
             var bg = SceneKit.SpriteObject("SlotBg" + i, m_slot_bg ?? JigsawArt.Panel(2.2f, 2.2f, 1.1f), new Vector3(0, 0, 0.5f), 1);
             if (m_slot_bg == null) bg.Color = new Color(1f, 0.97f, 0.88f);
@@ -94,7 +94,7 @@ public sealed class JigsawSceneLayout : Scene
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(maker, canvas.Transform);
         maker.m_finishboard = BuildBoard(art, m_board, maker);
-        var fit = ViewFit.Attach(cam, Content(art), CommonControls.Corners(canvas.Transform));
+        var fit = ViewFit.Attach(cam, Content(art, Tall), CommonControls.Corners(canvas.Transform));
         fit.Fitted = f =>
         {
             (maker.m_finished_pos.Position, maker.m_finished_room) = RestAbove(art, f);
@@ -105,6 +105,8 @@ public sealed class JigsawSceneLayout : Scene
         if (m_table != null && maker.m_piece_bgs.Count > 0)
         {
             var cover = TrayCover(art, m_table);
+            // The slots of a tall window stand below the card, on wood that covers the tray from the start.
+            if (Tall) cover.Color = Color.White;
             var fade = cover.GameObject.AddComponent<FadeInAsShrinks>();
             fade.m_watched = maker.m_piece_bgs[0];
             fade.m_half_way = () => fit.MoveTo(CardOnly(art), 0.6f);
@@ -112,12 +114,13 @@ public sealed class JigsawSceneLayout : Scene
     }
 
     /// <summary>The part of the table that must stay in view: the picture card round the blank and the tray of slots.</summary>
-    public static RectF Content(JigsawArtSheet art)
+    public static RectF Content(JigsawArtSheet art, bool tall = false)
     {
         var min = art.BlankAt - kCardHalf;
         var max = art.BlankAt + kCardHalf;
-        foreach (var s in art.TableSlots)
+        for (int i = 0; i < art.TableSlots.Count; i++)
         {
+            var s = SlotAt(art, i, tall);
             min = Vector2.Min(min, s - kSlotHalf);
             max = Vector2.Max(max, s + kSlotHalf);
         }
@@ -147,6 +150,17 @@ public sealed class JigsawSceneLayout : Scene
         cover.Transform.LocalScale = new Vector3((coverTo - coverFrom) / Math.Max(0.01f, strip.Size.X), 1, 1);
         cover.Color = new Color(1, 1, 1, 0);
         return cover;
+    }
+
+    /// <summary>Whether the window is taller than wide: the slots then stand in a row below the picture card.</summary>
+    public static bool Tall => Screen.Height > Screen.Width;
+
+    /// <summary>Where slot i stands: in the art's tray beside the card, or in a tall window in a row below the card.</summary>
+    public static Vector2 SlotAt(JigsawArtSheet art, int i, bool tall)
+    {
+        if (!tall) return art.TableSlots[i];
+        int n = art.TableSlots.Count;
+        return new Vector2(art.BlankAt.X + (i - (n - 1) / 2f) * 2 * kSlotHalf.X, art.BlankAt.Y - kCardHalf.Y - kSlotHalf.Y - 0.2f);
     }
 
     /// <summary>Half the picture card and half a slot's tray cell, in world units.</summary>

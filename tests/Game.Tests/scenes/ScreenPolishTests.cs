@@ -159,6 +159,25 @@ public sealed class ScreenPolishTests : IDisposable
         if (tall) Assert.True(characters.Width >= 0.6f * w, $"at {w}x{h} the characters span {characters.Width:F0} px of {w}");
     }
 
+    [Theory]
+    // window; whether it is taller than wide
+    [InlineData(720, 1280, true)]
+    [InlineData(600, 800, true)]
+    [InlineData(1280, 800, false)]
+    public void In_a_tall_window_the_jigsaw_s_slots_stand_in_a_row_below_the_picture_card(int w, int h, bool tall)
+    {
+        var host = Open(SceneMng.SCENE_JIGSAW, w, h);
+        SceneMng.Instance.CurLevelId = 1;
+        host.StepSeconds(1.5f);
+        var slots = Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name.StartsWith("SlotBg")).Select(r => Box(new[] { r })).ToList();
+        var card = Box(Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == "Blank"));
+        Assert.Equal(3, slots.Count);
+        Assert.All(slots, r => Assert.Equal(tall, r.YMax <= card.Y));
+        // In a tall window the card and its row take most of its width.
+        var all = slots.Append(card).Aggregate((a, b) => new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.XMax, b.XMax) - Math.Min(a.X, b.X), Math.Max(a.YMax, b.YMax) - Math.Min(a.Y, b.Y)));
+        if (tall) Assert.True(all.Width >= 0.8f * w, $"at {w}x{h} the card and its slots span {all.Width:F0} px of {w}");
+    }
+
     // What a renderer's sprite draws (alpha over half), in world units.
     private static RectF Drawn(SpriteRenderer r)
     {
