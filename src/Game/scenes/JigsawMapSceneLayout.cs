@@ -46,7 +46,8 @@ public sealed class JigsawMapSceneLayout : Scene
     public override void Build()
     {
         var cam = SceneKit.MainCamera(m_art.MapView.Y / 2, new Color(0.78f, 0.9f, 0.72f));
-        if (m_background != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10), EffectArt.Block(), stretch: true);
+        bool tall = TallVehicleMap.Tall;
+        if (m_background != null && !tall) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10), EffectArt.Block(), stretch: true);
         var scene = new GameObject("JigsawMapScene").AddComponent<JigsawMapScene>();
         scene.BackSceneName = SceneMng.SCENE_LEVELMAP;
         scene.TransitionEnter = FrameTemplates.EntryEffect();
@@ -56,8 +57,10 @@ public sealed class JigsawMapSceneLayout : Scene
             var group = new GameObject("Level" + l);
             scene.m_levels.Add(group);
             // Each level's map is its own scene; the other groups stay empty.
-            if (l == m_level) BuildSlots(group.Transform, m_levels[l - 1], m_art.Map(l));
+            if (l == m_level) BuildSlots(group.Transform, m_levels[l - 1], m_art.Map(l), tall);
         }
+        if (tall && m_background != null)
+            cam.BackgroundColor = ViewBackdrop.Extend(TallVehicleMap.Backdrop(m_background, m_content), EffectArt.Block(), sides: false);
 
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
@@ -79,8 +82,9 @@ public sealed class JigsawMapSceneLayout : Scene
         return new Vector2((j % 3 - (inRow - 1) / 2f) * 5.6f, 2.7f - row * 3.1f);
     }
 
-    private void BuildSlots(Transform group, List<CarItem> cars, JigsawMapArt art)
+    private void BuildSlots(Transform group, List<CarItem> cars, JigsawMapArt art, bool tall)
     {
+        var places = new List<Vector2>();
         var padSize = m_pad?.Size ?? new Vector2(4f, 2.8f);
         var padArea = m_pad != null ? Drawn(m_pad) : new RectF(-padSize.X / 2, -padSize.Y / 2, padSize.X, padSize.Y);
         var min = new Vector2(float.MaxValue);
@@ -89,7 +93,8 @@ public sealed class JigsawMapSceneLayout : Scene
         {
             var car = cars[j];
             var slot = new GameObject("Item" + car.ItemID, group) { Tag = "Player" };
-            var at = j < art.Slots.Count ? art.Slots[j] : DefaultSlot(j, cars.Count);
+            var at = tall ? TallVehicleMap.Slot(j, cars.Count, padSize) : j < art.Slots.Count ? art.Slots[j] : DefaultSlot(j, cars.Count);
+            places.Add(at);
             slot.Transform.Position = new Vector3(at, 0);
             // Room round the pad for the next vehicle's glow, and above it for its arrow.
             min = Vector2.Min(min, at - padSize * kGlow / 2);
@@ -126,6 +131,7 @@ public sealed class JigsawMapSceneLayout : Scene
             BuildCue(slot, padSize);
         }
         m_content = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        if (tall) TallVehicleMap.Trail(places, new Color(1f, 1f, 1f, 0.75f));
     }
 
     private const float kArrowRoom = 0.9f;

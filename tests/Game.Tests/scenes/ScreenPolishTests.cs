@@ -13,7 +13,8 @@ namespace TinyTrains.Game.Tests.Scenes;
 
 /// <summary>
 /// How the screens look: the vehicle maps stand in the middle of the window with everything they draw on it and no vehicle
-/// over its pad's edge, backgrounds reach the window's sides, and the home's language ring keeps clear of its neighbours.
+/// over its pad's edge, backgrounds reach the window's sides, the home's language ring keeps clear of its neighbours, and
+/// the home, the vehicle maps, the jigsaw and the card grid lay themselves out for a tall window.
 /// </summary>
 public sealed class ScreenPolishTests : IDisposable
 {
@@ -176,6 +177,21 @@ public sealed class ScreenPolishTests : IDisposable
         // In a tall window the card and its row take most of its width.
         var all = slots.Append(card).Aggregate((a, b) => new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.XMax, b.XMax) - Math.Min(a.X, b.X), Math.Max(a.YMax, b.YMax) - Math.Min(a.Y, b.Y)));
         if (tall) Assert.True(all.Width >= 0.8f * w, $"at {w}x{h} the card and its slots span {all.Width:F0} px of {w}");
+    }
+
+    [Theory]
+    // window; map
+    [InlineData(720, 1280, 1)]
+    [InlineData(720, 1280, 3)]
+    [InlineData(800, 1000, 2)]
+    public void In_a_tall_window_a_vehicle_map_s_pads_stand_in_two_columns_down_the_window(int w, int h, int map)
+    {
+        var host = Open(JigsawMapSceneLayout.SceneName(map), w, h);
+        host.Step(3);
+        var pads = Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == "Pad").Select(r => Box(new[] { r })).ToList();
+        Assert.Equal(2, pads.Select(p => MathF.Round(p.Center.X)).Distinct().Count());
+        var all = Box(Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name == "Pad"));
+        Assert.True(all.Height >= 0.6f * h, $"map {map} at {w}x{h}: the pads span {all.Height:F0} px of {h}");
     }
 
     // What a renderer's sprite draws (alpha over half), in world units.
