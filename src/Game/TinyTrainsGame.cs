@@ -42,6 +42,7 @@ public static class TinyTrainsGame
             AudioClip.Load(LoadingSceneLayout.MusicClip);
             AudioClip.Load(Feedback.TapSounds.kClick);
             AudioClip.Load(Feedback.TapSounds.kNotYet);
+            AudioClip.Load(Feedback.TapSounds.kSoft);
         },
         OnStart = runtime =>
         {

@@ -42,7 +42,7 @@ public sealed class AdRewardUIButton : AdBaseUIButton
         m_mng.OnRewardAdRewarded += m_on_rewarded;
     }
 
-    /// <summary>Shows the ready video, after the gate while a grown-up has yet to pass it.</summary>
+    /// <summary>Shows the ready video behind the build's gate, as the store link is.</summary>
     public void OnClick()
     {
         if (m_ad == null)
@@ -50,12 +50,7 @@ public sealed class AdRewardUIButton : AdBaseUIButton
             Log.Warning("NO reward ad!!!!");
             return;
         }
-        if (ParentGatePrefab != null && ParentalGate.HasLimit())
-        {
-            ParentalGate.InitParentalGates(ParentGatePrefab, m_ad.ShowAd, 1f);
-            return;
-        }
-        m_ad.ShowAd();
+        StoreRating.Guarded(ParentGatePrefab, m_ad.ShowAd);
     }
 
     private void onRewardAdLoaded(AdRewardBase ad)

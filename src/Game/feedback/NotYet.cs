@@ -25,6 +25,13 @@ public static class NotYet
         }
     }
 
+    /// <summary>A tap on something else not open yet (a sticker still to earn): the same wiggle and soft "not yet".</summary>
+    public static void Wiggle(Transform t)
+    {
+        TapSounds.Instance.NotYet();
+        wiggle(t);
+    }
+
     // Tilts left and right twice and comes back straight.
     private static void wiggle(Transform t)
     {

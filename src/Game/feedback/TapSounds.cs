@@ -7,16 +7,18 @@ namespace TinyTrains.Game.Feedback;
 
 /// <summary>
 /// Lives for the run and clicks whenever a finger goes down on an on-screen button of any scene, so every control
-/// answers a tap at once. A soft "not yet" for what cannot be played yet is played through it too.
+/// answers a tap at once. A soft "not yet" for what cannot be played yet, and the soft answer of open scenery, are played
+/// through it too.
 /// </summary>
 public sealed class TapSounds : Component
 {
-    public const string kClick = "sounds/button_tap.wav", kNotYet = "sounds/not_yet.wav";
+    public const string kClick = "sounds/button_tap.wav", kNotYet = "sounds/not_yet.wav", kSoft = "sounds/soft_tap.wav";
 
     private static readonly RunLocal<TapSounds> s_instance = new();
 
     public AudioSource m_click;
     public AudioSource m_not_yet;
+    public AudioSource m_soft;
 
     private readonly List<GameObject> m_hits = new();
 
@@ -38,6 +40,8 @@ public sealed class TapSounds : Component
         var sounds = go.AddComponent<TapSounds>();
         sounds.m_click = source(go, "Click", kClick);
         sounds.m_not_yet = source(go, "NotYet", kNotYet);
+        sounds.m_soft = source(go, "Soft", kSoft);
+        sounds.m_soft.Volume = 0.6f;
         s_instance.Value = sounds;
         return sounds;
     }
@@ -55,6 +59,13 @@ public sealed class TapSounds : Component
     {
         m_not_yet?.Stop();
         m_not_yet?.Play();
+    }
+
+    /// <summary>The soft answer of a tap on open scenery, where nothing else happens.</summary>
+    public void Soft()
+    {
+        m_soft?.Stop();
+        m_soft?.Play();
     }
 
     protected override void Update()

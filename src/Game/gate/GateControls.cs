@@ -12,7 +12,8 @@ public static class GateControls
 {
     /// <summary>
     /// Gives the scene the gate template when it has none and builds the rate button at its place in the art,
-    /// scaled from the art's canvas to the canvas it is put on; null, with no button, when the build has no store id.
+    /// scaled from the art's canvas to the canvas it is put on; null, with no button, when the build has no store page for
+    /// this platform.
     /// </summary>
     public static UIButton RateButton(SceneBase scene, Transform canvas)
     {

@@ -1,48 +1,71 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Grownups;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Services;
 
 namespace TinyTrains.Game.Gate;
 
 /// <summary>
-/// The rate button's road: the parental gate while it holds, then the store's review page for the app.
-/// A build without a store id has no rate button and never shows the gate for one.
+/// The rate button's road: the gate the build chooses (the strong question every time, unless the publisher chose the
+/// one-digit sum), then the store page for the platform the game runs on. A build with no store page for this platform
+/// has no rate button and never shows a gate for one.
 /// </summary>
 public static class StoreRating
 {
     /// <summary>The store's app-page address; the app's numeric id follows it.</summary>
-    public const string kStorePagePrefix = "https://apps.apple.com/app/id";
+    public const string kStorePagePrefix = BuildSettings.kStorePagePrefix;
 
     /// <summary>Follows the numeric id in the review-page address.</summary>
-    public const string kReviewSuffix = "?action=write-review";
+    public const string kReviewSuffix = BuildSettings.kReviewSuffix;
 
     // One action for every scene: it captures nothing of the scene that asked.
     private static readonly Action s_open_review = OpenReviewPage;
 
-    /// <summary>Whether the build has a store id, and so a rate button.</summary>
-    public static bool Available => !string.IsNullOrEmpty(AppSetting.APPID);
+    /// <summary>The desktop the game runs on.</summary>
+    public static StorePlatform Platform =>
+        OperatingSystem.IsWindows() ? StorePlatform.Windows : OperatingSystem.IsMacOS() ? StorePlatform.MacOS : StorePlatform.Linux;
 
-    /// <summary>Opens the review page, behind the gate when a gate template is given and the gate's limit holds.</summary>
-    public static void DoRate(GameObject gateTemplate)
+    /// <summary>The store page for this platform, or null when the build has none.</summary>
+    public static string Link => AppSetting.Build.StoreLink(Platform);
+
+    /// <summary>Whether the build has a store page for this platform, and so a rate button.</summary>
+    public static bool Available => Link != null;
+
+    /// <summary>
+    /// Runs an action that leaves the game for grown-ups (the store page, the rewarded video) behind the build's gate: the
+    /// strong question every time; or, with the simple gate, the one-digit sum while its limit holds and a template is given.
+    /// </summary>
+    public static void Guarded(GameObject gateTemplate, Action action)
     {
-        if (!Available)
+        if (AppSetting.Build.RateGate == RateGate.Question)
         {
-            Log.Warning("OnRate: this build has no store id; nothing to open.");
+            StrongGate.Ask(action);
             return;
         }
         if (gateTemplate != null && ParentalGate.HasLimit())
         {
-            ParentalGate.InitParentalGates(gateTemplate, s_open_review, 1.0f);
+            ParentalGate.InitParentalGates(gateTemplate, action, 1.0f);
             return;
         }
-        s_open_review();
+        action();
     }
 
-    /// <summary>Logs the rating and asks the platform to open the review page of <see cref="AppSetting.APPID"/>.</summary>
+    /// <summary>Opens this platform's store page behind the build's gate.</summary>
+    public static void DoRate(GameObject gateTemplate)
+    {
+        if (!Available)
+        {
+            Log.Warning("OnRate: this build has no store page for this platform; nothing to open.");
+            return;
+        }
+        Guarded(gateTemplate, s_open_review);
+    }
+
+    /// <summary>Logs the rating and asks the platform to open this platform's store page.</summary>
     public static void OpenReviewPage()
     {
         Log.Info("OnRate");
-        var url = ReviewUrl(AppSetting.APPID);
+        var url = Link;
         if (url != null) ExternalLinks.Open(url);
     }
 

@@ -28,7 +28,12 @@ public sealed class SceneHome : SceneBase
             selectCharacter(hit);
             break;
         }
-        if (hits.Count == 0) showClickEffect();
+        // The sky and the grass answer softly, so no tap goes unheard.
+        if (hits.Count == 0)
+        {
+            showClickEffect();
+            Feedback.TapSounds.Instance.Soft();
+        }
     }
 
     public void OnPlayClick() => SceneMng.Instance.JumpScene(SceneMng.SCENE_LEVELMAP);

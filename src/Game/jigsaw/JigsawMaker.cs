@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TinyTrains.Game.Ads;
+using TinyTrains.Game.Finale;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Hints;
@@ -35,6 +36,9 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
     public List<Transform> m_piece_bgs = new();
     public Material mat;
     public Transform m_finished_pos;
+
+    /// <summary>The room the finished vehicle rests in round <see cref="m_finished_pos"/>, in world units; a vehicle larger than it shrinks to fit. Zero for no limit.</summary>
+    public Vector2 m_finished_room;
     public FinishBoard m_finishboard;
     public AudioClip m_sound_fit;
     public AudioClip m_sound_click;
@@ -236,14 +240,40 @@ public sealed class JigsawMaker : SceneBase, IPieceTable<PieceItem>
         m_finishboard?.Show();
         if (m_finished_pos == null) return;
         var to = m_finished_pos.Position;
-        Tweens.Move(m_piecesContainer, new Vector3(to.X, to.Y, m_piecesContainer.Position.Z), 0.75f);
+        float s = RestScale();
+        Tweens.Move(m_piecesContainer, new Vector3(to.X, to.Y, m_piecesContainer.Position.Z), 0.75f).OnComplete(() => m_resting = true);
+        Tweens.Scale(m_piecesContainer, new Vector3(s, s, 1), 0.75f);
     }
 
-    /// <summary>The finish board's next button: an interstitial if one is ready, then on to the vehicle map, or the level map after a cleared level.</summary>
+    private bool m_resting;
+
+    /// <summary>Puts the vehicle that has come to rest straight at its rest place again, after the window changed.</summary>
+    public void RestAgain()
+    {
+        if (!m_resting || m_finished_pos == null || m_piecesContainer == null) return;
+        var to = m_finished_pos.Position;
+        float s = RestScale();
+        m_piecesContainer.Position = new Vector3(to.X, to.Y, m_piecesContainer.Position.Z);
+        m_piecesContainer.LocalScale = new Vector3(s, s, 1);
+    }
+
+    // As large as the picture, or smaller to fit the room.
+    private float RestScale()
+    {
+        var size = m_car?.Img?.Size ?? Vector2.Zero;
+        if (m_finished_room.X <= 0 || m_finished_room.Y <= 0 || size.X <= 0 || size.Y <= 0) return 1f;
+        return Math.Min(1f, Math.Min(m_finished_room.X / size.X, m_finished_room.Y / size.Y));
+    }
+
+    /// <summary>
+    /// The finish board's next button: an interstitial if one is ready, then on to the vehicle map, or the level map after
+    /// a cleared level or the vehicle that opened the finale, whose opening the map then shows.
+    /// </summary>
     public void OnPlayNext()
     {
         AdInterstitialFactory.ShowInterstitial(null);
-        if (m_clear_level) SceneMng.Instance.JumpScene(SceneMng.SCENE_LEVELMAP);
+        bool finaleOpened = SceneMng.Instance.CurLevelId <= VehicleCatalog.kLevelCount && FinaleProgress.AllFinished() && !FinaleProgress.OpenedSeen;
+        if (m_clear_level || finaleOpened) SceneMng.Instance.JumpScene(SceneMng.SCENE_LEVELMAP);
         else SceneMng.Instance.JumpScene(SceneMng.SCENE_JIGSAWMAP + SceneMng.Instance.CurLevelId.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -16,6 +16,15 @@ public sealed class FollowMoving : Component
 
     protected override void Start()
     {
+        if (!m_started) Anchor();
+    }
+
+    /// <summary>
+    /// Takes where the layer and the followed object stand now as the layer's origins. A scene whose followed object
+    /// moves before the first frame (a train put back where it was left, dropping onto its rail) anchors as it is built.
+    /// </summary>
+    public void Anchor()
+    {
         m_origin = Transform.Position;
         m_follow_origin = Follow.Transform.Position;
         m_started = true;

@@ -9,6 +9,9 @@ public sealed class MiniGameBtn3 : Component
 {
     public List<GameObject> m_btns = new();
 
+    /// <summary>The group's sign, which opens the newest open level.</summary>
+    public MiniGameLevel m_sign;
+
     protected override void Start()
     {
         int open = UserData.Instance().Level.MiniLevel3;
@@ -18,5 +21,6 @@ public sealed class MiniGameBtn3 : Component
             m_btns[i].Transform.LocalScale = new Vector3(0, 0, 1);
             if (i > open) m_btns[i].SetActive(false);
         }
+        if (m_sign != null && m_btns.Count > 0) m_sign.Level = m_btns[Math.Clamp(open, 0, m_btns.Count - 1)].GetComponent<MiniGameLevel>().Level;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyTrains.Platform.Core;
+using TinyTrains.Platform.Inputs;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;
 
@@ -22,9 +23,15 @@ public sealed class MiniGameLevel : Component
     /// <summary>Half the button's width in world units, for the window test.</summary>
     public float m_radius;
 
+    /// <summary>Whether a tap opens it: only once it has grown whole (and, showing and hiding itself, while shown).</summary>
+    public bool Ready => Transform.LocalScale.X > 0.99f && (!AutoShowHide || m_showed);
+
+    /// <summary>True while a finger is down (and on the frame it lifts): the buttons then hold still under it.</summary>
+    public static bool Held => Input.GetPointer() || Input.GetPointerUp();
+
     protected override void Update()
     {
-        if (!AutoShowHide) return;
+        if (!AutoShowHide || Held) return;
         var p = Transform.Position;
         // The whole button must be in the window and clear of the corner buttons, not only its middle.
         float r = m_radius;

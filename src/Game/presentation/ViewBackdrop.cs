@@ -16,7 +16,9 @@ public static class ViewBackdrop
     public const float kReach = 400f;
 
     /// <summary>Adds the four panels under the picture's renderer, one sorting order below it; returns the average edge colour.</summary>
-    public static Color Extend(SpriteRenderer picture, Sprite block, bool top = true, bool bottom = true, bool sides = true)
+    /// <param name="stretch">Whether the sides carry on the picture's own edge columns, stretched, so its bands (sky,
+    /// horizon, grass) run on to the window's sides; else they are plain panels.</param>
+    public static Color Extend(SpriteRenderer picture, Sprite block, bool top = true, bool bottom = true, bool sides = true, bool stretch = false)
     {
         var sprite = picture?.Sprite;
         if (sprite?.Texture == null || block == null) return new Color(0.5f, 0.5f, 0.5f);
@@ -31,13 +33,37 @@ public static class ViewBackdrop
         float midX = (min.X + max.X) / 2;
         if (top) Panel(picture, block, "Above", new Vector2(midX, max.Y + kReach / 2), new Vector2(size.X + 2 * kReach, kReach), cTop, order);
         if (bottom) Panel(picture, block, "Below", new Vector2(midX, min.Y - kReach / 2), new Vector2(size.X + 2 * kReach, kReach), cBottom, order);
-        if (sides)
+        if (sides && stretch)
+        {
+            Edge(picture, -1, new Vector2(min.X - kReach / 2, (min.Y + max.Y) / 2), size.Y, order);
+            Edge(picture, 1, new Vector2(max.X + kReach / 2, (min.Y + max.Y) / 2), size.Y, order);
+        }
+        else if (sides)
         {
             Panel(picture, block, "Left", new Vector2(min.X - kReach / 2, (min.Y + max.Y) / 2), new Vector2(kReach, size.Y), cLeft, order);
             Panel(picture, block, "Right", new Vector2(max.X + kReach / 2, (min.Y + max.Y) / 2), new Vector2(kReach, size.Y), cRight, order);
         }
         return new Color((cTop.R + cBottom.R) / 2, (cTop.G + cBottom.G) / 2, (cTop.B + cBottom.B) / 2);
     }
+
+    // A column of the picture a few pixels in from one side, stretched out to the reach.
+    private static void Edge(SpriteRenderer picture, int dx, Vector2 centre, float height, int order)
+    {
+        var sprite = picture.Sprite;
+        var r = sprite.Rect;
+        float x = dx < 0 ? r.X + kEdgeInset : r.XMax - kEdgeInset - 1;
+        var column = new Sprite(sprite.Texture, new RectF(x, r.Y, 1, r.Height), new Vector2(0.5f, 0.5f), sprite.PixelsPerUnit, sprite.Name + " edge");
+        var go = new GameObject(picture.Name + (dx < 0 ? " Left" : " Right"), picture.Transform.Parent);
+        go.Transform.Position = new Vector3(centre, picture.Transform.Position.Z);
+        go.Transform.LocalScale = new Vector3(kReach / column.Size.X, height / column.Size.Y, 1);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = column;
+        renderer.Color = picture.Color;
+        renderer.SortingOrder = order;
+    }
+
+    // Pixels in from the side, past any soft edge the picture's drawing leaves.
+    private const int kEdgeInset = 3;
 
     // World-placed panels under the picture's own parent, so they travel with it.
     private static void Panel(SpriteRenderer picture, Sprite block, string name, Vector2 centre, Vector2 size, Color colour, int order)

@@ -93,7 +93,8 @@ public static class ViewFitSolver
         return new RectF(screen.X, bottom, screen.Width, Math.Max(1f, top - bottom));
     }
 
-    // Between the controls of the left half and those of the right half; none when a control straddles the middle.
+    // Between the controls of the left half and those of the right half, mirrored to the deeper side; none when a control
+    // straddles the middle.
     private static RectF? Columns(RectF screen, IReadOnlyList<RectF> controls, float gap)
     {
         float left = screen.X, right = screen.XMax, mid = screen.Center.X;
@@ -103,6 +104,10 @@ public static class ViewFitSolver
             else if (c.X >= mid) right = Math.Min(right, c.X - gap);
             else return null;
         }
+        // As deep on both sides, so the content stays centred on the screen.
+        float inset = Math.Max(left - screen.X, screen.XMax - right);
+        left = screen.X + inset;
+        right = screen.XMax - inset;
         return right - left < 1f ? null : new RectF(left, screen.Y, right - left, screen.Height);
     }
 }

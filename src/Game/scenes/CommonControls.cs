@@ -32,21 +32,23 @@ public static class CommonControls
         float x = CornerInset;
         if (withBack)
         {
-            Rim(canvas, new Vector2(x, -CornerInset));
-            UIKit.ButtonAt(canvas, "Back", UIArt.Sprite("back"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.OnBackClick);
+            var rim = Rim(canvas, new Vector2(x, -CornerInset));
+            Rimmed(UIKit.ButtonAt(canvas, "Back", UIArt.Sprite("back"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.OnBackClick), rim);
             x += ButtonSize.X + 14f;
         }
-        Rim(canvas, new Vector2(x, -CornerInset));
-        Music(scene, canvas, new Vector2(0, 1), new Vector2(x, -CornerInset));
+        var musicRim = Rim(canvas, new Vector2(x, -CornerInset));
+        Rimmed(Music(scene, canvas, new Vector2(0, 1), new Vector2(x, -CornerInset)), musicRim);
         x += ButtonSize.X + 14f;
         scene.ParentGatePrefab ??= ParentalGateTemplate.Create();
         if (!StoreRating.Available) return;
-        Rim(canvas, new Vector2(x, -CornerInset));
-        UIKit.ButtonAt(canvas, "Rate", UIArt.Sprite("rate"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.DoRate);
+        var rateRim = Rim(canvas, new Vector2(x, -CornerInset));
+        Rimmed(UIKit.ButtonAt(canvas, "Rate", UIArt.Sprite("rate"), new Vector2(0, 1), new Vector2(x, -CornerInset), ButtonSize, scene.DoRate), rateRim);
     }
 
+    private static void Rimmed(UIButton button, GameObject rim) => button.GameObject.AddComponent<CornerRim>().m_rim = rim;
+
     // A white rim behind a corner button, so a button of the background's own colour still stands out.
-    private static void Rim(Transform canvas, Vector2 centre)
+    private static GameObject Rim(Transform canvas, Vector2 centre)
     {
         var rim = UIKit.Image(canvas, "Rim", EffectArt.Disc(), UIAnchor.TopLeft, ButtonSize + new Vector2(kRim, kRim));
         var r = rim.GetComponent<RectTransform>();
@@ -55,6 +57,7 @@ public static class CommonControls
         r.AnchoredPosition = centre;
         rim.Color = new Color(1f, 1f, 1f, 0.92f);
         rim.RaycastTarget = false;
+        return rim.GameObject;
     }
 
     private const float kRim = 10f;

@@ -36,10 +36,11 @@ public static class HomeControls
         // The home scene has no back button; the grown-ups' corner is top-right.
         CommonControls.Build(home, root, withBack: false);
 
-        // The languages sit top-right under the grown-ups' corner; the one in use wears a ring, the other stands back.
+        // The languages sit top-right under the grown-ups' corner; the one in use wears a ring, kept clear of the corner,
+        // and the other stands back.
         var cur = MultiLang.Instance.GetCurLang();
-        Language(root, "English", "lang_en", new Vector2(-187, -120), cur == LangName.En, home.OnChangeEn);
-        Language(root, "Chinese", "lang_cn", new Vector2(-73, -120), cur == LangName.Cn, home.OnChangeCn);
+        Language(root, "English", "lang_en", new Vector2(-187, -138), cur == LangName.En, home.OnChangeEn);
+        Language(root, "Chinese", "lang_cn", new Vector2(-73, -138), cur == LangName.Cn, home.OnChangeCn);
 
         var button = UIKit.Button(root, "Play", UIArt.Sprite("play"), UIAnchor.Center, new Vector2(180, 180), default, home.OnPlayClick);
         var anchored = button.GameObject.AddComponent<WorldAnchoredControl>();

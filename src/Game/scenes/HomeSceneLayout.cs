@@ -50,7 +50,7 @@ public sealed class HomeSceneLayout : Scene
             && ground.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() is { } tile)
             ViewBackdrop.Extend(tile, EffectArt.Block(), top: false, sides: false);
         var heads = BuildTrain(map);
-        BuildCharacters(map, home, heads);
+        BuildCharacters(map, home, heads, Screen.Height > Screen.Width);
         var content = Content();
         var play = new Vector3(content.X + content.Width * 0.5f, content.YMax + kPlaySize / 2, 0);
         content = new RectF(content.X, content.Y, content.Width, content.Height + kPlaySize + 0.3f);
@@ -121,12 +121,23 @@ public sealed class HomeSceneLayout : Scene
         return null;
     }
 
-    private static void BuildCharacters(MapArt map, SceneHome home, Transform head)
+    /// <summary>How far below their row beside the train the characters stand in a window taller than wide.</summary>
+    private const float kTallDrop = 2.5f;
+
+    // Beside the train in a wide window; in a tall one on the grass below it, centred under it, so the scene is about as
+    // wide as the train and fills a tall window instead of a band across its middle.
+    private static void BuildCharacters(MapArt map, SceneHome home, Transform head, bool tall)
     {
         var row = map.Home?.CharacterRow ?? new MapArt.Row { FirstX = -8f, StepX = 2f, FeetY = -3.6f };
+        var characters = CharacterArt.LoadAll();
+        if (tall && GameObject.Find("Train") is { } train)
+        {
+            var b = ShowBoundary.GetMixBounds(train);
+            float width = row.StepX * Math.Max(0, characters.Count - 1);
+            row = new MapArt.Row { FirstX = b.Center.X - width / 2, StepX = row.StepX, FeetY = row.FeetY - kTallDrop };
+        }
         var parent = new GameObject("Characters");
         var window = map.Train?.Window?.HeadFront ?? new[] { 0f, 0f };
-        var characters = CharacterArt.LoadAll();
         for (int i = 0; i < characters.Count; i++)
         {
             var c = characters[i];

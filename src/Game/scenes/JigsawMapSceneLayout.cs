@@ -46,7 +46,8 @@ public sealed class JigsawMapSceneLayout : Scene
     public override void Build()
     {
         var cam = SceneKit.MainCamera(m_art.MapView.Y / 2, new Color(0.78f, 0.9f, 0.72f));
-        if (m_background != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10), EffectArt.Block());
+        bool tall = TallVehicleMap.Tall;
+        if (m_background != null && !tall) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Background", m_background, new Vector3(0, 0, 1), -10), EffectArt.Block(), stretch: true);
         var scene = new GameObject("JigsawMapScene").AddComponent<JigsawMapScene>();
         scene.BackSceneName = SceneMng.SCENE_LEVELMAP;
         scene.TransitionEnter = FrameTemplates.EntryEffect();
@@ -56,8 +57,10 @@ public sealed class JigsawMapSceneLayout : Scene
             var group = new GameObject("Level" + l);
             scene.m_levels.Add(group);
             // Each level's map is its own scene; the other groups stay empty.
-            if (l == m_level) BuildSlots(group.Transform, m_levels[l - 1], m_art.Map(l));
+            if (l == m_level) BuildSlots(group.Transform, m_levels[l - 1], m_art.Map(l), tall);
         }
+        if (tall && m_background != null)
+            cam.BackgroundColor = ViewBackdrop.Extend(TallVehicleMap.Backdrop(m_background, m_content), EffectArt.Block(), sides: false);
 
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
@@ -79,8 +82,9 @@ public sealed class JigsawMapSceneLayout : Scene
         return new Vector2((j % 3 - (inRow - 1) / 2f) * 5.6f, 2.7f - row * 3.1f);
     }
 
-    private void BuildSlots(Transform group, List<CarItem> cars, JigsawMapArt art)
+    private void BuildSlots(Transform group, List<CarItem> cars, JigsawMapArt art, bool tall)
     {
+        var places = new List<Vector2>();
         var padSize = m_pad?.Size ?? new Vector2(4f, 2.8f);
         var padArea = m_pad != null ? Drawn(m_pad) : new RectF(-padSize.X / 2, -padSize.Y / 2, padSize.X, padSize.Y);
         var min = new Vector2(float.MaxValue);
@@ -89,11 +93,12 @@ public sealed class JigsawMapSceneLayout : Scene
         {
             var car = cars[j];
             var slot = new GameObject("Item" + car.ItemID, group) { Tag = "Player" };
-            var at = j < art.Slots.Count ? art.Slots[j] : DefaultSlot(j, cars.Count);
+            var at = tall ? TallVehicleMap.Slot(j, cars.Count, padSize) : j < art.Slots.Count ? art.Slots[j] : DefaultSlot(j, cars.Count);
+            places.Add(at);
             slot.Transform.Position = new Vector3(at, 0);
-            // Room above the pad for the next vehicle's arrow.
-            min = Vector2.Min(min, at - padSize / 2);
-            max = Vector2.Max(max, at + padSize / 2 + new Vector2(0, kArrowRoom));
+            // Room round the pad for the next vehicle's glow, and above it for its arrow.
+            min = Vector2.Min(min, at - padSize * kGlow / 2);
+            max = Vector2.Max(max, Vector2.Max(at + padSize * kGlow / 2, at + padSize / 2 + new Vector2(0, kArrowRoom)));
             var pad = SceneKit.SpriteObject("Pad", m_pad ?? JigsawArt.Panel(padSize.X, padSize.Y, 0.45f), new Vector3(0, 0, 0.5f), 0, slot.Transform);
             if (m_pad == null) pad.Color = new Color(0.62f, 0.64f, 0.66f);
             // The pictures sit at scale 1 under a shrunk holder, so the pulse's scale of 1.05 is relative to their size here.
@@ -126,29 +131,16 @@ public sealed class JigsawMapSceneLayout : Scene
             BuildCue(slot, padSize);
         }
         m_content = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        if (tall) TallVehicleMap.Trail(places, new Color(1f, 1f, 1f, 0.75f));
     }
 
     private const float kArrowRoom = 0.9f;
 
+    // The glow's size against its pad's.
+    private static readonly Vector2 kGlow = new(1.15f, 1.3f);
+
     /// <summary>The part of a sprite that draws (alpha over half), relative to its pivot, in world units.</summary>
-    public static RectF Drawn(Sprite sprite)
-    {
-        var tex = sprite.Texture;
-        var r = sprite.Rect;
-        int x0 = (int)r.X, y0 = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
-        int minX = w, minY = h, maxX = -1, maxY = -1;
-        for (int y = 0; y < h; y += 2)
-            for (int x = 0; x < w; x += 2)
-            {
-                if (tex.GetPixel(x0 + x, y0 + y).A < 128) continue;
-                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
-            }
-        var lo = sprite.LocalMin;
-        if (maxX < 0) return new RectF(lo.X, lo.Y, sprite.Size.X, sprite.Size.Y);
-        float ppu = sprite.PixelsPerUnit;
-        return new RectF(lo.X + minX / ppu, lo.Y + minY / ppu, (maxX - minX + 2) / ppu, (maxY - minY + 2) / ppu);
-    }
+    public static RectF Drawn(Sprite sprite) => DrawnArea.Of(sprite);
 
     // A soft glow round the pad and an arrow over it, shown only on the vehicle to play next.
     private static void BuildCue(GameObject slot, Vector2 padSize)
@@ -156,7 +148,7 @@ public sealed class JigsawMapSceneLayout : Scene
         var cue = slot.AddComponent<NextCue>();
         var glow = SceneKit.SpriteObject("Glow", EffectArt.Disc(), new Vector3(0, 0, 0.6f), -1, slot.Transform);
         glow.Color = new Color(1f, 0.93f, 0.45f, 0.75f);
-        glow.Transform.LocalScale = new Vector3(padSize.X * 1.15f, padSize.Y * 1.3f, 1);
+        glow.Transform.LocalScale = new Vector3(padSize * kGlow, 1);
         cue.m_glow = glow.GameObject;
         var arrow = SceneKit.SpriteObject("Arrow", UIArt.Sprite("next"), new Vector3(0, padSize.Y / 2 + 0.2f, 0), 6, slot.Transform);
         arrow.Transform.LocalRotation = -90f;

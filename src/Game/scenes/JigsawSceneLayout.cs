@@ -52,7 +52,7 @@ public sealed class JigsawSceneLayout : Scene
         var art = m_art;
         var cam = SceneKit.MainCamera(art.TableView.Y / 2, new Color(0.95f, 0.84f, 0.68f));
         var blankAt = new Vector3(art.BlankAt, 0);
-        if (m_table != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), -10), EffectArt.Block());
+        if (m_table != null) cam.BackgroundColor = ViewBackdrop.Extend(SceneKit.SpriteObject("Table", m_table, new Vector3(0, 0, 1), -10), EffectArt.Block(), stretch: true);
         else BuildPlainTable(art, blankAt);
 
         var go = new GameObject("JigsawMaker");
@@ -74,7 +74,7 @@ public sealed class JigsawSceneLayout : Scene
         for (int i = 0; i < art.TableSlots.Count; i++)
         {
             var slot = new GameObject("Slot" + i).Transform;
-            slot.Position = new Vector3(art.TableSlots[i], 0);
+            slot.Position = new Vector3(SlotAt(art, i, Tall), 0);
             maker.m_piece_positions.Add(slot);
             var bg = SceneKit.SpriteObject("SlotBg" + i, m_slot_bg ?? JigsawArt.Panel(2.2f, 2.2f, 1.1f), new Vector3(0, 0, 0.5f), 1);
             if (m_slot_bg == null) bg.Color = new Color(1f, 0.97f, 0.88f);
@@ -94,13 +94,19 @@ public sealed class JigsawSceneLayout : Scene
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(maker, canvas.Transform);
         maker.m_finishboard = BuildBoard(art, m_board, maker);
-        var fit = ViewFit.Attach(cam, Content(art), CommonControls.Corners(canvas.Transform));
-        fit.Fitted = f => maker.m_finished_pos.Position = RestAbove(art, f);
+        var fit = ViewFit.Attach(cam, Content(art, Tall), CommonControls.Corners(canvas.Transform));
+        fit.Fitted = f =>
+        {
+            (maker.m_finished_pos.Position, maker.m_finished_room) = RestAbove(art, f);
+            maker.RestAgain();
+        };
         fit.Fitted(fit);
         // As the slots shrink away at the end, wood covers the empty tray and the view settles on the picture card.
         if (m_table != null && maker.m_piece_bgs.Count > 0)
         {
             var cover = TrayCover(art, m_table);
+            // The slots of a tall window stand below the card, on wood that covers the tray from the start.
+            if (Tall) cover.Color = Color.White;
             var fade = cover.GameObject.AddComponent<FadeInAsShrinks>();
             fade.m_watched = maker.m_piece_bgs[0];
             fade.m_half_way = () => fit.MoveTo(CardOnly(art), 0.6f);
@@ -108,12 +114,13 @@ public sealed class JigsawSceneLayout : Scene
     }
 
     /// <summary>The part of the table that must stay in view: the picture card round the blank and the tray of slots.</summary>
-    public static RectF Content(JigsawArtSheet art)
+    public static RectF Content(JigsawArtSheet art, bool tall = false)
     {
         var min = art.BlankAt - kCardHalf;
         var max = art.BlankAt + kCardHalf;
-        foreach (var s in art.TableSlots)
+        for (int i = 0; i < art.TableSlots.Count; i++)
         {
+            var s = SlotAt(art, i, tall);
             min = Vector2.Min(min, s - kSlotHalf);
             max = Vector2.Max(max, s + kSlotHalf);
         }
@@ -145,20 +152,35 @@ public sealed class JigsawSceneLayout : Scene
         return cover;
     }
 
+    /// <summary>Whether the window is taller than wide: the slots then stand in a row below the picture card.</summary>
+    public static bool Tall => Screen.Height > Screen.Width;
+
+    /// <summary>Where slot i stands: in the art's tray beside the card, or in a tall window in a row below the card.</summary>
+    public static Vector2 SlotAt(JigsawArtSheet art, int i, bool tall)
+    {
+        if (!tall) return art.TableSlots[i];
+        int n = art.TableSlots.Count;
+        return new Vector2(art.BlankAt.X + (i - (n - 1) / 2f) * 2 * kSlotHalf.X, art.BlankAt.Y - kCardHalf.Y - kSlotHalf.Y - 0.2f);
+    }
+
     /// <summary>Half the picture card and half a slot's tray cell, in world units.</summary>
     private static readonly Vector2 kCardHalf = new(2.8f, 2.75f), kSlotHalf = new(1.25f, 1.2f);
 
-    // The finished vehicle rests centred in the room above the shown board and below the corner buttons, so neither hides it.
-    private static Vector3 RestAbove(JigsawArtSheet art, ViewFit fit)
+    // The finished vehicle rests centred in the room above the shown board and below the corner buttons, so neither hides
+    // it: the middle of that room and its size, less a gap all round, in world units.
+    private static (Vector3 at, Vector2 room) RestAbove(JigsawArtSheet art, ViewFit fit)
     {
         var cam = fit.GetComponent<Camera>();
         float scale = Math.Min(Screen.Width, Screen.Height) / art.BoardCanvasHeight;
         float boardTop = (art.BoardShownAt.Y + art.BoardSize.Y / 2) * scale;
-        float top = Math.Min(Screen.Height, fit.Result.Room.YMax);
+        float top = Screen.Height;
         foreach (var r in fit.ControlRects)
             if (r.Center.Y > Screen.Height / 2f) top = Math.Min(top, r.Y);
+        float gap = fit.m_gap_share * Math.Min(Screen.Width, Screen.Height);
         var p = cam.ScreenToWorldPoint(new Vector3(Screen.Width / 2f, (boardTop + top) / 2, 0));
-        return new Vector3(p.X, p.Y, 0);
+        var lo = cam.ScreenToWorldPoint(new Vector3(gap, boardTop + gap, 0));
+        var hi = cam.ScreenToWorldPoint(new Vector3(Screen.Width - gap, top - gap, 0));
+        return (new Vector3(p.X, p.Y, 0), new Vector2(Math.Max(0.01f, hi.X - lo.X), Math.Max(0.01f, hi.Y - lo.Y)));
     }
 
     private static void BuildPlainTable(JigsawArtSheet art, Vector3 blankAt)

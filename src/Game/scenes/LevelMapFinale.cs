@@ -18,7 +18,7 @@ public static class LevelMapFinale
         if (station == null) return null;
         var x = station.Transform.Position.X;
         var flag = SceneKit.SpriteObject("StarFlag", HelpArt.Of(HelpArt.Load().StarFlag),
-            new Vector3(x - 7.4f, map.RailTopY + 0.2f, 0), map.Order("station") + 1, station.Transform.Parent);
+            new Vector3(x - 7.4f, map.RailTopY + 0.2f, 0), map.Order("flag"), station.Transform.Parent);
         var finale = station.GameObject.AddComponent<FinaleStation>();
         finale.m_station = station;
         finale.m_train = train;

@@ -110,6 +110,8 @@ public sealed class LevelMapSceneLayout : Scene
         var fit = ViewFit.Attach(cam, content, corners, map.HalfViewHeight * 2, moveCamera: false);
         fit.Fitted = f => Refit(f, cam, train, lift, map);
         Refit(fit, cam, train, lift, map);
+        // The layers keep to the camera as it stands over the train at rest, whatever the train does on its first frames.
+        foreach (var follow in scene.m_follows) follow.Anchor();
         HomeSceneLayout.TestModeNotice();
     }
 

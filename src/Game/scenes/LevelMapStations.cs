@@ -75,7 +75,20 @@ public static class LevelMapStations
     {
         var group = new GameObject(name, parent);
         group.Transform.Position = new Vector3(art.X, art.Y, 0);
-        if (art.Sign != null) SceneKit.SpriteObject("Sign", art.Sign.ToSprite(), Vector3.Zero, map.Order("sign"), group.Transform);
+        MiniGameLevel sign = null;
+        var gather = Vector3.Zero;
+        if (art.Sign != null)
+        {
+            var picture = SceneKit.SpriteObject("Sign", art.Sign.ToSprite(), Vector3.Zero, map.Order("sign"), group.Transform);
+            // A tap on the sign opens its game, as its buttons do; the scene's props give it its tap box.
+            picture.GameObject.Tag = "Player";
+            sign = picture.GameObject.AddComponent<MiniGameLevel>();
+            sign.GameId = gameId;
+            sign.Level = art.Buttons.Count > 0 ? art.Buttons[0].Level : 1;
+            sign.AutoShowHide = false;
+            var s = picture.Sprite;
+            gather = new Vector3((new Vector2(0.5f, 0.75f) - s.Pivot) * s.Size, 0);
+        }
         var made = new List<GameObject>();
         foreach (var b in art.Buttons)
         {
@@ -92,15 +105,24 @@ public static class LevelMapStations
         }
         if (gameId == MiniGameLevel.kCardGame)
         {
-            // Gathered card buttons would stack at the sign's foot; they start unseen and grow as they fan out.
-            foreach (var btn in made) btn.Transform.LocalScale = new Vector3(0, 0, 1);
+            // Gathered card buttons would stack on the sign; they start unseen and grow as they fan out.
+            foreach (var btn in made)
+            {
+                btn.Transform.LocalScale = new Vector3(0, 0, 1);
+                // The fan shows and hides them together, so none grows again while the others fold away.
+                btn.GetComponent<MiniGameLevel>().AutoShowHide = false;
+            }
             var fan = group.AddComponent<MiniGameBtn1>();
             fan.m_btns = made;
             fan.m_extent = Extent(made);
+            fan.m_gather = gather;
+            fan.m_sign = sign;
         }
         else
         {
-            group.AddComponent<MiniGameBtn3>().m_btns = made;
+            var grow = group.AddComponent<MiniGameBtn3>();
+            grow.m_btns = made;
+            grow.m_sign = sign;
         }
         return made;
     }

@@ -18,13 +18,10 @@ public sealed class MatchGameSceneLayout : Scene
 {
     public const string TurnSound = "sounds/card_turn.wav";
     public const string FitSound = "sounds/pair_found.wav";
-    public const string FinishedSound = "sounds/level_finished.wav";
+    public const string FinishedSound = FinishCheer.Sound;
 
     /// <summary>Draw orders: the table under everything, then inside each card its back, face frame and picture.</summary>
     public const int kOrderTable = -10, kOrderBack = 0, kOrderFrame = 1, kOrderPicture = 2;
-
-    /// <summary>Size of the next button in reference pixels.</summary>
-    public static readonly Vector2 NextSize = new(220, 220);
 
     private CardArtSheet m_art;
     private List<CarItem> m_library;
@@ -90,12 +87,13 @@ public sealed class MatchGameSceneLayout : Scene
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(game, canvas.Transform);
         game.m_btn_back = canvas.Transform.Find("Back")?.GameObject;
-        game.m_btn_next_ani = BuildNext(game, canvas.Transform);
-        var fit = ViewFit.Attach(cam, Content(art, Chosen(art)), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
-        var confetti = BuildConfetti();
+        // The next button waits unseen in the middle of the emptied table, bounces in when the level is done, then cheers and breathes.
+        game.m_btn_next_ani = FinishCheer.Next(canvas.Transform, () => playNext(game));
+        var fit = ViewFit.Attach(cam, Content(art, Chosen(art), Tall), CommonControls.Corners(canvas.Transform), kLeastView * art.View.Y);
+        var confetti = FinishCheer.Confetti();
         fit.ContentAtStart = () =>
         {
-            var c = Content(art, Chosen(art));
+            var c = Content(art, Chosen(art), Tall);
             confetti.Transform.Position = new Vector3(c.Center, 0);
             confetti.m_reach = Math.Max(c.Width, c.Height) * 0.6f;
             return c;
@@ -112,53 +110,39 @@ public sealed class MatchGameSceneLayout : Scene
     /// <summary>Share of the table's height that the view keeps at least, so the small levels' cards are not blown up.</summary>
     public const float kLeastView = 0.8f;
 
-    private static readonly Color[] kConfetti =
-    {
-        Color.FromHex("#ff5a5f"), Color.FromHex("#ffc43d"), Color.FromHex("#2fc76a"), Color.FromHex("#1ea7fd"), Color.FromHex("#ffffff"), Color.FromHex("#ff8a3d"),
-    };
-
-    // A cheer of bright discs and strips over the emptied table when the last pair has gone.
-    private static Confetti BuildConfetti()
-    {
-        var go = new GameObject("Confetti");
-        var confetti = go.AddComponent<Confetti>();
-        for (int i = 0; i < 30; i++)
-        {
-            var sprite = i % 3 == 0 ? EffectArt.Block() : EffectArt.Disc();
-            var piece = SceneKit.SpriteObject("Piece" + i, sprite, Vector3.Zero, 40, go.Transform);
-            float s = (i % 3 == 0 ? 0.28f : 0.42f) / Math.Max(0.01f, sprite.Size.X);
-            piece.Transform.LocalScale = new Vector3(s, i % 3 == 0 ? s * 2.2f : s, 1);
-            piece.Transform.LocalRotation = i * 37f;
-            piece.Color = kConfetti[i % kConfetti.Length];
-            piece.GameObject.SetActive(false);
-            confetti.m_pieces.Add(piece);
-        }
-        return confetti;
-    }
-
     // The level the game will deal, from 0: the scene manager's, else the game's test level 1.
     private static int Chosen(CardArtSheet art) =>
         Math.Clamp(SceneMng.Instance.CurItemId >= 1 ? SceneMng.Instance.CurItemId - 1 : 0, 0, Math.Max(0, art.Levels.Count - 1));
 
     /// <summary>The table area a level's cards cover, with room for a card's pop when it turns.</summary>
-    public static RectF Content(CardArtSheet art, int level)
+    public static RectF Content(CardArtSheet art, int level, bool tall = false)
     {
         if (art.Levels.Count == 0) return new RectF(-art.View.X / 2, -art.View.Y / 2, art.View.X, art.View.Y);
         var half = art.CardSize / 2 * 1.08f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var at in art.Levels[level])
+        foreach (var p in art.Levels[level])
         {
+            var at = Placed(p, tall);
             min = Vector2.Min(min, at - half);
             max = Vector2.Max(max, at + half);
         }
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>
+    /// Where a card of the art's landscape grid lies: there, or in a window taller than wide the grid turned on its side,
+    /// each row a column read from the top, so the cards fill the tall window instead of a band across its middle.
+    /// </summary>
+    public static Vector2 Placed(Vector2 at, bool tall) => tall ? new Vector2(-at.Y, -at.X) : at;
+
+    /// <summary>Whether the window is taller than wide, so the grid stands on its side.</summary>
+    public static bool Tall => Screen.Height > Screen.Width;
+
     private void BuildCard(Transform level, string name, Vector2 at, CardArtSheet art)
     {
         var card = new GameObject(name, level) { Tag = "Player" };
-        card.Transform.LocalPosition = new Vector3(at, 0);
+        card.Transform.LocalPosition = new Vector3(Placed(at, Tall), 0);
         card.AddComponent<SortingGroup>();
         card.AddComponent<AudioSource>();
         card.AddComponent<BoxCollider2D>().Size = art.ColliderSize;
@@ -181,24 +165,6 @@ public sealed class MatchGameSceneLayout : Scene
         var source = new GameObject(name, parent).AddComponent<AudioSource>();
         source.Clip = AudioClip.Load(clip);
         return source;
-    }
-
-    // The next button waits unseen in the middle of the emptied table, bounces in when the level is done, then cheers and breathes.
-    private static TweenAnimation BuildNext(MatchGame game, Transform canvas)
-    {
-        var next = UIKit.ButtonAt(canvas, "Next", UIArt.Sprite("next"), new Vector2(0.5f, 0.5f), new Vector2(0, -20), NextSize, () => playNext(game));
-        next.Transform.LocalScale = new Vector3(0, 0, 1);
-        var cheer = next.GameObject.AddComponent<AudioSource>();
-        cheer.Clip = AudioClip.Load(FinishedSound);
-        var anim = next.GameObject.AddComponent<TweenAnimation>();
-        anim.AutoPlay = false;
-        anim.Description = TweenDescription.Scale(new Vector3(1, 1, 1), 0.7f) with { Ease = Ease.OutBounce };
-        anim.Completed = () =>
-        {
-            cheer.Play();
-            Tweens.Scale(next.Transform, new Vector3(1.08f, 1.08f, 1), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
-        };
-        return anim;
     }
 
     // Next leads to the following card level, and from the last one back to the map.

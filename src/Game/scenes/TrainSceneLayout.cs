@@ -8,6 +8,7 @@ using TinyTrains.Game.Track;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
+using TinyTrains.Platform.Tween;
 
 namespace TinyTrains.Game.Scenes;
 
@@ -106,6 +107,29 @@ public sealed class TrainSceneLayout : Scene
         // Once the tray has gone, the finished loop takes the middle of the view.
         var loopOnly = new RectF(-loopW / 2 - kMargin, -loopH / 2 - kMargin, loopW + 2 * kMargin, loopH + 2 * kMargin);
         scene.m_on_tray_gone = () => fit.MoveTo(loopOnly, 0.8f);
+        // Then a cheer over the loop, and the next button in its middle: on to the next track, from the last one to the map.
+        var confetti = FinishCheer.Confetti();
+        confetti.Transform.Position = loopAt;
+        confetti.m_reach = Math.Max(loopW, loopH) * 0.6f;
+        // Smaller than the card game's, to stand inside the loop the train runs round.
+        var next = FinishCheer.Next(canvas.Transform, () => PlayNext(scene), 150f);
+        scene.m_on_cheer = () =>
+        {
+            next.PlayForward();
+            confetti.Burst();
+            Tweens.DelayedCall(0.9f, confetti.Burst);
+        };
+    }
+
+    private static void PlayNext(TrainScene scene)
+    {
+        int following = scene.m_game_level + 1;
+        if (scene.Levels != null && following < scene.Levels.Transform.ChildCount)
+        {
+            SceneMng.Instance.CurItemId = following + 1;
+            SceneMng.Instance.JumpScene(SceneMng.SCENE_TRAIN);
+        }
+        else SceneMng.Instance.JumpScene(scene.BackSceneName);
     }
 
     // One child per level in level order; only the level to be played carries its pictures, the others their documents.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Feedback;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
@@ -30,10 +31,14 @@ public sealed class Sticker : Component
 
     protected override void Start() => m_scale = Transform.LocalScale;
 
-    /// <summary>A finished sticker says its vehicle's name and bounces; a blank one does nothing.</summary>
+    /// <summary>A finished sticker says its vehicle's name and bounces; a blank one wiggles with a soft "not yet".</summary>
     public bool Tap()
     {
-        if (!m_finished) return false;
+        if (!m_finished)
+        {
+            NotYet.Wiggle(Transform);
+            return false;
+        }
         var clip = m_car?.CarNameAudio?.GetItem();
         if (m_voice != null && clip != null)
         {

@@ -3,6 +3,7 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Hints;
 using TinyTrains.Game.Pieces;
+using TinyTrains.Game.Presentation;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Platform.Core;
@@ -30,6 +31,12 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
 
     /// <summary>Runs once the tray has shrunk away; may be absent.</summary>
     public Action m_on_tray_gone;
+
+    /// <summary>Runs once the little train has been round for a while after the last piece: the scene's cheer and its way on.</summary>
+    public Action m_on_cheer;
+
+    /// <summary>Seconds from the train's start to the cheer.</summary>
+    public const float kCheerDelay = 3f;
     public AudioClip m_sound_fit;
     public AudioClip m_sound_click;
     public AudioClip m_sound_back;
@@ -135,17 +142,18 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
         while (PieceSlots.TakeNext(m_trackPieces, m_showPieces, out var piece, out int slot))
         {
             piece.ImgShow.SetActive(true);
-            // The picture's middle goes on the slot: a curve's pivot sits at its corner, off the arc it draws.
-            var at = m_piecePos[slot].Position - PictureMiddle(piece);
+            // The middle of what the picture draws goes on the slot: a curve's pivot sits at its corner, off the arc it
+            // draws, and its picture holds empty room round the arc.
+            var at = m_piecePos[slot].Position - DrawnMiddle(piece);
             piece.Transform.Position = new Vector3(at.X, at.Y, 0);
         }
     }
 
-    private static Vector3 PictureMiddle(TrackPiece piece)
+    private static Vector3 DrawnMiddle(TrackPiece piece)
     {
         var sprite = piece.GetComponent<SpriteRenderer>()?.Sprite;
-        if (sprite == null) return Vector3.Zero;
-        var m = (sprite.LocalMin + sprite.Size / 2) * new Vector2(piece.Transform.LocalScale.X, piece.Transform.LocalScale.Y);
+        if (sprite?.Texture == null) return Vector3.Zero;
+        var m = DrawnArea.Of(sprite).Center * new Vector2(piece.Transform.LocalScale.X, piece.Transform.LocalScale.Y);
         return new Vector3(m, 0);
     }
 
@@ -278,6 +286,7 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
             m_train = go.GetComponent<LittleTrain>();
             m_train?.InitTrain(m_trackPiecesBack, m_roadPoints, 0, 0);
         }
+        Tweens.DelayedCall(kCheerDelay, () => m_on_cheer?.Invoke(), true);
     }
 
     private void recordProgress()

@@ -8,8 +8,13 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Ads;
 
-public sealed class RewardButtonTests
+/// <summary>The reward button; its roads through the gate are those of the publisher's simple gate.</summary>
+public sealed class RewardButtonTests : IDisposable
 {
+    public RewardButtonTests() => AppSetting.Build = PublisherBuild.Settings("simple");
+
+    public void Dispose() => AppSetting.Build = PublisherBuild.Settings();
+
     private sealed class RewardScene : SceneBase { }
 
     private sealed class Video : AdRewardBase

@@ -37,6 +37,10 @@ public sealed class CardFinishTests
         table.Host.StepSeconds(0.2f);
         Assert.True(table.Game.m_finished);
         Assert.False(table.Game.m_btn_back.ActiveSelf);
+        // Nor is the white rim behind it left as a blank disc.
+        var buttons = table.Host.Runtime.FindAll<UIButton>().Where(u => u.GameObject.ActiveInHierarchy).Select(u => u.GetComponent<RectTransform>().ScreenRect.Center).ToList();
+        foreach (var rim in table.Host.Runtime.FindAll<UIImage>().Where(i => i.Name == "Rim" && i.GameObject.ActiveInHierarchy))
+            Assert.Contains(rim.GetComponent<RectTransform>().ScreenRect.Center, buttons);
 
         table.Host.StepSeconds(1f);
         Assert.True(next.LocalScale.X >= 1f, $"the next button stands at scale {next.LocalScale.X}");

@@ -6,6 +6,7 @@ using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
+using TinyTrains.Platform.Render;
 using Xunit;
 
 namespace TinyTrains.Game.Tests.Finale;
@@ -43,6 +44,9 @@ public class FinaleTests
         Assert.Equal(!open, finale.m_station.m_collider != null);
         Assert.Equal(open, FinaleProgress.OpenedSeen);
         if (open) Assert.Equal(1f, finale.m_star_flag.Transform.LocalScale.Y, 3);
+        // Drawn in front of the train that passes it, like the stations' own flags.
+        int train = run.Host.Runtime.FindAll<Train>().Single().GameObject.GetComponentsInChildren<SpriteRenderer>().Max(r => r.SortingOrder);
+        Assert.True(finale.m_star_flag.SortingOrder > train, $"the star flag is drawn at {finale.m_star_flag.SortingOrder}, the train up to {train}");
         // The stored level is the jigsaw's: the map never writes it.
         Assert.Equal(curLevel, UserData.Instance().Level.CurLevel);
         Assert.Equal(curLevelItem, UserData.Instance().Level.CurLevelItem);

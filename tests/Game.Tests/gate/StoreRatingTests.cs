@@ -8,8 +8,13 @@ using Xunit;
 
 namespace TinyTrains.Game.Tests.Gate;
 
-public class StoreRatingTests
+/// <summary>The rate button with the publisher's simple gate, the one-digit sum (the default, the strong question, is in <see cref="RateGateTests"/>).</summary>
+public sealed class StoreRatingTests : IDisposable
 {
+    public StoreRatingTests() => AppSetting.Build = PublisherBuild.Settings("simple");
+
+    public void Dispose() => AppSetting.Build = PublisherBuild.Settings();
+
     private sealed class RateScene : SceneBase { }
 
     private static RateScene s_scene;
@@ -21,7 +26,7 @@ public class StoreRatingTests
         s_rate = GateControls.RateButton(s_scene, UIKit.Canvas().Transform);
     }
 
-    private static string Review => StoreRating.ReviewUrl(AppSetting.APPID);
+    private static string Review => PublisherBuild.kLinuxLink;
 
     public enum Road { NoTemplate, StoredPass, GateRight, GateWrong }
 
@@ -63,7 +68,7 @@ public class StoreRatingTests
     }
 
     [Fact]
-    public void The_review_address_is_the_store_page_of_the_build_id()
+    public void The_review_address_of_a_store_id_is_its_app_store_page()
     {
         Assert.Equal("https://apps.apple.com/app/id6739201845?action=write-review", StoreRating.ReviewUrl("6739201845"));
         Assert.NotNull(ExternalLinks.Check(StoreRating.ReviewUrl("0000000001"), out _));

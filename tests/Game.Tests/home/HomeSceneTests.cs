@@ -78,15 +78,21 @@ public class HomeSceneTests
         Assert.Contains(host.Audio.OfKind(Platform.Audio.AudioEventKind.Started), r => r.Clip == voice.Clip.Name);
     }
 
-    [Fact]
-    public void A_tap_on_empty_space_shows_the_tap_effect_and_chooses_nothing()
+    [Theory]
+    // a point of the sky and one of the grass, in world units
+    [InlineData(0f, 1.5f)]
+    [InlineData(-2f, -4.5f)]
+    public void A_tap_on_the_sky_or_the_grass_shows_the_tap_effect_answers_softly_and_chooses_nothing(float x, float y)
     {
         var (host, home) = StartHome();
         using var _ = host;
-        var sky = host.WorldToScreen(new Vector3(0, 1.5f, 0));
-        host.Tap(sky.X, sky.Y);
+        host.Audio.Clear();
+        var at = host.WorldToScreen(new Vector3(x, y, 0));
+        Assert.InRange(at.Y, 1f, 719f);
+        host.Tap(at.X, at.Y);
         host.Step();
         Assert.Single(Runtime.Current.FindAll<TapEffect>());
+        Assert.Equal(new[] { TinyTrains.Game.Feedback.TapSounds.kSoft }, host.Audio.OfKind(Platform.Audio.AudioEventKind.Started).Where(r => r.Source == "Soft").Select(r => r.Clip));
         Assert.False(home.m_animation_playing);
         Assert.All(home.m_characters, c => Assert.True(BodyShown(c)));
     }

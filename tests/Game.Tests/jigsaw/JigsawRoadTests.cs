@@ -60,13 +60,17 @@ public sealed class JigsawRoadTests : IDisposable
                 PlayJigsaw();
                 TapButton("Next");
 
-                bool last = item == levels[level - 1].Count && level < 4;
+                // The last vehicle of a level leads to the level map: the next station opens there, or, after the last
+                // level, the finale.
+                bool last = item == levels[level - 1].Count;
                 Assert.Equal(last ? SceneMng.SCENE_LEVELMAP : JigsawMapSceneLayout.SceneName(level), SceneMng.Instance.SceneName);
                 if (!last) Arrive(JigsawMapSceneLayout.SceneName(level));
-                else m_host.Step(3);
+                else if (level < 4) m_host.Step(3);
             }
         }
 
+        Arrive(SceneMng.SCENE_LEVELMAP);
+        Assert.Contains("finale: the last station opens", GameRun.Lines());
         Assert.Equal(levels.Sum(l => l.Count), saves);
         var progress = UserData.Instance().Level;
         Assert.Equal((4, levels[3].Count), (progress.CurLevel, progress.CurLevelItem));

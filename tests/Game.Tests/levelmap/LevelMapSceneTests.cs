@@ -97,12 +97,15 @@ public class LevelMapSceneTests
         using var host = FrameRun.Start(SceneMng.SCENE_LEVELMAP, addGames ? MapFixture.MissingGames() : Array.Empty<(string, Action)>());
         host.Step(2);
         var games = SceneManager.SceneNames.ToList();
-        var buttons = Runtime.Current.FindAll<MiniGameLevel>();
+        // Each game's sign opens it too, besides its buttons.
+        var signs = Runtime.Current.FindAll<MiniGameLevel>().Where(b => b.Name == "Sign").ToList();
+        var buttons = Runtime.Current.FindAll<MiniGameLevel>().Except(signs).ToList();
         int cardButtons = games.Contains(SceneMng.SCENE_MATCH) ? 5 : 0;
         int trackButtons = games.Contains(SceneMng.SCENE_TRAIN) ? 6 : 0;
         Assert.Equal(Enumerable.Range(1, cardButtons), buttons.Where(b => b.GameId == MiniGameLevel.kCardGame).Select(b => b.Level).OrderBy(l => l));
         Assert.Equal(Enumerable.Range(1, trackButtons), buttons.Where(b => b.GameId == MiniGameLevel.kTrackGame).Select(b => b.Level).OrderBy(l => l));
-        Assert.All(buttons, b => Assert.Equal("Player", b.GameObject.Tag));
+        Assert.Equal(new[] { cardButtons > 0, trackButtons > 0 }.Count(b => b), signs.Count);
+        Assert.All(buttons.Concat(signs), b => Assert.Equal("Player", b.GameObject.Tag));
         Assert.Equal(cardButtons > 0, Runtime.Current.FindAll<MiniGameBtn1>().Count == 1);
         Assert.Equal(trackButtons > 0, Runtime.Current.FindAll<MiniGameBtn3>().Count == 1);
     }

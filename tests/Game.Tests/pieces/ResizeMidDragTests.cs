@@ -45,6 +45,7 @@ public sealed class ResizeMidDragTests
         }
         var fit = Camera.Main.GetComponent<ViewFit>();
         float sizeBefore = Camera.Main.OrthographicSize;
+        var viewBefore = Camera.Main.ScreenToWorldPoint(Vector3.Zero);
 
         var grab = ScreenBounds(piece).Center;
         host.Hold(grab, grab + new Vector2(-60, 40), 6);
@@ -60,7 +61,8 @@ public sealed class ResizeMidDragTests
         host.Step();
 
         Assert.Same(piece, held());
-        Assert.NotEqual(sizeBefore, Camera.Main.OrthographicSize);
+        // The view was fitted again: scaled, or moved.
+        Assert.True(sizeBefore != Camera.Main.OrthographicSize || viewBefore != Camera.Main.ScreenToWorldPoint(Vector3.Zero), "the resize left the view as it was");
         Assert.Equal(Screen.Width, w);
         var after = ScreenBounds(piece);
         Assert.True(after.Contains(pointer), $"{scene} at {w}x{h}: the held piece {after} left the pointer {pointer} in the frame of the resize");

@@ -19,11 +19,13 @@ namespace TinyTrains.Game.Tests.Scenes;
 /// overlap, no control covers anything tappable, and no line of text runs past the window's sides, under a control or
 /// over anything tappable.
 /// </summary>
-public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
+public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>, IDisposable
 {
     private readonly PictureWall m_pictures;
 
     public SceneFitTests(PictureWall pictures) => m_pictures = pictures;
+
+    public void Dispose() => AppSetting.Build = PublisherBuild.Settings();
 
     /// <summary>A data folder holding a full page of the grown-ups' pictures.</summary>
     public sealed class PictureWall : IDisposable
@@ -179,6 +181,8 @@ public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
                 Go(host, other);
                 break;
             case "gate":
+                // The publisher's one-digit gate; the rate button's default, the grown-ups' question, is checked with the corner.
+                AppSetting.Build = PublisherBuild.Settings("simple");
                 Go(host, JigsawMapSceneLayout.SceneName(1));
                 var rate = Runtime.Current.FindAll<UIButton>().First(b => b.Name == "Rate");
                 foreach (var click in rate.OnClick) click();
@@ -242,8 +246,8 @@ public sealed class SceneFitTests : IClassFixture<SceneFitTests.PictureWall>
         {
             var go = c.GameObject;
             if (!go.ActiveInHierarchy || !c.Enabled || go.Tag != "Player") continue;
-            // On the scrolling map only what has shown itself counts: grown flags and buttons; houses come and go at the edges.
-            if (scene == "levelmap" && (go.Name == "House" || go.Transform.LocalScale.Y < 0.99f)) continue;
+            // On the scrolling map only what has shown itself counts: grown flags and buttons; houses and signs come and go at the edges.
+            if (scene == "levelmap" && (go.Name is "House" or "Sign" || go.Transform.LocalScale.Y < 0.99f)) continue;
             var b = c.Bounds;
             if (b.Extents.X <= 0 || b.Extents.Y <= 0) continue;
             var lo = cam.WorldToScreenPoint(b.Min);

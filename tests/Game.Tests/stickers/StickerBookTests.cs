@@ -31,7 +31,7 @@ public class StickerBookTests
     }
 
     [Fact]
-    public void Tapping_a_finished_sticker_says_its_name_and_bounces_a_blank_one_stays_quiet()
+    public void Tapping_a_finished_sticker_says_its_name_and_bounces_a_blank_one_wiggles_with_a_soft_not_yet()
     {
         using var run = new FinaleRun(StickerBook.kSceneName, 2, 3);
         var host = run.Host;
@@ -45,7 +45,9 @@ public class StickerBookTests
         host.Tap(p.X, p.Y);
         host.Step(2);
         Assert.Empty(host.Audio.OfKind(AudioEventKind.Started).Where(r => r.Source == "StickerBook"));
-        Assert.False(Tweens.IsTweening(blank.Transform));
+        Assert.Equal(new[] { TinyTrains.Game.Feedback.TapSounds.kNotYet }, host.Audio.OfKind(AudioEventKind.Started).Where(r => r.Source == "NotYet").Select(r => r.Clip));
+        Assert.True(Tweens.IsTweening(blank.Transform));
+        host.StepSeconds(1f);
 
         p = host.WorldToScreen(done.Transform.Position);
         host.Tap(p.X, p.Y);

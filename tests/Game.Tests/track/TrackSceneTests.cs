@@ -114,4 +114,51 @@ public class TrackSceneTests
         scene.OnBackClick();
         Assert.True(host.StepUntilScene(SceneMng.SCENE_LEVELMAP, 900));
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_waiting_piece_draws_in_the_middle_of_its_slot(int level)
+    {
+        var (host, scene) = Open(level);
+        using var _ = host;
+        host.StepSeconds(1f);
+        var pads = Runtime.Current.FindAll<SpriteRenderer>().Where(r => r.Name.StartsWith("SlotPad")).ToList();
+        Assert.NotEmpty(pads);
+        foreach (var piece in scene.m_showPieces.Where(p => p != null))
+        {
+            var r = piece.GetComponent<SpriteRenderer>();
+            var d = JigsawMapSceneLayout.Drawn(r.Sprite);
+            var s = r.Transform.LossyScale;
+            var p = r.Transform.Position;
+            var drawn = new Vector2(p.X + (d.X + d.Width / 2) * s.X, p.Y + (d.Y + d.Height / 2) * s.Y);
+            var pad = pads.OrderBy(b => Vector2.Distance(Box(b).Center, drawn)).First();
+            var box = Box(pad);
+            Assert.True(Math.Abs(drawn.X - box.Center.X) <= 0.03f * box.Width && Math.Abs(drawn.Y - box.Center.Y) <= 0.03f * box.Height,
+                $"level {level}: {piece.Name} draws round {drawn}, its slot's middle is {box.Center}");
+        }
+    }
+
+    [Theory]
+    // the level finished; where its next button leads, and with which track
+    [InlineData(1, SceneMng.SCENE_TRAIN, 2)]
+    [InlineData(6, SceneMng.SCENE_LEVELMAP, 6)]
+    public void A_finished_level_cheers_once_the_train_has_gone_round_and_its_next_button_leads_on(int level, string scene, int item)
+    {
+        var (host, game) = Open(level);
+        using var _ = host;
+        for (int tries = 0; tries < 40 && game.m_showPieces.FirstOrDefault(p => p != null) is { } next; tries++)
+            host.Drag(host.WorldToScreen(next.Transform.Position), host.WorldToScreen(next.FitPos), 4);
+        var button = Runtime.Current.FindAll<Platform.UI.UIButton>().Single(b => b.Name == "Next");
+        host.StepSeconds(0.7f);
+        Assert.NotNull(game.m_train);
+        Assert.Equal(0f, button.Transform.LocalScale.X);
+
+        host.StepSeconds(TrainScene.kCheerDelay + 0.8f);
+        Assert.True(button.Transform.LocalScale.X >= 1f, $"the next button stands at scale {button.Transform.LocalScale.X}");
+        Assert.Contains(Runtime.Current.FindAll<Game.Presentation.Confetti>().Single().m_pieces, p => p.GameObject.ActiveSelf);
+        var at = button.GetComponent<Platform.UI.RectTransform>().ScreenRect.Center;
+        host.Tap(at.X, at.Y);
+        Assert.True(host.StepUntilScene(scene, 900));
+        Assert.Equal(item, SceneMng.Instance.CurItemId);
+    }
 }

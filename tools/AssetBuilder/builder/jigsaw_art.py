@@ -92,10 +92,12 @@ def pad(level):
                 f'<rect x="26" y="22" width="{w - 52}" height="{h - 52}" rx="20" fill="none" stroke="{WHITE}" '
                 f'stroke-width="8" stroke-dasharray="30 18"/>')
     elif level == 2:
-        body = (f'<rect x="0" y="{h * 0.45}" width="{w}" height="{h * 0.55}" rx="24" fill="#cfc6bb"/>'
-                f'<rect x="0" y="{h * 0.45}" width="{w}" height="16" rx="8" fill="{YELLOW}"/>'
-                f'<rect x="0" y="{h - 40}" width="{w}" height="12" fill="#8a5a3c"/>'
-                f'<rect x="0" y="{h - 20}" width="{w}" height="12" fill="#8a5a3c"/>')
+        # A station tile as tall as the pad, its platform's edge and rails along the foot, so the vehicles stand on it.
+        body = (f'<rect x="6" y="10" width="{w - 12}" height="{h - 16}" rx="30" fill="#aaa094"/>'
+                f'<rect x="6" y="4" width="{w - 12}" height="{h - 16}" rx="30" fill="#ddd5ca"/>'
+                f'<rect x="6" y="{h - 86}" width="{w - 12}" height="16" fill="{YELLOW}"/>'
+                f'<rect x="30" y="{h - 56}" width="{w - 60}" height="10" rx="5" fill="#8a5a3c"/>'
+                f'<rect x="30" y="{h - 36}" width="{w - 60}" height="10" rx="5" fill="#8a5a3c"/>')
     elif level == 3:
         body = (f'<ellipse cx="{w / 2}" cy="{h * 0.62}" rx="{w / 2 - 6}" ry="{h * 0.34}" fill="{shade(c, 0.85)}"/>'
                 f'<ellipse cx="{w / 2}" cy="{h * 0.58}" rx="{w / 2 - 10}" ry="{h * 0.32}" fill="{WHITE}" '
@@ -111,7 +113,6 @@ def pad(level):
 
 
 def table(level):
-    c = THEME_COLOURS[level]
     mx, my = _px(*BLANK_AT, TABLE_PPU)
     mw, mh = 5.6 * TABLE_PPU, 4.8 * TABLE_PPU
     grain = "".join(f'<path d="M0 {y} Q480 {y + 14} 960 {y} T1920 {y}" fill="none" stroke="#d9b88a" '
@@ -119,7 +120,7 @@ def table(level):
     tray_x = _px(TABLE_SLOTS[0][0], 0, TABLE_PPU)[0]
     body = (f'<rect width="{W}" height="{H}" fill="#f3d9b1"/>{grain}'
             f'<rect x="{mx - mw / 2 + 8}" y="{my - mh / 2 + 14}" width="{mw}" height="{mh}" rx="48" '
-            f'fill="{shade(c, 0.8)}" opacity=".5"/>'
+            f'fill="{shade(MAT_COLOURS[level], 0.82)}"/>'
             f'<rect x="{mx - mw / 2}" y="{my - mh / 2}" width="{mw}" height="{mh}" rx="48" '
             f'fill="{MAT_COLOURS[level]}"/>'
             f'<rect x="{mx - mw / 2 + 26}" y="{my - mh / 2 + 26}" width="{mw - 52}" height="{mh - 52}" rx="32" '

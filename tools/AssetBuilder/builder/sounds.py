@@ -109,6 +109,12 @@ def not_yet():
     return out
 
 
+def soft_tap():
+    """A soft, round 'boop' for a tap on the open scenery: a short rising sine, gentle at both ends."""
+    d = 0.14
+    return s.lowpass(np.sin(s.sweep(330, 440, d)) * s.adsr(s.n(d), 0.015, 0.04, 0.6, 0.07), 1500)
+
+
 SOUNDS = {
     "horn": (horn, False, "the map train's horn, played on every push"),
     "running": (running, True, "the map train's running sound, a one-second loop; pitch and volume follow the speed"),
@@ -119,7 +125,8 @@ SOUNDS = {
     "pair_found": (pair_found, False, "two matching cards are found"),
     "level_finished": (level_finished, False, "a vehicle, card level or track is finished"),
     "button_tap": (tap, False, "an on-screen button is pressed"),
-    "not_yet": (not_yet, False, "a vehicle that is not open yet is tapped"),
+    "not_yet": (not_yet, False, "a vehicle or a sticker that is not open yet is tapped"),
+    "soft_tap": (soft_tap, False, "the open scenery of the home (sky, grass) is tapped"),
 }
 
 
