@@ -132,7 +132,7 @@ public sealed class BuildSettings
         [JsonPropertyName("storeLinks")] public LinksPart StoreLinks { get; set; }
     }
 
-    private sealed class LinksPart
+    internal sealed class LinksPart
     {
         [JsonPropertyName("linux")] public string Linux { get; set; }
         [JsonPropertyName("windows")] public string Windows { get; set; }
