@@ -74,7 +74,7 @@ public sealed class ScanTargets
             var rect = screenRect(cam, b.Center, b.Extents);
             if (!onScreen(rect.Center) || underControl(rect.Center)) continue;
             m_owners.Add(owner);
-            Now.Add(new ScanTarget(rect, rect.Center, false, owner));
+            Now.Add(new ScanTarget(rect, clearTap(cam, c, owner, rect), false, owner));
         }
         foreach (var button in m_buttons)
         {
@@ -143,6 +143,38 @@ public sealed class ScanTargets
             if (o.CompareTag("Player") || o.GetComponent<PieceItem>() != null || o.GetComponent<CardItem>() != null) return o;
         }
         return null;
+    }
+
+    // Heights within a thing's box, from its middle, at which a tap is tried; the middle may lie under something drawn in
+    // front of it (the map train standing at a station), where a tap would go to that instead.
+    private static readonly float[] kTapHeights = { 0f, 0.5f, 0.8f, -0.5f };
+
+    private Vector2 clearTap(Camera cam, Collider2D c, GameObject owner, RectF rect)
+    {
+        var b = c.Bounds;
+        int order = c.GameObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? int.MinValue;
+        foreach (float h in kTapHeights)
+        {
+            var at = new Vector2(b.Center.X, b.Center.Y + h * b.Extents.Y);
+            if (!c.OverlapPoint(at) || coveredInFront(owner, order, at)) continue;
+            var p = screenPoint(cam, new Vector3(at.X, at.Y, b.Center.Z));
+            if (onScreen(p) && !underControl(p)) return p;
+        }
+        return rect.Center;
+    }
+
+    // Whether a collider of something else, drawn in front of the given order, lies over a world point.
+    private bool coveredInFront(GameObject owner, int order, Vector2 at)
+    {
+        foreach (var other in m_colliders)
+        {
+            if (other == null || other.IsDestroyed || !other.IsActiveAndEnabled) continue;
+            if (other.Transform.IsChildOf(owner.Transform)) continue;
+            var picture = other.GameObject.GetComponent<SpriteRenderer>();
+            if (picture == null || picture.SortingOrder <= order) continue;
+            if (other.OverlapPoint(at)) return true;
+        }
+        return false;
     }
 
     private bool underControl(Vector2 p)

@@ -25,6 +25,7 @@ public sealed class ScreenPolishTests : IDisposable
     {
         if (m_host != null)
         {
+            m_host.Step(); // xunit disposes in a flow of its own: a frame makes this run the current one again
             SceneManager.LoadScene(SceneMng.SCENE_HOME);
             m_host.Step(2);
             m_host.Dispose();
