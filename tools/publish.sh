@@ -5,7 +5,8 @@
 # README for players, plus an archive beside it. No .NET needs to be installed to play.
 # A publisher's own settings, at publish time (they replace assets/settings/build.json in the build):
 #   TINY_TRAINS_STORE_ID=1234567890 TINY_TRAINS_SETTINGS_SERVER=https://settings.example.org tools/publish.sh all
-# or the same as -p:TinyTrainsStoreId=... -p:TinyTrainsSettingsServer=...; TINY_TRAINS_SCREENSHOTS_URL, the address
+# also TINY_TRAINS_RATE_GATE (question or simple) and TINY_TRAINS_LINUX_STORE_LINK, TINY_TRAINS_WINDOWS_STORE_LINK,
+# TINY_TRAINS_MAC_STORE_LINK, or the same as -p:TinyTrainsStoreId=... (see packaging/Publish.targets); TINY_TRAINS_SCREENSHOTS_URL, the address
 # where the docs/ pictures are served, puts screenshots into the Linux AppStream metadata.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -24,6 +25,10 @@ case " ${RIDS[*]} all " in *" $target "*) ;; *) usage ;; esac
 extra=("$@")
 [ -n "${TINY_TRAINS_STORE_ID:-}" ] && extra+=("-p:TinyTrainsStoreId=$TINY_TRAINS_STORE_ID")
 [ -n "${TINY_TRAINS_SETTINGS_SERVER:-}" ] && extra+=("-p:TinyTrainsSettingsServer=$TINY_TRAINS_SETTINGS_SERVER")
+[ -n "${TINY_TRAINS_RATE_GATE:-}" ] && extra+=("-p:TinyTrainsRateGate=$TINY_TRAINS_RATE_GATE")
+[ -n "${TINY_TRAINS_LINUX_STORE_LINK:-}" ] && extra+=("-p:TinyTrainsLinuxStoreLink=$TINY_TRAINS_LINUX_STORE_LINK")
+[ -n "${TINY_TRAINS_WINDOWS_STORE_LINK:-}" ] && extra+=("-p:TinyTrainsWindowsStoreLink=$TINY_TRAINS_WINDOWS_STORE_LINK")
+[ -n "${TINY_TRAINS_MAC_STORE_LINK:-}" ] && extra+=("-p:TinyTrainsMacStoreLink=$TINY_TRAINS_MAC_STORE_LINK")
 
 version=$(dotnet msbuild "$PROJECT" -getProperty:Version)
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')
