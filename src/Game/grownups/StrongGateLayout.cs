@@ -16,13 +16,13 @@ public static class StrongGateLayout
     /// <summary>Above every scene canvas and the small gate.</summary>
     public const int kSortingOrder = 1100;
 
-    public const string kHint = "question.hint";
+    public const string kHint = "gate.hint";
 
     private static readonly Vector2 PanelSize = new(1000, 900);
     private static readonly Vector2 KeySize = new(120, 120);
 
     /// <summary>The words while the question is locked: in the question's box, and under the friend's picture.</summary>
-    public const string kLockTitle = "question.lockTitle", kLock = "question.lock";
+    public const string kLockTitle = "gate.lockTitle", kLock = "gate.lock";
 
     /// <summary>The seconds left, as the answer box counts them down.</summary>
     public static string Countdown(int seconds) => seconds.ToString(CultureInfo.InvariantCulture);

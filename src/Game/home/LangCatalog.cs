@@ -44,6 +44,11 @@ public sealed partial class LangCatalog
     /// <summary>The English name of a language, for log lines; its number when it has no file.</summary>
     public string Name(LangName lang) => _files.TryGetValue((int)lang, out var f) && f.File.Name is { Length: > 0 } name ? name : $"language {(int)lang}";
 
+    /// <summary>The ending of a language's voice files ("en", "cn"); English's for a language without a file.</summary>
+    public string VoiceEnding(LangName lang) =>
+        _files.TryGetValue((int)lang, out var f) && f.File.Voices is { Length: > 0 } v ? v
+        : lang != kSource ? VoiceEnding(kSource) : "en";
+
     /// <summary>The language of a system language tag ("zh_CN.UTF-8", "zh-Hant-TW"): the one whose code starts it, else English.</summary>
     public LangName ForSystem(string tag)
     {
@@ -95,7 +100,7 @@ public sealed partial class LangCatalog
 
     private string Format(string text, string id, (string Name, object Value)[] args)
     {
-        if (args.Length == 0 || text.IndexOf('{') < 0) return text;
+        if (text.IndexOf('{') < 0) return text;
         return Argument().Replace(text, m =>
         {
             foreach (var (name, value) in args)

@@ -14,6 +14,9 @@ public sealed class LangFile
     /// <summary>The number the store keeps for the language (a <see cref="LangName"/> value).</summary>
     [JsonPropertyName("number")] public int Number { get; set; }
 
+    /// <summary>The ending of the language's voice files ("cn" for <c>name_cn.wav</c>).</summary>
+    [JsonPropertyName("voices")] public string Voices { get; set; }
+
     /// <summary>The texts by id.</summary>
     [JsonPropertyName("texts")] public Dictionary<string, LangEntry> Texts { get; set; } = new();
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Home;
+using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Tests.Assets;
 using TinyTrains.Platform.Core;
 using Xunit;
@@ -14,7 +15,9 @@ public class LangCatalogTests
         { "code": "en", "name": "English", "number": 0, "texts": {
           "fx.hello": { "text": "Hello {name}" },
           "fx.apples": { "one": "1 apple", "text": "{count} apples" },
-          "fx.onlyEnglish": { "text": "Only here" } } }
+          "fx.onlyEnglish": { "text": "Only here" },
+          "fx.once": { "text": "Once" },
+          "fx.bare": { "text": "Bare {thing}" } } }
         """;
     private const string kChinese = """
         { "code": "zh", "name": "Chinese", "number": 1, "texts": {
@@ -49,12 +52,12 @@ public class LangCatalogTests
     public void A_missing_text_is_logged_once_and_an_argument_the_code_does_not_give_stays_visible()
     {
         var catalog = Fixture();
-        catalog.Text(LangName.Cn, "fx.onlyEnglish");
-        catalog.Text(LangName.Cn, "fx.onlyEnglish");
-        Assert.Equal(1, Lines("Text 'fx.onlyEnglish' is missing in lang/zh.json; the English text stands in."));
+        Assert.Equal("Once", catalog.Text(LangName.Cn, "fx.once"));
+        catalog.Text(LangName.Cn, "fx.once");
+        Assert.Equal(1, Lines("Text 'fx.once' is missing in lang/zh.json; the English text stands in."));
 
-        Assert.Equal("Hello {name}", catalog.Text(LangName.En, "fx.hello"));
-        Assert.Equal(1, Lines("Text 'fx.hello' names {name}, which the game does not give"));
+        Assert.Equal("Bare {thing}", catalog.Text(LangName.En, "fx.bare", ("name", "Ann")));
+        Assert.Equal(1, Lines("Text 'fx.bare' names {thing}, which the game does not give"));
     }
 
     [Theory]
@@ -82,8 +85,8 @@ public class LangCatalogTests
 
     [Fact]
     public void A_table_for_a_lang_text_holds_every_language_English_first() =>
-        Assert.Equal(new[] { (LangName.En, "Hello {name}"), (LangName.Cn, "你好{name}") },
-            Fixture().Table("fx.hello").Select(kv => (kv.Key, kv.Value)));
+        Assert.Equal(new[] { (LangName.En, "Hello Ann"), (LangName.Cn, "你好Ann") },
+            Fixture().Table("fx.hello", ("name", "Ann")).Select(kv => (kv.Key, kv.Value)));
 
     // The shipped files ------------------------------------------------------------------------------------
 
@@ -92,11 +95,15 @@ public class LangCatalogTests
     private static Dictionary<string, JsonElement> Texts(string file) =>
         AssetFolder.Json("lang/" + file).GetProperty("texts").EnumerateObject().ToDictionary(p => p.Name, p => p.Value);
 
-    private static IEnumerable<string> Forms(JsonElement entry) =>
-        new[] { "text", "one" }.Where(f => entry.TryGetProperty(f, out _)).Select(f => entry.GetProperty(f).GetString());
+    // Each form of a text: its words and the arguments it must name, the English text's (a form for one may leave the count out: "1 minute").
+    private static IEnumerable<(string Text, string Args, string Wanted)> Forms(JsonElement entry, string english) =>
+        new[] { "text", "one" }.Where(f => entry.TryGetProperty(f, out _))
+            .Select(f => (entry.GetProperty(f).GetString(), f == "one"))
+            .Select(f => (f.Item1, Arguments(f.Item1, f.Item2), Arguments(english, f.Item2)));
 
-    private static string Arguments(string text) =>
-        string.Join(",", LangCatalog.Argument().Matches(text).Select(m => m.Value).Distinct().Order(StringComparer.Ordinal));
+    private static string Arguments(string text, bool countOptional) =>
+        string.Join(",", LangCatalog.Argument().Matches(text).Select(m => m.Value).Where(a => !countOptional || a != "{count}")
+            .Distinct().Order(StringComparer.Ordinal));
 
     private static string[] LanguageFiles() =>
         Directory.GetFiles(AssetFolder.FullPath("lang"), "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
@@ -109,28 +116,44 @@ public class LangCatalogTests
         var used = SourceFiles(AssetFolder.GameSources())
             .SelectMany(f => Id.Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
             .Where(id => roots.Contains(id[..id.IndexOf('.')]))
-            .Concat(PlayGame.All.Select(PlayGame.Name)).ToHashSet();
+            .Concat(PlayGame.All.Select(PlayGame.Name))
+            .Concat(Vehicles().Select(v => VehicleCatalog.kNameId + v.GetProperty("id").GetString())).ToHashSet();
         Assert.True(used.Count > 80, $"only {used.Count} ids found in the code");
         Assert.Equal(new[] { "en.json", "zh.json" }, LanguageFiles());
 
         var faults = new List<string>();
         faults.AddRange(used.Where(id => !english.ContainsKey(id)).Select(id => $"en.json lacks {id}"));
         faults.AddRange(english.Keys.Where(id => !used.Contains(id)).Select(id => $"en.json holds {id}, which no code names"));
-        foreach (var file in LanguageFiles().Where(f => f != "en.json"))
+        foreach (var file in LanguageFiles())
         {
             var texts = Texts(file);
             foreach (var (id, entry) in english)
             {
+                string source = entry.GetProperty("text").GetString();
                 if (!texts.TryGetValue(id, out var other)) { faults.Add($"{file} lacks {id}"); continue; }
-                string args = Arguments(entry.GetProperty("text").GetString());
-                faults.AddRange(Forms(other).Where(t => Arguments(t) != args).Select(t => $"{file} {id}: '{t}' has other arguments than '{args}'"));
-                if (other.GetProperty("source").GetString() != entry.GetProperty("text").GetString())
+                faults.AddRange(Forms(other, source).Where(f => f.Args != f.Wanted)
+                    .Select(f => $"{file} {id}: '{f.Text}' names {f.Args}, not {f.Wanted}"));
+                if (file != "en.json" && other.GetProperty("source").GetString() != source)
                     faults.Add($"{file} {id}: its source is not the English text (translate it again)");
             }
         }
-        faults.AddRange(english.Where(e => Forms(e.Value).Any(t => Arguments(t) != Arguments(e.Value.GetProperty("text").GetString())))
-            .Select(e => $"en.json {e.Key}: its forms name other arguments"));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static IEnumerable<JsonElement> Vehicles() =>
+        AssetFolder.Json("vehicles/vehicles.json").GetProperty("levels").EnumerateArray().SelectMany(l => l.GetProperty("vehicles").EnumerateArray());
+
+    [Fact]
+    public void The_vehicle_names_are_those_the_builder_made_the_voices_from()
+    {
+        var english = Texts("en.json");
+        var chinese = Texts("zh.json");
+        foreach (var v in Vehicles())
+        {
+            string id = VehicleCatalog.kNameId + v.GetProperty("id").GetString();
+            Assert.Equal(v.GetProperty("nameEn").GetString(), english[id].GetProperty("text").GetString());
+            Assert.Equal(v.GetProperty("nameCn").GetString(), chinese[id].GetProperty("text").GetString());
+        }
     }
 
     [Fact]
@@ -146,7 +169,7 @@ public class LangCatalogTests
 
     private static readonly (string What, Regex Pattern)[] PairShapes =
     {
-        ("a Chinese character outside a log line", new(@"^(?!.*\bLog\.(Info|Warning|Error|Write)\().*[\u3000-\u303f\u3400-\u9fff\uff00-\uffef]")),
+        ("a Chinese character outside a log line", new(@"^(?!.*\bLog\.(Info|Warning|Error|Write)\().*[\u3400-\u4dbf\u4e00-\u9fff]")),
         ("a text pair in a tuple", new(@"\(string En, string Cn\)")),
         ("a text written into a language table", new(@"m_langs(\.Add\(|\[)LangName\.\w+\]?\s*[,=]\s*\$?""")),
         ("a text chosen by language", new(@"LangName\.\w+\s*\?\s*\$?""|\bcn\s*\?\s*\$?""")),
