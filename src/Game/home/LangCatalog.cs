@@ -25,18 +25,30 @@ public sealed partial class LangCatalog
 
     private LangCatalog() { }
 
+    private sealed record Shipped(string Root, LangCatalog Catalog);
+
+    // The catalog of the current assets folder, kept here as well so that a text asked for every frame costs no lookup.
+    private static volatile Shipped _shipped;
+
     /// <summary>The shipped catalog, read once (in the background by the start-up preload).</summary>
-    public static LangCatalog Instance => Assets.Get(kFolder, static folder => Load(folder));
+    public static LangCatalog Instance
+    {
+        get
+        {
+            var shipped = _shipped;
+            if (shipped != null && ReferenceEquals(shipped.Root, Assets.Root)) return shipped.Catalog;
+            string root = Assets.Root;
+            var catalog = Assets.Get(kFolder, static folder => Load(folder));
+            _shipped = new Shipped(root, catalog);
+            return catalog;
+        }
+    }
 
     /// <summary>The text <paramref name="id"/> in the current language.</summary>
     public static string Say(string id, params (string Name, object Value)[] args) => Instance.Text(MultiLang.Instance.GetCurLang(), id, args);
 
     /// <summary>The text <paramref name="id"/> in <paramref name="lang"/>.</summary>
     public static string Say(LangName lang, string id, params (string Name, object Value)[] args) => Instance.Text(lang, id, args);
-
-    /// <summary>The counted text <paramref name="id"/> for <paramref name="count"/> (its argument <c>{count}</c>) in the current language.</summary>
-    public static string SayCount(string id, double count, params (string Name, object Value)[] args) =>
-        Instance.Count(MultiLang.Instance.GetCurLang(), id, count, args);
 
     /// <summary>The languages that have a file, by their stored number (English first).</summary>
     public IEnumerable<LangName> Languages => _files.Keys.Select(n => (LangName)n);
@@ -73,6 +85,7 @@ public sealed partial class LangCatalog
     public string Text(LangName lang, string id, params (string Name, object Value)[] args) =>
         Format(Entry(lang, id)?.Text ?? id, id, args);
 
+    /// <summary>The counted text <paramref name="id"/> for <paramref name="count"/>, its argument <c>{count}</c>.</summary>
     public string Count(LangName lang, string id, double count, params (string Name, object Value)[] args)
     {
         var entry = Entry(lang, id);
