@@ -1,5 +1,5 @@
-using TinyTrains.Game.Home;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 
 namespace TinyTrains.Game.Grownups;

@@ -1,5 +1,5 @@
-using TinyTrains.Game.Home;
 using System.Numerics;
+using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.UI;
 

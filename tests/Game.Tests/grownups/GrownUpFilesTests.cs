@@ -1,7 +1,7 @@
-using TinyTrains.Game.Home;
 using System.Text;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Game.Tests.Gate;

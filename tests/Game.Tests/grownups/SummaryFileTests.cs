@@ -1,5 +1,5 @@
-using TinyTrains.Game.Home;
 using TinyTrains.Game.Grownups;
+using TinyTrains.Game.Home;
 using TinyTrains.Platform.Store;
 using Xunit;
 

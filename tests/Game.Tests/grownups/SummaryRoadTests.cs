@@ -1,8 +1,8 @@
-using TinyTrains.Game.Home;
 using System.Numerics;
 using TinyTrains.Game.Cards;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Game.Tests.Frame;

@@ -1,5 +1,5 @@
-using TinyTrains.Game.Home;
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.LevelMap;
 using TinyTrains.Game.Pictures;
