@@ -15,9 +15,6 @@ public static class TinyTrainsGame
 {
     public const string Title = "Tiny Trains";
 
-    /// <summary>The game's name in Chinese, as the home scene shows it.</summary>
-    public const string TitleCn = "小火车";
-
     /// <summary>The game's name for its data folder, lock and log.</summary>
     public const string FileName = "tiny-trains";
 
@@ -38,6 +35,7 @@ public static class TinyTrainsGame
         CreateScenes = CreateScenes,
         Preload = () =>
         {
+            _ = LangCatalog.Instance;
             Texture2D.Load(LoadingSceneLayout.TrainPicture);
             AudioClip.Load(LoadingSceneLayout.MusicClip);
             AudioClip.Load(Feedback.TapSounds.kClick);
@@ -58,7 +56,7 @@ public static class TinyTrainsGame
     };
 
     /// <summary>The game's name in the current language, for the window's title.</summary>
-    public static string CurrentTitle() => MultiLang.Instance.GetCurLang() == LangName.Cn ? TitleCn : Title;
+    public static string CurrentTitle() => LangCatalog.Say("game.title");
 
     /// <summary>The scenes of the build; the loading scene comes first.</summary>
     public static SceneList CreateScenes() => new SceneList()

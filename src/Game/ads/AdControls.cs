@@ -69,9 +69,8 @@ public static class AdControls
 
         reward = button.GameObject.AddComponent<AdRewardUIButton>();
         reward.ParentGatePrefab = scene.ParentGatePrefab;
-        bool cn = MultiLang.Instance.GetCurLang() == LangName.Cn;
-        reward.TextShow = cn ? "看视频" : "Watch a video";
-        reward.TextLoading = cn ? "加载中……" : "Loading";
+        reward.TextShow = LangCatalog.Say("ads.watch");
+        reward.TextLoading = LangCatalog.Say("ads.loading");
 
         var item = button.GameObject.AddComponent<AdsItem>();
         item.AdsTypeValue = AdsType.AdsReward;

@@ -7,7 +7,7 @@ namespace TinyTrains.Game.Frame;
 /// <summary>Words of the grown-ups' bar in the language shown, set each time the page shows.</summary>
 public sealed class BarTitle : Component
 {
-    public (string En, string Cn) m_text = PanelTexts.Title;
+    public string m_text = PanelTexts.Title;
 
     protected override void OnEnable()
     {

@@ -106,7 +106,7 @@ public class MngPanel : Component
         var lang = MultiLang.Instance.GetCurLang();
         m_loss_label.Text = ProgressLoss.Now().Text();
         if (PlayLog.Current is { } log)
-            m_summary_label.Text = PlaySummary.Text(log.Days, GrownUpClock.Now(), lang == LangName.Cn);
+            m_summary_label.Text = PlaySummary.Text(log.Days, GrownUpClock.Now(), lang);
         int n = new PictureStore(Runtime.Current?.DataFolder ?? Path.GetTempPath()).List().Count;
         m_pictures_label.Text = PictureTexts.Count(lang, n);
     }
@@ -133,7 +133,7 @@ public class MngPanel : Component
         mng.m_mng = root.AddComponent<MngScene>();
 
         var corner = Button(canvas, "MngOpen", UIAnchor.TopRight, new Vector2(120, 44), new Vector2(-16, -16), new Color(1f, 1f, 1f, 0.35f), mng.OnOpenClick);
-        Label(corner.Transform, "Grown-ups", "大人", 20f);
+        Label(corner.Transform, "corner.button", 20f);
 
         // Its own canvas over the scene's controls, sized by the window's shorter side; the page takes every tap.
         var panelCanvas = Control(root.Transform, "PanelCanvas", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero).AddComponent<Canvas>();
@@ -145,11 +145,11 @@ public class MngPanel : Component
         return mng;
     }
 
-    private static UIText Label(Transform parent, string en, string cn, float size)
+    private static UIText Label(Transform parent, string id, float size)
     {
         var go = Control(parent, "Label", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         var label = go.AddComponent<UIText>();
-        label.Text = Texts(go, en, cn).GetItem();
+        label.Text = Texts(go, id).GetItem();
         label.FontSize = size;
         label.Color = Color.White;
         label.RaycastTarget = false;

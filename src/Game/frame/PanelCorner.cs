@@ -89,7 +89,7 @@ public static class PanelCorner
         Bar(mng, page.Transform);
     }
 
-    private static void Volume(PanelSection section, string name, (string En, string Cn) text, SoundKind kind)
+    private static void Volume(PanelSection section, string name, string text, SoundKind kind)
     {
         var levels = Enum.GetValues<VolumeLevel>();
         Chips(section, name, text, levels.Select(l => (Func<string>)(() => Level(l))).ToArray(),

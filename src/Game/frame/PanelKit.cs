@@ -25,12 +25,11 @@ public static class PanelKit
         return go;
     }
 
-    /// <summary>A text in both languages on <paramref name="owner"/>.</summary>
-    public static LangText Texts(GameObject owner, string en, string cn)
+    /// <summary>The text <paramref name="id"/> in every language on <paramref name="owner"/>.</summary>
+    public static LangText Texts(GameObject owner, string id)
     {
         var text = owner.AddComponent<LangText>();
-        text.m_langs.Add(LangName.En, en);
-        text.m_langs.Add(LangName.Cn, cn);
+        text.m_langs = LangCatalog.Instance.Table(id);
         return text;
     }
 }

@@ -18,8 +18,7 @@ public static class ParentalGateTemplate
     /// <summary>The gate's canvas draws over every scene canvas.</summary>
     public const int kSortingOrder = 1000;
 
-    public const string kTitleEn = "Ask a grown-up";
-    public const string kTitleCn = "大人来帮我！";
+    public const string kTitle = "gate.title";
 
     /// <summary>Loads the gate's pictures; scenes call it from the background part of their load.</summary>
     public static void Preload()
@@ -51,8 +50,7 @@ public static class ParentalGateTemplate
 
         var title = PanelLabel(art, p, "Title", art.TitleRect, 60f, art.TitleText);
         var titleText = title.GameObject.AddComponent<LangText>();
-        titleText.m_langs.Add(LangName.En, kTitleEn);
-        titleText.m_langs.Add(LangName.Cn, kTitleCn);
+        titleText.m_langs = LangCatalog.Instance.Table(kTitle);
         title.GameObject.AddComponent<LangLabel>();
         gate.txtQuestion = PanelLabel(art, p, "Question", art.QuestionRect, 90f, art.LabelText);
         gate.txtAnswer = PanelLabel(art, p, "Answer", art.AnswerRect, 90f, art.LabelText);

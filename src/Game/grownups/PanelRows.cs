@@ -11,19 +11,19 @@ namespace TinyTrains.Game.Grownups;
 /// <summary>Builds the parts of the grown-ups' corner: cards, switches, chips, paragraphs and buttons.</summary>
 public static class PanelRows
 {
-    public static string Say((string En, string Cn) text) => MultiLang.Instance.GetCurLang() == LangName.Cn ? text.Cn : text.En;
+    public static string Say(string id) => LangCatalog.Say(id);
 
     public static string Level(VolumeLevel level) => Say(PanelTexts.Levels[(int)level]);
 
     public static string Limit(int minutes) => minutes == 0
         ? Say(PanelTexts.NoLimit)
-        : Say((N(minutes) + " min", N(minutes) + " 分钟"));
+        : LangCatalog.Say("corner.minutes", ("minutes", N(minutes)));
 
-    public static string Seconds(float s) => Say((N(s) + " s", N(s) + " 秒"));
+    public static string Seconds(float s) => LangCatalog.Say("corner.seconds", ("seconds", N(s)));
 
     private static string N(float n) => n.ToString("0.#", CultureInfo.InvariantCulture);
 
-    public static PanelSection Section(Transform content, string name, (string En, string Cn) heading)
+    public static PanelSection Section(Transform content, string name, string heading)
     {
         var rect = UIKit.Rect(content, name, UIAnchor.TopLeft, new Vector2(400, 100));
         rect.GameObject.AddComponent<UIImage>().Color = PanelStyle.Card;
@@ -34,7 +34,7 @@ public static class PanelRows
     }
 
     /// <summary>A switch row; a tap anywhere on it flips the setting.</summary>
-    public static ChoiceRow Switch(PanelSection section, string name, (string En, string Cn) text, Func<bool> get, Action<bool> set)
+    public static ChoiceRow Switch(PanelSection section, string name, string text, Func<bool> get, Action<bool> set)
     {
         var row = Row(section, name, text);
         var button = row.GameObject.AddComponent<UIButton>();
@@ -58,7 +58,7 @@ public static class PanelRows
     }
 
     /// <summary>A row of chips, one per choice.</summary>
-    public static ChoiceRow Chips(PanelSection section, string name, (string En, string Cn) text, Func<string>[] choices, Func<int> get, Action<int> set)
+    public static ChoiceRow Chips(PanelSection section, string name, string text, Func<string>[] choices, Func<int> get, Action<int> set)
     {
         var row = Row(section, name, text);
         row.m_label.GetComponent<RectTransform>().Set(UIAnchor.TopLeft, new Vector2(200, PanelStyle.kRow));
@@ -89,7 +89,7 @@ public static class PanelRows
         return note;
     }
 
-    public static PanelAction Action(PanelSection section, string name, (string En, string Cn) text, Color color, Action onClick)
+    public static PanelAction Action(PanelSection section, string name, string text, Color color, Action onClick)
     {
         var rect = UIKit.Rect(section.Transform, name, UIAnchor.TopLeft, new Vector2(PanelAction.kMinWidth, PanelAction.kHeight));
         rect.GameObject.AddComponent<UIImage>().Color = color;
@@ -103,7 +103,7 @@ public static class PanelRows
         return action;
     }
 
-    private static ChoiceRow Row(PanelSection section, string name, (string En, string Cn) text)
+    private static ChoiceRow Row(PanelSection section, string name, string text)
     {
         var rect = UIKit.Rect(section.Transform, name, UIAnchor.TopLeft, new Vector2(400, PanelStyle.kRow));
         var row = rect.GameObject.AddComponent<ChoiceRow>();

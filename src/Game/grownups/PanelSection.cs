@@ -9,7 +9,7 @@ public sealed class PanelSection : Component
 {
     public UIText m_title;
     public List<PanelItem> m_items = new();
-    public (string En, string Cn) m_heading;
+    public string m_heading;
 
     public float Fit(float width)
     {

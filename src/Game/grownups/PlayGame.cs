@@ -21,12 +21,6 @@ public static class PlayGame
         _ => null,
     };
 
-    public static (string En, string Cn) Name(string game) => game switch
-    {
-        Map => ("Pushing the map train", "推地图上的小火车"),
-        Jigsaw => ("Vehicle jigsaws", "车辆拼图"),
-        Cards => ("Card game", "卡片游戏"),
-        Track => ("Track game", "轨道游戏"),
-        _ => (game, game),
-    };
+    /// <summary>The id of the game's name in the summary (in <c>assets/lang/</c>).</summary>
+    public static string Name(string game) => "summary.game." + game;
 }

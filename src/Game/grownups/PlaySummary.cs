@@ -1,45 +1,43 @@
 using System.Globalization;
 using System.Text;
+using TinyTrains.Game.Home;
 
 namespace TinyTrains.Game.Grownups;
 
 /// <summary>Today's summary for grown-ups, in words: minutes today and over the last 7 days, the games played and what was finished.</summary>
 public static class PlaySummary
 {
-    public const string kNothingEn = "Nothing was played yet.";
-    public const string kNothingCn = "还没有玩过。";
+    /// <summary>The id of the summary of a folder where nothing was played yet.</summary>
+    public const string kNothing = "summary.nothing";
 
     /// <summary>Whole minutes, with "less than a minute" for any play shorter than one.</summary>
-    public static string Minutes(double seconds, bool cn)
+    public static string Minutes(double seconds, LangName lang)
     {
-        if (seconds > 0 && seconds < 60) return cn ? "不到 1 分钟" : "less than a minute";
-        int m = (int)(seconds / 60);
-        string n = m.ToString(CultureInfo.InvariantCulture);
-        return cn ? n + " 分钟" : m == 1 ? "1 minute" : n + " minutes";
+        if (seconds > 0 && seconds < 60) return LangCatalog.Say(lang, "summary.lessThanMinute");
+        return LangCatalog.Instance.Count(lang, "summary.minutes", (int)(seconds / 60));
     }
 
-    public static string Text(PlayDays days, DateTime now, bool cn)
+    public static string Text(PlayDays days, DateTime now, LangName lang)
     {
-        if (days.Empty) return cn ? kNothingCn : kNothingEn;
+        if (days.Empty) return LangCatalog.Say(lang, kNothing);
         var today = days.Day(now);
         var text = new StringBuilder();
         string date = now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        text.Append(cn ? $"今天（{date}）：" : $"Today ({date}): ").Append(Minutes(today.Seconds, cn)).Append('\n');
-        text.Append(cn ? "最近 7 天：" : "Last 7 days: ").Append(Minutes(days.Seconds(now, 7), cn)).Append('\n');
+        text.Append(LangCatalog.Say(lang, "summary.today", ("date", date), ("minutes", Minutes(today.Seconds, lang)))).Append('\n');
+        text.Append(LangCatalog.Say(lang, "summary.lastWeek", ("minutes", Minutes(days.Seconds(now, 7), lang)))).Append('\n');
         bool any = false;
         foreach (string game in PlayGame.All)
         {
             if (!today.Games.TryGetValue(game, out double s) || s <= 0) continue;
-            if (!any) text.Append(cn ? "今天玩了：\n" : "Played today:\n");
+            if (!any) text.Append(LangCatalog.Say(lang, "summary.playedToday")).Append('\n');
             any = true;
-            var name = PlayGame.Name(game);
-            text.Append("  ").Append(cn ? name.Cn : name.En).Append(cn ? "：" : ": ").Append(Minutes(s, cn)).Append('\n');
+            string name = LangCatalog.Say(lang, PlayGame.Name(game));
+            text.Append(LangCatalog.Say(lang, "summary.gameLine", ("game", name), ("minutes", Minutes(s, lang)))).Append('\n');
         }
-        if (!any) text.Append(cn ? "今天还没有玩游戏。\n" : "No game played today.\n");
-        text.Append(cn
-            ? $"今天完成：车辆 {today.Vehicles}、卡片关卡 {today.CardLevels}、轨道关卡 {today.TrackLevels}\n"
-            : $"Finished today: vehicles {today.Vehicles}, card levels {today.CardLevels}, track levels {today.TrackLevels}\n");
-        text.Append(cn ? $"今天打开的车站：{today.Stations}" : $"Stations opened today: {today.Stations}");
+        if (!any) text.Append(LangCatalog.Say(lang, "summary.noGame")).Append('\n');
+        text.Append(LangCatalog.Say(lang, "summary.finished",
+            ("vehicles", today.Vehicles), ("cards", today.CardLevels), ("tracks", today.TrackLevels))).Append('\n');
+        text.Append(LangCatalog.Say(lang, "summary.stations", ("stations", today.Stations)));
         return text.ToString();
     }
 }

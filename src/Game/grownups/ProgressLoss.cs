@@ -1,4 +1,5 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 
 namespace TinyTrains.Game.Grownups;
@@ -25,8 +26,6 @@ public readonly record struct ProgressLoss(int Stations, int Vehicles, int CardL
         Of(UserData.Instance().Level, VehicleCatalog.Levels().Select(l => l.Count).ToList());
 
     public string Text() => Nothing
-        ? StrongGateLayout.Say("Nothing is finished yet, so nothing would be lost.", "还没有完成的关卡，不会失去什么。")
-        : StrongGateLayout.Say(
-            $"Will be lost: stations {Stations}, vehicles {Vehicles}, card levels {CardLevels}, track levels {TrackLevels}",
-            $"将会失去：车站 {Stations}、车辆 {Vehicles}、卡片关卡 {CardLevels}、轨道关卡 {TrackLevels}");
+        ? LangCatalog.Say("corner.loss.nothing")
+        : LangCatalog.Say("corner.loss", ("stations", Stations), ("vehicles", Vehicles), ("cards", CardLevels), ("tracks", TrackLevels));
 }

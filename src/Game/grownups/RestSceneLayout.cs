@@ -14,7 +14,7 @@ public sealed class RestSceneLayout : Scene
 {
     public const string SceneName = "RestScene";
     public const string kStation = "map/station_1.png";
-    public const string kTitleEn = "Time to rest", kTitleCn = "该休息了";
+    public const string kTitle = "rest.title";
 
     private static readonly Color Night = new(0.32f, 0.36f, 0.62f);
 
@@ -59,8 +59,7 @@ public sealed class RestSceneLayout : Scene
         var canvas = UIKit.Canvas("Canvas", 10).Transform;
         var title = UIKit.Label(canvas, "Title", "", 64f, new Color(1f, 0.95f, 0.8f), UIAnchor.Top, new Vector2(900, 100), new Vector2(0, -60));
         var text = title.GameObject.AddComponent<LangText>();
-        text.m_langs.Add(LangName.En, kTitleEn);
-        text.m_langs.Add(LangName.Cn, kTitleCn);
+        text.m_langs = LangCatalog.Instance.Table(kTitle);
         title.GameObject.AddComponent<LangLabel>();
         rest.m_sleep = UIKit.Label(canvas, "Sleep", "z z z", 54f, new Color(0.85f, 0.9f, 1f), UIAnchor.Center, new Vector2(200, 80), new Vector2(60, 40)).GameObject;
         rest.m_sleep.SetActive(false);
@@ -69,8 +68,7 @@ public sealed class RestSceneLayout : Scene
         corner.GetComponent<UIImage>().Color = new Color(1f, 1f, 1f, 0.3f);
         var label = UIKit.Label(corner.Transform, "Label", "", 20f, Color.White, UIAnchor.Stretch, Vector2.Zero);
         var labelText = label.GameObject.AddComponent<LangText>();
-        labelText.m_langs.Add(LangName.En, "Grown-ups");
-        labelText.m_langs.Add(LangName.Cn, "大人");
+        labelText.m_langs = LangCatalog.Instance.Table("corner.button");
         label.GameObject.AddComponent<LangLabel>();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyTrains.Game.Home;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.UI;
 
@@ -163,7 +164,7 @@ public sealed class StrongGate : Component
         m_wrong.SetActive(false);
         m_lock.SetActive(true);
         m_hint?.SetActive(false);
-        m_lock_text.Text = StrongGateLayout.Say(StrongGateLayout.kLockEn, StrongGateLayout.kLockCn);
+        m_lock_text.Text = LangCatalog.Say(StrongGateLayout.kLock);
         ShowCountdown(QuestionLock.Left);
     }
 
@@ -171,7 +172,7 @@ public sealed class StrongGate : Component
     private void ShowCountdown(TimeSpan left)
     {
         m_question.FontSize = m_question_size * 0.6f;
-        m_question.Text = StrongGateLayout.Say(StrongGateLayout.kLockTitleEn, StrongGateLayout.kLockTitleCn);
+        m_question.Text = LangCatalog.Say(StrongGateLayout.kLockTitle);
         m_typed.Text = StrongGateLayout.Countdown((int)Math.Ceiling(left.TotalSeconds));
     }
 

@@ -16,20 +16,16 @@ public static class StrongGateLayout
     /// <summary>Above every scene canvas and the small gate.</summary>
     public const int kSortingOrder = 1100;
 
-    public const string kHintEn = "Type the answer, then tap the tick";
-    public const string kHintCn = "输入答案，再点对勾";
+    public const string kHint = "gate.hint";
 
     private static readonly Vector2 PanelSize = new(1000, 900);
     private static readonly Vector2 KeySize = new(120, 120);
 
     /// <summary>The words while the question is locked: in the question's box, and under the friend's picture.</summary>
-    public const string kLockTitleEn = "Too many tries", kLockTitleCn = "答错太多次了";
-    public const string kLockEn = "Let's wait a little, then try again", kLockCn = "我们等一会儿，再试一次";
+    public const string kLockTitle = "gate.lockTitle", kLock = "gate.lock";
 
     /// <summary>The seconds left, as the answer box counts them down.</summary>
     public static string Countdown(int seconds) => seconds.ToString(CultureInfo.InvariantCulture);
-
-    public static string Say(string en, string cn) => MultiLang.Instance.GetCurLang() == LangName.Cn ? cn : en;
 
     public static void Preload()
     {
@@ -55,8 +51,8 @@ public static class StrongGateLayout
         if (panel.Sprite == null) panel.Color = new Color(0.98f, 0.93f, 0.8f);
         var p = panel.Transform;
 
-        Label(p, "Title", 60f, art.TitleText, new Vector2(800, 90), At(500, 75), ParentalGateTemplate.kTitleEn, ParentalGateTemplate.kTitleCn);
-        gate.m_hint = Label(p, "Hint", 34f, art.LabelText, new Vector2(860, 50), At(500, 835), kHintEn, kHintCn);
+        Label(p, "Title", 60f, art.TitleText, new Vector2(800, 90), At(500, 75), ParentalGateTemplate.kTitle);
+        gate.m_hint = Label(p, "Hint", 34f, art.LabelText, new Vector2(860, 50), At(500, 835), kHint);
         // The sum and the typed digits sit in the panel picture's question and answer boxes.
         gate.m_question = InBox(p, "Question", art, art.QuestionRect);
         gate.m_typed = InBox(p, "Typed", art, art.AnswerRect);
@@ -114,10 +110,10 @@ public static class StrongGateLayout
     // A point of the panel from its top-left, as an offset from its centre with y up.
     private static Vector2 At(float x, float y) => new(x - PanelSize.X / 2f, PanelSize.Y / 2f - y);
 
-    private static GameObject Label(Transform parent, string name, float size, Color color, Vector2 box, Vector2 offset, string en, string cn)
+    private static GameObject Label(Transform parent, string name, float size, Color color, Vector2 box, Vector2 offset, string id)
     {
         var label = UIKit.Label(parent, name, "", size, color, UIAnchor.Center, box, offset);
-        Frame.PanelKit.Texts(label.GameObject, en, cn);
+        Frame.PanelKit.Texts(label.GameObject, id);
         label.GameObject.AddComponent<LangLabel>();
         return label.GameObject;
     }

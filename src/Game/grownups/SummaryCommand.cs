@@ -1,3 +1,4 @@
+using TinyTrains.Game.Home;
 using TinyTrains.Platform.Store;
 
 namespace TinyTrains.Game.Grownups;
@@ -32,7 +33,7 @@ public static class SummaryCommand
         var now = GrownUpClock.Now();
         // Reading only, so nothing on disk changes: a missing folder or file is simply no play yet.
         var days = File.Exists(Path.Combine(folder, PlayDays.kFileName)) ? PlayDays.Read(folder, now) : null;
-        output.WriteLine(days == null ? PlaySummary.kNothingEn : PlaySummary.Text(days, now, cn: false));
+        output.WriteLine(days == null ? LangCatalog.Say(LangName.En, PlaySummary.kNothing) : PlaySummary.Text(days, now, LangName.En));
         return 0;
     }
 }

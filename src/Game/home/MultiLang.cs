@@ -25,11 +25,11 @@ public class MultiLang
         return lang;
     }
 
-    /// <summary>The language of a first start, with nothing stored yet: Chinese when the system's language is, else English.</summary>
+    /// <summary>The language of a first start, with nothing stored yet: the language whose file's code starts the system's language tag, else English.</summary>
     public static LangName FirstStart(string? systemLanguage)
     {
-        var lang = SystemLanguage.IsChinese(systemLanguage) ? LangName.Cn : LangName.En;
-        Log.Info($"First start: the system's language is {systemLanguage ?? "not known"}, so the game starts in {(lang == LangName.Cn ? "Chinese" : "English")}.");
+        var lang = LangCatalog.Instance.ForSystem(systemLanguage);
+        Log.Info($"First start: the system's language is {systemLanguage ?? "not known"}, so the game starts in {LangCatalog.Instance.Name(lang)}.");
         return lang;
     }
 

@@ -15,31 +15,22 @@ public static class VehicleCatalog
     /// <summary>Pixels per world unit of the vehicle pictures: one picture pixel is four document units of 0.00157.</summary>
     public const float kPixelsPerUnit = 1f / (4 * JigsawMaker.m_scalrate);
 
+    /// <summary>The start of a vehicle's name id in the language files, followed by its id ("vehicle.fire-engine").</summary>
+    public const string kNameId = "vehicle.";
+
     /// <summary>The number of jigsaw levels.</summary>
     public const int kLevelCount = 4;
 
     /// <summary>The vehicles of each level, in item order; always four lists (a level missing from the file is empty, logged).</summary>
     public static List<List<CarItem>> Levels() => Assets.Get(kAssetPath, static p => Read(Manifest.Text(p))).Levels;
 
-    /// <summary>The level's themes (English, Chinese), by level number from 1.</summary>
-    public static (string En, string Cn) Theme(int level)
-    {
-        var themes = Assets.Get(kAssetPath, static p => Read(Manifest.Text(p))).Themes;
-        return level >= 1 && level <= themes.Count ? themes[level - 1] : ("", "");
-    }
-
     internal sealed class Catalog
     {
         public readonly List<List<CarItem>> Levels = new();
-        public readonly List<(string, string)> Themes = new();
 
         public Catalog()
         {
-            for (int i = 0; i < kLevelCount; i++)
-            {
-                Levels.Add(new List<CarItem>());
-                Themes.Add(("", ""));
-            }
+            for (int i = 0; i < kLevelCount; i++) Levels.Add(new List<CarItem>());
         }
     }
 
@@ -58,7 +49,6 @@ public static class VehicleCatalog
                 Log.Warning($"Vehicle list: level {n} is outside 1..{kLevelCount}; skipped.");
                 continue;
             }
-            catalog.Themes[n - 1] = (level.ThemeEn, level.ThemeCn);
             int item = 0;
             foreach (var v in Manifest.Items(level.Vehicles, "vehicles")) catalog.Levels[n - 1].Add(Make(v, n, ++item));
         }
@@ -79,8 +69,7 @@ public static class VehicleCatalog
         car.ImgBlankPath = v.ImgBlank;
         car.CardImgPath = v.CardImg;
         car.CarName = t.AddComponent<LangText>();
-        car.CarName.m_langs[LangName.En] = v.NameEn;
-        car.CarName.m_langs[LangName.Cn] = v.NameCn;
+        car.CarName.m_langs = LangCatalog.Instance.Table(kNameId + v.Id);
         car.CarNameAudio = t.AddComponent<LangAudioClip>();
         addVoice(car.CarNameAudio, LangName.En, v.VoiceEn);
         addVoice(car.CarNameAudio, LangName.Cn, v.VoiceCn);
@@ -100,8 +89,6 @@ public static class VehicleCatalog
     internal sealed class LevelPart
     {
         [JsonRequired, JsonPropertyName("level")] public int Level { get; set; }
-        [JsonPropertyName("themeEn")] public string ThemeEn { get; set; }
-        [JsonPropertyName("themeCn")] public string ThemeCn { get; set; }
         [JsonRequired, JsonPropertyName("vehicles")] public List<Vehicle> Vehicles { get; set; }
     }
 
@@ -112,8 +99,6 @@ public static class VehicleCatalog
         [JsonPropertyName("img")] public string Img { get; set; }
         [JsonPropertyName("imgBlank")] public string ImgBlank { get; set; }
         [JsonPropertyName("cardImg")] public string CardImg { get; set; }
-        [JsonPropertyName("nameEn")] public string NameEn { get; set; }
-        [JsonPropertyName("nameCn")] public string NameCn { get; set; }
         [JsonPropertyName("voiceEn")] public string VoiceEn { get; set; }
         [JsonPropertyName("voiceCn")] public string VoiceCn { get; set; }
     }

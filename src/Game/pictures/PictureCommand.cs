@@ -52,9 +52,7 @@ public static class PictureCommand
         {
             if (heldElsewhere)
             {
-                errors.WriteLine(lang == LangName.Cn
-                    ? "tiny-trains：游戏正在使用这个数据文件夹。请在游戏的家长区域里添加或删除图片，或者先关闭游戏。"
-                    : "tiny-trains: the game is running with this data folder. Add or remove pictures in its grown-ups' corner, or close it first.");
+                errors.WriteLine(LangCatalog.Say(lang, "cli.folderInUse"));
                 return DataFolderSession.ExitHeldElsewhere;
             }
             errors.WriteLine("tiny-trains: " + lockMessage + " Going on without the lock.");
@@ -78,21 +76,20 @@ public static class PictureCommand
                         $"{e.Name}\t{e.Width}x{e.Height}\t{e.Pieces} pieces\t{(progress.IsDone(e.Name) ? "done" : "not done")}\t{e.Source}"));
                 var leftovers = store.Leftovers();
                 if (leftovers.Count > 0)
-                    errors.WriteLine(lang == LangName.Cn
-                        ? $"tiny-trains：有 {leftovers.Count} 个文件是没有完成的添加留下的，下次添加图片时会删掉：{string.Join("、", leftovers.Select(Path.GetFileName))}"
-                        : $"tiny-trains: {(leftovers.Count == 1 ? "1 file was" : $"{leftovers.Count} files were")} left by an add that did not finish; the next add removes them: {string.Join(", ", leftovers.Select(Path.GetFileName))}");
+                    errors.WriteLine(LangCatalog.Instance.Count(lang, "cli.leftovers", leftovers.Count,
+                        ("files", string.Join(LangCatalog.Say(lang, "list.separator"), leftovers.Select(Path.GetFileName)))));
                 return 0;
             default:
                 if (names.Count != 1) return Fail(errors, "remove-picture needs one name");
-                if (store.Remove(names[0])) { output.WriteLine(lang == LangName.Cn ? $"已删除“{names[0]}”。" : $"removed '{names[0]}'"); return 0; }
-                errors.WriteLine(lang == LangName.Cn ? $"没有叫“{names[0]}”的图片。" : $"no picture named '{names[0]}'");
+                if (store.Remove(names[0])) { output.WriteLine(LangCatalog.Say(lang, "cli.removed", ("name", names[0]))); return 0; }
+                errors.WriteLine(LangCatalog.Say(lang, "cli.noSuchPicture", ("name", names[0])));
                 return 2;
         }
     }
 
     // The language the game was last set to in this data folder; English when it was never set.
     private static LangName StoredLanguage(string folder) =>
-        KeyValueStore.Open(folder).GetInt(MultiLang.kDatName, 0) == (int)LangName.Cn ? LangName.Cn : LangName.En;
+        (LangName)KeyValueStore.Open(folder).GetInt(MultiLang.kDatName, 0);
 
     private static int Fail(TextWriter errors, string message)
     {

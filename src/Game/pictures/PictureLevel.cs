@@ -104,8 +104,7 @@ public sealed class PictureLevel
         car.ItemID = item;
         car.PixelsPerUnit = entry.PixelsPerUnit;
         car.CarName = t.AddComponent<LangText>();
-        car.CarName.m_langs[LangName.En] = PictureTexts.WellDone.En;
-        car.CarName.m_langs[LangName.Cn] = PictureTexts.WellDone.Cn;
+        car.CarName.m_langs = LangCatalog.Instance.Table(PictureTexts.WellDone);
         return car;
     }
 }

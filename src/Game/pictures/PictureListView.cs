@@ -86,7 +86,7 @@ public sealed class PictureListView : Component
         foreach (var label in m_remove_labels) label.Text = Say(PicturePanelTexts.Remove);
     }
 
-    private static string Say((string En, string Cn) text) => Lang == LangName.Cn ? text.Cn : text.En;
+    private static string Say(string id) => LangCatalog.Say(Lang, id);
 
     /// <summary>Builds the list in a column of the page, its top at the offset.</summary>
     public static PictureListView Build(Transform page, Vector2 top, Func<Transform, string, UIAnchor, Vector2, Vector2, Color, Action, GameObject> button,

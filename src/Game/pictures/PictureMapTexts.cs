@@ -1,8 +1,8 @@
 namespace TinyTrains.Game.Pictures;
 
-/// <summary>The texts the pictures' map shows, in English and Chinese.</summary>
+/// <summary>The ids of the pictures' map's texts (in <c>assets/lang/</c>).</summary>
 public static class PictureMapTexts
 {
-    public static readonly (string En, string Cn) Title = ("My pictures", "我的图片");
-    public static readonly (string En, string Cn) Empty = ("No pictures yet.\nA grown-up can add some\nin the grown-ups' corner.", "还没有图片。\n请大人点“大人”来添加。");
+    public const string Title = "pictureMap.title";
+    public const string Empty = "pictureMap.empty";
 }

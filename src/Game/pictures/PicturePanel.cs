@@ -147,7 +147,7 @@ public sealed class PicturePanel : Component
         m_count.Text = Grownups.TextWrap.Wrap(count, m_count.GetComponent<RectTransform>().SizeDelta.X, m_count.FontSize);
     }
 
-    private static string Say((string En, string Cn) text) => Lang == LangName.Cn ? text.Cn : text.En;
+    private static string Say(string id) => LangCatalog.Say(Lang, id);
 
     // The results' lines, wrapped to the message's width.
     private string Wrap(string text) => Grownups.TextWrap.Wrap(text, m_message.GetComponent<RectTransform>().SizeDelta.X, m_message.FontSize);

@@ -1,6 +1,6 @@
 namespace TinyTrains.Game.Pictures;
 
-/// <summary>Why a picture was not added; each has a message in both languages (<see cref="PictureTexts"/>).</summary>
+/// <summary>Why a picture was not added; each has a message in every language (<see cref="PictureTexts"/>).</summary>
 public enum PictureRefusal
 {
     None,

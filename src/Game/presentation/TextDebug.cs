@@ -8,8 +8,7 @@ namespace TinyTrains.Game.Presentation;
 /// <summary>A notice on a text label that shows only in test builds; in other builds its object is switched off.</summary>
 public sealed class TextDebug : Component
 {
-    public const string kNoticeEn = "Running in test mode...";
-    public const string kNoticeCn = "正在以测试模式运行……";
+    public const string kNotice = "debug.notice";
 
     /// <summary>Where the notice reads the debug switch; tests point it elsewhere.</summary>
     internal static Func<bool> DebugSwitch = () => AppSetting.APP_DEBUG;
@@ -27,6 +26,6 @@ public sealed class TextDebug : Component
             Log.Warning($"TextDebug '{Name}': there is no text label on the object for the test-mode notice.");
             return;
         }
-        label.Text = MultiLang.Instance.GetCurLang() == LangName.Cn ? kNoticeCn : kNoticeEn;
+        label.Text = LangCatalog.Say(kNotice);
     }
 }

@@ -23,14 +23,12 @@ public static class HomeControls
 
         var title = UIKit.Label(root, "Title", "", 64, Color.White, UIAnchor.Top, new Vector2(900, 100), new Vector2(0, -70));
         var titleLang = title.GameObject.AddComponent<LangText>();
-        titleLang.m_langs.Add(LangName.En, "Tiny Trains");
-        titleLang.m_langs.Add(LangName.Cn, "小火车");
+        titleLang.m_langs = LangCatalog.Instance.Table("game.title");
         title.GameObject.AddComponent<LangLabel>();
 
         var hint = UIKit.Label(root, "Hint", "", 34, Color.FromHex("#321b41"), UIAnchor.Top, new Vector2(900, 60), new Vector2(0, -145));
         var hintLang = hint.GameObject.AddComponent<LangText>();
-        hintLang.m_langs.Add(LangName.En, "Who will ride the train?");
-        hintLang.m_langs.Add(LangName.Cn, "谁来坐小火车？");
+        hintLang.m_langs = LangCatalog.Instance.Table("home.hint");
         hint.GameObject.AddComponent<LangLabel>();
 
         // The home scene has no back button; the grown-ups' corner is top-right.

@@ -85,7 +85,7 @@ public sealed class PictureMapSceneLayout : Scene
         fit.Fit();
     }
 
-    private static string Say((string En, string Cn) text) => MultiLang.Instance.GetCurLang() == LangName.Cn ? text.Cn : text.En;
+    private static string Say(string id) => LangCatalog.Say(id);
 
     private void BuildSlot(Transform page, int i, int onPage, bool next)
     {

@@ -1,6 +1,7 @@
 using System.Text;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Game.Tests.Frame;
 using TinyTrains.Game.Tests.Gate;
@@ -50,7 +51,7 @@ public sealed class GrownUpFilesTests
         Assert.Equal((seconds, vehicles, cards), (day.Seconds, day.Vehicles, day.Games.GetValueOrDefault(PlayGame.Cards)));
         Assert.Equal((120.0, 2), (days.Day(kToday.AddDays(-1)).Seconds, days.Day(kToday.AddDays(-1)).Vehicles));
         Assert.Single(Log.Entries(), e => e.Message.StartsWith("The play record", StringComparison.Ordinal));
-        PlaySummary.Text(days, kToday, cn: false);
+        PlaySummary.Text(days, kToday, LangName.En);
         days.Edit(kToday).Seconds += 1;
         days.Flush();
 
@@ -121,7 +122,7 @@ public sealed class GrownUpFilesTests
             var day = days.Day(kToday);
             Assert.True(double.IsFinite(day.Seconds) && day.Seconds >= 0 && day.Period >= 0, text);
             Assert.All(day.Games.Values, s => Assert.True(double.IsFinite(s) && s >= 0, text));
-            PlaySummary.Text(days, kToday, cn: true);
+            PlaySummary.Text(days, kToday, LangName.Cn);
             days.Edit(kToday).Games[PlayGame.Map] = day.Games.GetValueOrDefault(PlayGame.Map) + 1;
             days.Flush();
         }

@@ -162,6 +162,6 @@ public class StrongGateTests
         Assert.Contains($"grownups/num_{gate.Try.First}_cn.wav", said);
         Assert.Contains("grownups/equals_cn.wav", said);
         Assert.DoesNotContain(said, c => c != null && c.EndsWith("_en.wav"));
-        Assert.Equal(StrongGateLayout.kHintCn, gate.GetComponentsInChildren<UIText>().Single(t => t.Name == "Hint").Text);
+        Assert.Equal("输入答案，再点对勾", gate.GetComponentsInChildren<UIText>().Single(t => t.Name == "Hint").Text);
     }
 }

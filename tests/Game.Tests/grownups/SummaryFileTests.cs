@@ -1,4 +1,5 @@
 using TinyTrains.Game.Grownups;
+using TinyTrains.Game.Home;
 using TinyTrains.Platform.Store;
 using Xunit;
 
@@ -25,8 +26,8 @@ public sealed class SummaryFileTests : IDisposable
     [Fact]
     public void With_no_play_the_command_says_nothing_was_played_yet()
     {
-        Assert.Equal(PlaySummary.kNothingEn + Environment.NewLine, Run("--data-dir", m_folder));
-        Assert.Equal(PlaySummary.kNothingEn + Environment.NewLine, Run("--data-dir", Path.Combine(m_folder, "new")));
+        Assert.Equal(LangCatalog.Say(LangName.En, PlaySummary.kNothing) + Environment.NewLine, Run("--data-dir", m_folder));
+        Assert.Equal(LangCatalog.Say(LangName.En, PlaySummary.kNothing) + Environment.NewLine, Run("--data-dir", Path.Combine(m_folder, "new")));
         Assert.Equal(2, SummaryCommand.Run(new[] { "summary", "--bad" }, TextWriter.Null, TextWriter.Null));
     }
 
@@ -58,7 +59,7 @@ public sealed class SummaryFileTests : IDisposable
         var now = new DateTime(2026, 12, 24, 18, 0, 0);
         var days = PlayDays.Open(m_folder, now);
         Assert.Equal(12, days.Day(now).Seconds);
-        string text = PlaySummary.Text(days, now, cn: false);
+        string text = PlaySummary.Text(days, now, LangName.En);
         Assert.Contains("Today (2026-12-24): less than a minute", text);
         Assert.Contains("  Card game: less than a minute", text);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyTrains.Game.Cards;
 using TinyTrains.Game.Frame;
 using TinyTrains.Game.Grownups;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.Scenes;
 using TinyTrains.Game.Tests.Frame;
@@ -114,13 +115,13 @@ public sealed class SummaryRoadTests : IDisposable
         var at = m_now;
         GrownUpClock.Now = () => at;
         var onDisk = PlayDays.Open(m_host.DataFolder, at);
-        string text = PlaySummary.Text(onDisk, at, cn: false);
+        string text = PlaySummary.Text(onDisk, at, LangName.En);
         Assert.Contains("Today (2026-12-24): ", text);
         Assert.Contains("  Pushing the map train: less than a minute", text);
         Assert.Contains("Finished today: vehicles 2, card levels 1, track levels 1", text);
         Assert.Contains("Stations opened today: 0", text);
         Assert.Contains("  Card game: ", text);
-        Assert.Contains("今天完成：车辆 2、卡片关卡 1、轨道关卡 1", PlaySummary.Text(onDisk, at, cn: true));
+        Assert.Contains("今天完成：车辆 2、卡片关卡 1、轨道关卡 1", PlaySummary.Text(onDisk, at, LangName.Cn));
 
         var panel = m_host.Runtime.FindAll<MngPanel>().Single();
         panel.Open();

@@ -1,4 +1,5 @@
 using TinyTrains.Game.Frame;
+using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Game.LevelMap;
 using TinyTrains.Game.Pictures;
@@ -78,7 +79,7 @@ public sealed class PictureRoadTests : IDisposable
 
         // The board cheers without a spoken name, and the vehicles' progress is untouched.
         var board = Runtime.Current.FindAll<FinishBoard>().Single();
-        Assert.Equal(PictureTexts.WellDone.En, board.m_text.Text);
+        Assert.Equal("Well done!", board.m_text.Text);
         Assert.Null(board.m_audiosource.Clip);
         Assert.DoesNotContain(GameRun.Lines(), l => l.Contains("has no clip"));
         Assert.Equal((1, 0), (UserData.Instance().Level.CurLevel, UserData.Instance().Level.CurLevelItem));

@@ -99,8 +99,8 @@ public class SceneHelperTests
 
     [Theory]
     [InlineData(false, LangName.En, null)]
-    [InlineData(true, LangName.En, TextDebug.kNoticeEn)]
-    [InlineData(true, LangName.Cn, TextDebug.kNoticeCn)]
+    [InlineData(true, LangName.En, "Running in test mode...")]
+    [InlineData(true, LangName.Cn, "正在以测试模式运行……")]
     public void The_test_mode_notice_follows_the_debug_switch(bool debug, LangName lang, string shown)
     {
         UIText label = null;

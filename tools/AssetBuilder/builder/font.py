@@ -1,7 +1,8 @@
 """Subsets Noto Sans SC to the characters the game shows.
 
-The character list is gathered from the game itself: every string literal in src/Game's code and every
-string in its asset manifests. It is written to assets/fonts/characters.txt, the one list the font holds.
+The character list is gathered from the game itself: every string of its language files (assets/lang) and
+asset manifests, and every string literal in src/Game's code (where a text not yet moved to the language files
+would still be). It is written to assets/fonts/characters.txt, the one list the font holds.
 """
 import json
 import os

@@ -5,6 +5,7 @@ from multiprocessing import Pool
 import numpy as np
 from PIL import Image, ImageFilter
 
+import lang
 import outlines
 import voices
 from common import (ASSETS, DOC_PER_PX, EMOJI, PPU, SVG, ensure_dir, fit_into, rel, render_svg, save_json,
@@ -150,4 +151,6 @@ def build(report):
         "levels": levels,
     }
     save_json(manifest, os.path.join(out, "vehicles.json"))
+    # The game shows the names from the language files; the manifest keeps them as the record the voices were made from.
+    lang.set_texts({f"vehicle.{vid}": {"en": en, "zh": cn} for items in LEVELS.values() for vid, _, en, cn in items})
     return manifest
