@@ -18,6 +18,7 @@ public static class HomeLanguageButtons
     private const float kStep = 114f;
     private const float kY = -138f;
 
+    private const float kDiscShare = 0.92f;
     private static readonly Color kDisc = Color.FromHex("#7b5cd6");
 
     /// <summary>The buttons' names, which the view fit and the title keep clear of.</summary>
@@ -59,12 +60,14 @@ public static class HomeLanguageButtons
         string picture = Picture(lang);
         bool drawn = Assets.Exists(UIArt.File(picture));
         if (!drawn) Log.Warning($"Language button picture {UIArt.File(picture)} of {name} is missing; the button shows its code on a disc.");
-        var button = UIKit.ButtonAt(root, name, drawn ? UIArt.Sprite(picture) : EffectArt.Disc(), Vector2.One, at, CommonControls.ButtonSize, onClick);
+        // The pictures' buttons fill about this much of their square; the disc is kept to the same size.
+        var size = drawn ? CommonControls.ButtonSize : CommonControls.ButtonSize * kDiscShare;
+        var button = UIKit.ButtonAt(root, name, drawn ? UIArt.Sprite(picture) : EffectArt.Disc(), Vector2.One, at, size, onClick);
         var image = button.GetComponent<UIImage>();
         if (!drawn)
         {
             image.Color = kDisc;
-            UIKit.Label(button.Transform, "Code", catalog.Code(lang).ToUpperInvariant(), 42, Color.White, UIAnchor.Center, CommonControls.ButtonSize);
+            UIKit.Label(button.Transform, "Code", catalog.Code(lang).ToUpperInvariant(), 42, Color.White, UIAnchor.Center, size);
         }
         if (!current)
         {
