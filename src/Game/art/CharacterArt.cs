@@ -14,8 +14,9 @@ public sealed class CharacterArt
     [JsonPropertyName("nameCn")] public string NameCn { get; set; }
     [JsonPropertyName("meshes")] public List<Part> Meshes { get; set; } = new();
     [JsonPropertyName("portrait")] public ArtSprite Portrait { get; set; }
-    [JsonPropertyName("voiceEn")] public string VoiceEn { get; set; }
-    [JsonPropertyName("voiceCn")] public string VoiceCn { get; set; }
+
+    /// <summary>Where the character says hello, before the language's voice ending ("characters/bear/hello").</summary>
+    public string VoiceStem => $"characters/{Id}/hello";
     [JsonPropertyName("collider")] public Box Collider { get; set; }
 
     public sealed class Part

@@ -14,7 +14,7 @@ public sealed class GrownUpVoice : Component
 
     /// <summary>The clip of a voice line in the current language: "plus", "equals", "rest", or a number.</summary>
     public static string ClipPath(string line) =>
-        $"grownups/{line}_{LangCatalog.Instance.VoiceEnding(MultiLang.Instance.GetCurLang())}.wav";
+        LangCatalog.Instance.VoicePath(MultiLang.Instance.GetCurLang(), "grownups/" + line);
 
     public static string NumberLine(int n) => "num_" + n.ToString(CultureInfo.InvariantCulture);
 

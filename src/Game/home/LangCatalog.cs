@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Home;
@@ -56,10 +57,35 @@ public sealed partial class LangCatalog
     /// <summary>The English name of a language, for log lines; its number when it has no file.</summary>
     public string Name(LangName lang) => _files.TryGetValue((int)lang, out var f) && f.File.Name is { Length: > 0 } name ? name : $"language {(int)lang}";
 
+    /// <summary>The code of a language ("en", "zh"), the start of the system language tags it answers; empty without a file.</summary>
+    public string Code(LangName lang) => _files.TryGetValue((int)lang, out var f) ? f.File.Code ?? "" : "";
+
     /// <summary>The ending of a language's voice files ("en", "cn"); English's for a language without a file.</summary>
     public string VoiceEnding(LangName lang) =>
         _files.TryGetValue((int)lang, out var f) && f.File.Voices is { Length: > 0 } v ? v
         : lang != kSource ? VoiceEnding(kSource) : "en";
+
+    /// <summary>
+    /// The voice file of <paramref name="stem"/> in <paramref name="lang"/>, named by the language's voice ending
+    /// (<c>characters/bear/hello</c> gives <c>characters/bear/hello_cn.wav</c>); the English one, with one log line, where
+    /// the language has none (a missing English one plays as silence).
+    /// </summary>
+    public string VoicePath(LangName lang, string stem)
+    {
+        string english = $"{stem}_{VoiceEnding(kSource)}.wav";
+        string path = $"{stem}_{VoiceEnding(lang)}.wav";
+        if (path == english || Assets.Exists(path)) return path;
+        Tell("voice:" + path, LogLevel.Warning, $"Voice '{path}' of {Name(lang)} is missing; the English voice '{english}' stands in.");
+        return english;
+    }
+
+    /// <summary>The voice of <paramref name="stem"/> in every language, English first, as a <see cref="LangAudioClip"/> table.</summary>
+    public OrderedDictionary<LangName, AudioClip> Voices(string stem)
+    {
+        var table = new OrderedDictionary<LangName, AudioClip>();
+        foreach (var lang in Languages) table[lang] = AudioClip.Load(VoicePath(lang, stem));
+        return table;
+    }
 
     /// <summary>The language of a system language tag ("zh_CN.UTF-8", "zh-Hant-TW"): the one whose code starts it, else English.</summary>
     public LangName ForSystem(string tag)

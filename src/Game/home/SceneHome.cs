@@ -42,6 +42,9 @@ public sealed class SceneHome : SceneBase
 
     public void OnChangeCn() => changeLanguage(LangName.Cn);
 
+    /// <summary>The button of a language beyond the two: the same for <paramref name="lang"/>.</summary>
+    public void OnChangeTo(LangName lang) => changeLanguage(lang);
+
     private static void changeLanguage(LangName lang)
     {
         MultiLang.Instance.SetCurLang(lang);

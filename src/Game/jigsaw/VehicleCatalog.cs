@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using TinyTrains.Game.Art;
 using TinyTrains.Game.Home;
-using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 
 namespace TinyTrains.Game.Jigsaw;
@@ -71,15 +70,12 @@ public static class VehicleCatalog
         car.CarName = t.AddComponent<LangText>();
         car.CarName.m_langs = LangCatalog.Instance.Table(kNameId + v.Id);
         car.CarNameAudio = t.AddComponent<LangAudioClip>();
-        addVoice(car.CarNameAudio, LangName.En, v.VoiceEn);
-        addVoice(car.CarNameAudio, LangName.Cn, v.VoiceCn);
+        car.CarNameAudio.m_langs = LangCatalog.Instance.Voices(VoiceStem(v.Id));
         return car;
     }
 
-    private static void addVoice(LangAudioClip voice, LangName lang, string path)
-    {
-        if (path != null) voice.m_langs[lang] = AudioClip.Load(path);
-    }
+    /// <summary>Where a vehicle's name is said, before the language's voice ending ("vehicles/fire-engine/name").</summary>
+    public static string VoiceStem(string id) => $"vehicles/{id}/name";
 
     internal sealed class Document
     {
@@ -99,7 +95,5 @@ public static class VehicleCatalog
         [JsonPropertyName("img")] public string Img { get; set; }
         [JsonPropertyName("imgBlank")] public string ImgBlank { get; set; }
         [JsonPropertyName("cardImg")] public string CardImg { get; set; }
-        [JsonPropertyName("voiceEn")] public string VoiceEn { get; set; }
-        [JsonPropertyName("voiceCn")] public string VoiceCn { get; set; }
     }
 }

@@ -8,12 +8,12 @@ using TinyTrains.Platform.UI;
 
 namespace TinyTrains.Game.Scenes;
 
-/// <summary>The home scene's controls: title, music, the two languages, the play button and the grown-ups' corner.</summary>
+/// <summary>The home scene's controls: title, music, the languages, the play button and the grown-ups' corner.</summary>
 public static class HomeControls
 {
-    private static readonly string[] Pictures = { "play", "lang_en", "lang_cn", "reward", "cloud_puff" };
+    private static readonly string[] Pictures = { "play", "reward", "cloud_puff" };
 
-    public static void Preload() => UIArt.Preload(Pictures);
+    public static void Preload() => UIArt.Preload([.. Pictures, .. HomeLanguageButtons.Pictures()]);
 
     /// <summary>Builds the controls; the play button takes the world square at <paramref name="play"/>. Returns the controls the scene keeps clear of.</summary>
     public static List<GameObject> Build(SceneHome home, Vector3 play, float playSize)
@@ -34,11 +34,7 @@ public static class HomeControls
         // The home scene has no back button; the grown-ups' corner is top-right.
         CommonControls.Build(home, root, withBack: false);
 
-        // The languages sit top-right under the grown-ups' corner; the one in use wears a ring, kept clear of the corner,
-        // and the other stands back.
-        var cur = MultiLang.Instance.GetCurLang();
-        Language(root, "English", "lang_en", new Vector2(-187, -138), cur == LangName.En, home.OnChangeEn);
-        Language(root, "Chinese", "lang_cn", new Vector2(-73, -138), cur == LangName.Cn, home.OnChangeCn);
+        HomeLanguageButtons.Build(home, root);
 
         var button = UIKit.Button(root, "Play", UIArt.Sprite("play"), UIAnchor.Center, new Vector2(180, 180), default, home.OnPlayClick);
         var anchored = button.GameObject.AddComponent<WorldAnchoredControl>();
@@ -48,7 +44,7 @@ public static class HomeControls
         button.GameObject.SetActive(false);
 
         MngPanel.Build(root);
-        var controls = CommonControls.Corners(root, "English", "Chinese", "MngOpen");
+        var controls = CommonControls.Corners(root, [.. HomeLanguageButtons.Names(), "MngOpen"]);
         controls.Add(title.GameObject);
         controls.Add(hint.GameObject);
         return controls;
@@ -56,27 +52,8 @@ public static class HomeControls
 
     /// <summary>Where the title and hint stand: between the corner groups when they fit there, else under them.</summary>
     public static void PlaceTitle(Transform canvas) =>
-        TitleBand.Place(canvas, kDrop, TitleLines, "English", "Chinese", "MngOpen");
+        TitleBand.Place(canvas, kDrop, TitleLines, [.. HomeLanguageButtons.Names(), "MngOpen"]);
 
     private static readonly TitleBand.Line[] TitleLines = { new("Title", -70, 100), new("Hint", -145, 60) };
     private const float kDrop = 130f;
-
-    private static void Language(Transform root, string name, string picture, Vector2 at, bool current, Action onClick)
-    {
-        if (current)
-        {
-            var ring = UIKit.Image(root, name + " ring", EffectArt.Ring(), UIAnchor.TopRight, new Vector2(128, 128));
-            var r = ring.GetComponent<RectTransform>();
-            r.Pivot = new Vector2(0.5f, 0.5f);
-            r.AnchoredPosition = at;
-            ring.Color = new Color(1f, 0.86f, 0.2f);
-            ring.RaycastTarget = false;
-        }
-        var button = UIKit.ButtonAt(root, name, UIArt.Sprite(picture), Vector2.One, at, CommonControls.ButtonSize, onClick);
-        if (!current)
-        {
-            button.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-            button.GetComponent<UIImage>().Color = new Color(1f, 1f, 1f, 0.7f);
-        }
-    }
 }

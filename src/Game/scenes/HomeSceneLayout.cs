@@ -23,8 +23,7 @@ public sealed class HomeSceneLayout : Scene
         {
             foreach (var part in c.Meshes) Texture2D.Load(part.File);
             if (c.Portrait != null) Texture2D.Load(c.Portrait.File);
-            AudioClip.Load(c.VoiceEn);
-            AudioClip.Load(c.VoiceCn);
+            LangCatalog.Instance.Voices(c.VoiceStem);
         }
         foreach (var name in map.Home?.Train ?? new List<string>())
             if (map.Part(name) is { } part)
@@ -155,11 +154,10 @@ public sealed class HomeSceneLayout : Scene
 
             var voice = root.AddComponent<AudioSource>();
             voice.Group = AudioGroup.Voice;
-            voice.Clip = AudioClip.Load(c.VoiceEn);
             var lang = root.AddComponent<LangAudioSource>();
             lang.m_autoPlay = false;
-            lang.m_langs.Add(LangName.En, voice.Clip);
-            lang.m_langs.Add(LangName.Cn, AudioClip.Load(c.VoiceCn));
+            lang.m_langs = LangCatalog.Instance.Voices(c.VoiceStem);
+            voice.Clip = LangTable.Pick(lang.m_langs, LangCatalog.kSource);
             home.m_characters.Add(root);
 
             if (head == null || c.Portrait == null) continue;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using TinyTrains.Game.Art;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Home;
 using TinyTrains.Game.Jigsaw;
@@ -153,6 +154,21 @@ public class LangCatalogTests
             string id = VehicleCatalog.kNameId + v.GetProperty("id").GetString();
             Assert.Equal(v.GetProperty("nameEn").GetString(), english[id].GetProperty("text").GetString());
             Assert.Equal(v.GetProperty("nameCn").GetString(), chinese[id].GetProperty("text").GetString());
+        }
+    }
+
+    [Fact]
+    public void Each_shipped_language_has_every_voice_the_game_asks_for_where_the_manifests_record_it()
+    {
+        var catalog = LangCatalog.Instance;
+        var characters = AssetFolder.Json(CharacterArt.Manifest).GetProperty("characters").EnumerateArray()
+            .Select(c => (Record: c, Stem: new CharacterArt { Id = c.GetProperty("id").GetString() }.VoiceStem));
+        var vehicles = Vehicles().Select(v => (Record: v, Stem: VehicleCatalog.VoiceStem(v.GetProperty("id").GetString())));
+        foreach (var (record, stem) in characters.Concat(vehicles))
+        {
+            // A missing voice would give the English file in its place, so this finds it too.
+            Assert.Equal(record.GetProperty("voiceEn").GetString(), catalog.VoicePath(LangName.En, stem));
+            Assert.Equal(record.GetProperty("voiceCn").GetString(), catalog.VoicePath(LangName.Cn, stem));
         }
     }
 
