@@ -16,6 +16,9 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     private string? _screenshotPath;
     private static long _uploadedBytes;
 
+    /// <summary>Counts bytes put on (or, negative, taken off) the GPU outside this class.</summary>
+    internal static void CountUploaded(long bytes) => _uploadedBytes += bytes;
+
     public override long UploadedTextureBytes => _uploadedBytes;
 
     /// <summary>When set, every draw is also written to it, as sent to raylib (benches replay it).</summary>
@@ -162,8 +165,9 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     }
 
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
-    private RlRenderTexture? _copy, _warm;
-    private bool _copyLent, _upright;
+    private readonly ScreenCopyTarget _copy = new();
+    private RlRenderTexture? _warm;
+    private bool _upright;
     private DrawTape? _tapeAside;
 
     /// <summary>
@@ -172,14 +176,14 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     /// </summary>
     public override bool BeginScreenCopy(Color clear)
     {
-        BeginCopy(CopyTarget(Width, Height), clear);
+        BeginCopy(_copy.Lend(Width, Height, _releasedTargets), clear);
         return true;
     }
 
     public override Texture2D EndScreenCopy()
     {
         EndCopy();
-        var texture = _copy!.Value.Texture;
+        var texture = _copy.Texture;
         var capture = Texture2D.WithPixelsOnDemand(texture.Width, texture.Height, "screen capture", static t => ReadBack(t));
         capture.Native = texture;
         capture.NativeVersion = capture.Version;
@@ -229,8 +233,8 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     {
         if (step == 0)
         {
-            CopyTarget(Width, Height);
-            _copyLent = false;
+            _copy.Lend(Width, Height, _releasedTargets);
+            _copy.GiveBack();
             return true;
         }
         if (step > CopyKinds.Length) return false;
@@ -264,38 +268,8 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         return false;
     }
 
-    /// <summary>
-    /// The target a screen copy is drawn into: the kept one when it is free and of the screen's size, else a new one kept
-    /// in its place (a copy still shown holds its own texture until it is let go).
-    /// </summary>
-    private RlRenderTexture CopyTarget(int w, int h)
-    {
-        if (_copy is { } kept && !_copyLent && kept.Texture.Width == w && kept.Texture.Height == h)
-        {
-            _copyLent = true;
-            return kept;
-        }
-        if (_copy is { } old)
-        {
-            if (!_copyLent)
-            {
-                _releasedTargets.Add(old);
-                _uploadedBytes -= Bytes(old.Texture);
-            }
-            // A copy still shown keeps its texture, freed with it; its framebuffer is needed no more.
-            else Rlgl.UnloadFramebuffer(old.Id);
-        }
-        var made = ColourTarget(w, h);
-        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(made.Texture, TextureWrap.Clamp);
-        _uploadedBytes += Bytes(made.Texture);
-        _copy = made;
-        _copyLent = true;
-        return made;
-    }
-
     /// <summary>A render target with a colour texture and no depth buffer: copies of the screen need none, and one costs a screen's size again.</summary>
-    private static RlRenderTexture ColourTarget(int w, int h)
+    internal static RlRenderTexture ColourTarget(int w, int h)
     {
         var target = new RlRenderTexture { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
@@ -354,8 +328,8 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     public override void Release(Texture2D texture)
     {
         // The kept screen copy is only given back, for the next copy to draw into.
-        if (texture.Native is RlTexture copy && _copy is { } kept && copy.Id == kept.Texture.Id)
-            _copyLent = false;
+        if (texture.Native is RlTexture copy && _copy.Holds(copy))
+            _copy.GiveBack();
         else if (texture.Native is RlTexture t)
         {
             _released.Add(t);
@@ -428,7 +402,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         }
     }
 
-    private static long Bytes(RlTexture t) => (t.Format == PixelFormat.UncompressedGrayAlpha ? 2L : 4L) * t.Width * t.Height;
+    internal static long Bytes(RlTexture t) => (t.Format == PixelFormat.UncompressedGrayAlpha ? 2L : 4L) * t.Width * t.Height;
 
     private static RlRenderTexture Target(RenderTexture target)
     {
