@@ -26,7 +26,8 @@ public static class RoadBench
     {
         int frames = secondsPerStretch * 60;
         var all = new List<double>();
-        var memory = new RoadMemory(report);
+        // Screens beyond full HD hold four times its pixels in the window's buffers and the screen copy.
+        var memory = new RoadMemory(report, (long)width * height > 1920 * 1080 ? 300 : 250);
         var changes = new RoadChanges(report);
         int lap = 1;
         bool measure = true;
