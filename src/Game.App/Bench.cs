@@ -12,13 +12,14 @@ internal static class Bench
 {
     public static readonly string[] Parts = { "engine", "play", "changes", "outlines", "pictures", "cold", "road", "bare", "scenes", "tests" };
 
-    public static int Run(TinyTrains.Platform.Hosts.WindowOptions options, string jsonPath, string only, int minutes = 5)
+    public static int Run(TinyTrains.Platform.Hosts.WindowOptions options, string jsonPath, string only, int minutes = 5, int cores = 0)
     {
         if (only != null && !Parts.Contains(only))
         {
             Console.Error.WriteLine($"tiny-trains: no bench part '{only}'; the parts are {string.Join(", ", Parts)}");
             return 2;
         }
+        if (cores > 0 && Environment.ProcessorCount > cores) return OnCores.Run(cores);
         TinyTrains.Platform.Hosts.WindowBench.QuietNativeLog();
         var report = new BenchReport();
         bool Part(string name) => only == null || only == name;
@@ -51,16 +52,16 @@ internal static class Bench
         }
         if (only == "road")
         {
-            report.Line($"\na road through the game in a window, 4x multisampling {(options.Msaa ? "on" : "off")}:");
-            RoadBench.Run(report, 20, options.Msaa, minutes, bytes => BareWindow(options, bytes));
+            report.Line($"\na road through the game in a {options.Width}x{options.Height} window, 4x multisampling {(options.Msaa ? "on" : "off")}:");
+            RoadBench.Run(report, 20, options.Msaa, minutes, bytes => BareWindow(options, bytes), options.Width, options.Height);
         }
-        else if (only == null) InItsOwnProcess("road", report, options.Msaa, minutes);
+        else if (only == null) InItsOwnProcess("road", report, options, minutes);
         if (only == "bare")
         {
             report.Line($"\nthe busiest scenes in a window against bare raylib drawing the same frame, 4x multisampling {(options.Msaa ? "on" : "off")}:");
             BareFrameBench.Run(report, options.Msaa);
         }
-        else if (only == null) InItsOwnProcess("bare", report, options.Msaa);
+        else if (only == null) InItsOwnProcess("bare", report, options);
         if (Part("scenes"))
         {
             report.Line("");
@@ -103,12 +104,12 @@ internal static class Bench
     }
 
     /// <summary>Runs a window part in a process of its own: its memory is the game's alone, and its window the process's first.</summary>
-    private static void InItsOwnProcess(string part, BenchReport report, bool msaa, int minutes = 0)
+    private static void InItsOwnProcess(string part, BenchReport report, TinyTrains.Platform.Hosts.WindowOptions options, int minutes = 0)
     {
         string json = Path.Combine(Path.GetTempPath(), $"tiny-trains-{part}-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            var (code, output) = ColdStartBench.RunSelf($"bench --only {part} --msaa {(msaa ? "on" : "off")}{(minutes > 0 ? $" --minutes {minutes}" : "")} --json \"{json}\"");
+            var (code, output) = ColdStartBench.RunSelf($"bench --only {part} --msaa {(options.Msaa ? "on" : "off")} --size {options.Width}x{options.Height}{(minutes > 0 ? $" --minutes {minutes}" : "")} --json \"{json}\"");
             // Its figures come from its JSON; the rest of what it printed is shown as it is.
             foreach (var line in output.TrimEnd().Split('\n'))
                 if (!line.StartsWith("  met ", StringComparison.Ordinal) && !line.StartsWith("  MISS", StringComparison.Ordinal) &&

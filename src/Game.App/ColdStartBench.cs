@@ -46,7 +46,8 @@ internal static class ColdStartBench
             var (e, eLow, eHigh) = Ratio(gameExit, bareExit);
             report.Line($"  cold start, process start to the first frame shown: game {Say(gameShown)}, bare window {Say(bareShown)}; ratio {r:F2} ({rLow:F2}..{rHigh:F2}); this build: {Build()}");
             report.Line($"  the same to the process's exit right after that frame: game {Say(gameExit)}, bare window {Say(bareExit)}; ratio {e:F2} ({eLow:F2}..{eHigh:F2})");
-            report.Add(BenchFigure.AtMost("cold start vs a bare window", r, "x", 1.25));
+            // A start on two cores has less to run the game's start-up work beside the window's.
+            report.Add(BenchFigure.AtMost("cold start vs a bare window", r, "x", Environment.ProcessorCount <= 2 ? 1.3 : 1.2));
         }
         finally
         {

@@ -9,7 +9,7 @@ internal sealed class CommandLine
     public const string Usage =
         "usage: tiny-trains [--help] [--version] [--data-dir DIR] [--scene NAME] [--size WxH] [--fullscreen] [--mute]\n" +
         "                   [--msaa on|off] [--frames N --screenshot FILE]\n" +
-        "                   [bench [--only PART] [--json FILE] [--minutes N]]";
+        "                   [bench [--only PART] [--json FILE] [--minutes N] [--cores N]]";
 
     /// <summary>What --help prints: the usage, every option, the scene names for --scene, and how to quit.</summary>
     public static string HelpText(IEnumerable<string> scenes) =>
@@ -31,7 +31,8 @@ internal sealed class CommandLine
         "  --only PART        with bench, run one part: engine, play, changes, outlines, pictures, cold, road, bare,\n" +
         "                     scenes, tests\n" +
         "  --json FILE        with bench, also write the figures, each with its goal, as JSON\n" +
-        "  --minutes N        with bench, play the road for N minutes of game time (default 5)\n\n" +
+        "  --minutes N        with bench, play the road for N minutes of game time (default 5)\n" +
+        "  --cores N          with bench, run it all on the first N cores it may use (the window parts at --size)\n\n" +
         "To quit, close the window: Esc does nothing, so small hands cannot quit by accident.\n" +
         "Without a display the game says so in one line and exits with code 4.\n";
 
@@ -59,6 +60,7 @@ internal sealed class CommandLine
     public string BenchJson { get; private set; }
     public string BenchOnly { get; private set; }
     public int BenchMinutes { get; private set; } = 5;
+    public int BenchCores { get; private set; }
     public string Error { get; private set; }
 
     public static CommandLine Parse(string[] args)
@@ -91,6 +93,10 @@ internal sealed class CommandLine
                     if (int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m > 0) cl.BenchMinutes = m;
                     else cl.Fail("--minutes needs a positive number");
                     break;
+                case "--cores":
+                    if (int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int c) && c > 0) cl.BenchCores = c;
+                    else cl.Fail("--cores needs a positive number");
+                    break;
                 case "--screenshot": cl.Window.ScreenshotPath = Next() ?? cl.Fail("--screenshot needs a file"); break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) cl.Window.Frames = n;
@@ -106,8 +112,8 @@ internal sealed class CommandLine
             }
         }
         if (cl.Error == null && cl.Window.ScreenshotPath != null && cl.Window.Frames == 0) cl.Fail("--screenshot needs --frames N");
-        if (cl.Error == null && (cl.BenchJson != null || cl.BenchOnly != null || args.Contains("--minutes")) && !cl.Bench)
-            cl.Fail("--json, --only and --minutes go with bench");
+        if (cl.Error == null && (cl.BenchJson != null || cl.BenchOnly != null || args.Contains("--minutes") || cl.BenchCores > 0) && !cl.Bench)
+            cl.Fail("--json, --only, --minutes and --cores go with bench");
         return cl;
     }
 

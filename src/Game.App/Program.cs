@@ -43,7 +43,7 @@ internal static class Program
             Console.WriteLine("tiny-trains " + v.Split('+')[0]);
             return 0;
         }
-        if (cl.Bench) return Bench.Run(cl.Window, cl.BenchJson, cl.BenchOnly, cl.BenchMinutes);
+        if (cl.Bench) return Bench.Run(cl.Window, cl.BenchJson, cl.BenchOnly, cl.BenchMinutes, cl.BenchCores);
         return WindowHost.Run(TinyTrainsGame.Definition(), cl.Window);
     }
 }

@@ -6,8 +6,9 @@ using TinyTrains.Platform.Hosts;
 namespace TinyTrains.Game.Bench;
 
 /// <summary>
-/// Runs a scenario headless and counts what its frames allocate: frames that write no log line must allocate nothing;
-/// frames that do (a tap's lines) are set against the size of the text they log.
+/// Runs a scenario headless and counts what its frames allocate: on the main thread frame by frame, parted into frames
+/// that write no log line and frames that do (set against the size of the text they log), and on every thread over the
+/// whole run.
 /// </summary>
 public static class PlayMeter
 {
@@ -19,13 +20,17 @@ public static class PlayMeter
         int LoggingFrames,
         long LoggingBytes,
         long LoggedTextBytes,
+        long EveryThreadBytes,
         FrameStats Time)
     {
         public double SteadyBytesPerFrame => SteadyBytes / (double)Math.Max(1, SteadyFrames);
+
+        /// <summary>Bytes every thread allocated, logging frames included, per frame.</summary>
+        public double BytesPerFrame => EveryThreadBytes / (double)Math.Max(1, Frames);
     }
 
     /// <summary>Null when the scenario's scene did not come up.</summary>
-    public static Result Measure(PlayScenario scenario, int warmup = 1200, int frames = 400)
+    public static Result Measure(PlayScenario scenario, int warmup = 1200, int frames = 10_000)
     {
         using var host = scenario.Start();
         if (host == null) return null;
@@ -41,6 +46,7 @@ public static class PlayMeter
         long steady = 0, logging = 0, text = 0, all = 0;
         int steadyFrames = 0, loggingFrames = 0;
         var sw = new Stopwatch();
+        long everyThread = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < frames; i++)
         {
             scenario.BeforeFrame(host, i);
@@ -64,7 +70,8 @@ public static class PlayMeter
             loggingFrames++;
             foreach (var line in lines) text += StringBytes(line.Message);
         }
-        return new Result(scenario.Name, frames, steadyFrames, steady, loggingFrames, logging, text, FrameStats.From(wall, cpu, all));
+        everyThread = GC.GetTotalAllocatedBytes(precise: true) - everyThread;
+        return new Result(scenario.Name, frames, steadyFrames, steady, loggingFrames, logging, text, everyThread, FrameStats.From(wall, cpu, all));
     }
 
     /// <summary>The heap size of a string of this text on 64-bit .NET.</summary>

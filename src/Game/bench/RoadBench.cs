@@ -21,18 +21,23 @@ public static class RoadBench
     private const int Warmup = 120;
 
     /// <param name="bareWindow">Measures a bare window holding the given bytes of textures in a process of its own and describes its memory.</param>
-    public static void Run(BenchReport report, int secondsPerStretch, bool msaa = false, double minutes = 5, Func<long, string> bareWindow = null)
+    public static void Run(BenchReport report, int secondsPerStretch, bool msaa = false, double minutes = 5, Func<long, string> bareWindow = null,
+        int width = 1280, int height = 720)
     {
         int frames = secondsPerStretch * 60;
         var all = new List<double>();
-        var memory = new RoadMemory(report);
+        // Screens beyond full HD hold four times its pixels in the window's buffers and the screen copy.
+        var memory = new RoadMemory(report, (long)width * height > 1920 * 1080 ? 300 : 250);
         var changes = new RoadChanges(report);
         int lap = 1;
         bool measure = true;
-        bool ran = WindowBench.Run(TinyTrainsGame.Definition(), SceneMng.SCENE_HOME, (runtime, play) =>
+        // The game's own start: the cold start's loading ride, then home.
+        bool ran = WindowBench.Run(TinyTrainsGame.Definition(), SceneMng.SCENE_LOADING, (runtime, play) =>
         {
             WindowBench.Frames step(int n, Action<int> script) => play(n, i => { script?.Invoke(i); memory.Frame(); });
             var input = runtime.Input;
+            // The road's taps are placed on a 1280 x 720 window and scaled to the one it runs in.
+            Vector2 At(float x, float y) => new(x * width / 1280f, y * height / 720f);
             void Tap(int i, Vector2 at)
             {
                 if (i % 40 == 0) input.Press(at);
@@ -56,6 +61,10 @@ public static class RoadBench
             {
                 if (item > 0) SceneMng.Instance.CurItemId = item;
                 SceneMng.Instance.JumpScene(scene);
+                Arrive(scene, lap);
+            }
+            void Arrive(string scene, int onLap)
+            {
                 int count = 0, jitted = 0;
                 double wall = 0;
                 var worst = new RoadChanges.Frame(0, 0, 0, false);
@@ -69,16 +78,16 @@ public static class RoadBench
                 for (int i = 0; i < 600 && SceneManager.ActiveSceneName != scene; i++) Count(step(1, null));
                 for (int i = 0; i < 2; i++) Count(step(1, null));
                 step(28, null);
-                changes.Add(lap, scene, count, wall, worst, jitted);
+                changes.Add(onLap, scene, count, wall, worst, jitted);
             }
 
+            Arrive(SceneMng.SCENE_HOME, RoadChanges.ColdStart);
             step(400, null);
-            for (int i = 0; i < 600 && SceneManager.ActiveSceneName != SceneMng.SCENE_HOME; i++) step(1, null);
             do
             {
-                Stretch("Home, taps on the sky", i => Tap(i, new Vector2(640, 700)));
+                Stretch("Home, taps on the sky", i => Tap(i, At(640, 700)));
                 Jump(SceneMng.SCENE_LEVELMAP);
-                Stretch("level map, train running", i => Tap(i, new Vector2(i / 400 % 2 == 0 ? 1100 : 180, 40)));
+                Stretch("level map, train running", i => Tap(i, At(i / 400 % 2 == 0 ? 1100 : 180, 40)));
                 Jump(SceneMng.SCENE_TRAIN, 6);
                 BuildTrack(runtime, step);
                 Stretch("track level 6, train running", null);
@@ -107,7 +116,7 @@ public static class RoadBench
             memory.Report(bareWindow, runtime.Graphics.UploadedTextureBytes);
             changes.Report();
             return true;
-        }, msaa);
+        }, msaa, width, height);
         if (!ran) report.Line("  road: skipped (no display)");
     }
 

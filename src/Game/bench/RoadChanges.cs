@@ -3,12 +3,15 @@ namespace TinyTrains.Game.Bench;
 /// <summary>
 /// The road's scene changes in the window, where pictures are uploaded and the old screen is taken on the GPU: each
 /// change's frames and time from the jump to the target's second frame, and its worst main-thread CPU frame against a
-/// frame's budget. The first lap is each scene's first visit; the second comes back after the pictures were let go.
+/// frame's budget. The cold start's ride to home comes first; the first lap is each scene's first visit; the second comes back after the pictures were let go.
 /// </summary>
 public sealed class RoadChanges
 {
     private const double FrameBudgetMs = 16.7;
     private const int LapsReported = 2;
+
+    /// <summary>The lap number of the cold start's change, from the loading ride to home.</summary>
+    public const int ColdStart = 0;
     private readonly BenchReport _report;
     private readonly List<(int Lap, string Target, int Frames, double WallMs, Frame Worst, int Jitted)> _changes = new();
 
@@ -26,7 +29,7 @@ public sealed class RoadChanges
     {
         foreach (var lap in _changes.GroupBy(c => c.Lap))
         {
-            string when = lap.Key == 1 ? "first visits" : "back after their pictures were let go";
+            string when = lap.Key switch { ColdStart => "the cold start's ride to home", 1 => "first visits", _ => "back after their pictures were let go" };
             _report.Line($"  scene changes in the window, lap {lap.Key} ({when}):");
             foreach (var c in lap)
             {
@@ -34,7 +37,12 @@ public sealed class RoadChanges
                 _report.Line($"    to {c.Target}: {c.Frames} frames in {c.WallMs:F0} ms, worst frame {w.CpuMs:F2} ms main-thread CPU " +
                              $"(frame {w.Number}, {w.EndCpuMs:F2} ms of it ending the frame{(w.Jitted ? ", methods compiled in it" : "")}); " +
                              $"{c.Jitted} frames compiled methods");
-                string name = lap.Key == 1 ? $"scene change worst frame CPU, window: {c.Target}" : $"scene change worst frame CPU, window, back again: {c.Target}";
+                string name = lap.Key switch
+                {
+                    ColdStart => "cold start's change worst frame CPU, window: " + c.Target,
+                    1 => $"scene change worst frame CPU, window: {c.Target}",
+                    _ => $"scene change worst frame CPU, window, back again: {c.Target}",
+                };
                 _report.Add(BenchFigure.AtMost(name, c.Worst.CpuMs, "ms", FrameBudgetMs));
             }
         }

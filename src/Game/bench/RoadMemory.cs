@@ -17,7 +17,14 @@ public sealed class RoadMemory
     private TimeSpan _paused;
     private int _fullCollections;
 
-    public RoadMemory(BenchReport report) => _report = report;
+    private readonly double _rssGoalMb;
+
+    /// <param name="rssGoalMb">The most the process may hold after the road: a larger window's buffers cost more.</param>
+    public RoadMemory(BenchReport report, double rssGoalMb = 250)
+    {
+        _report = report;
+        _rssGoalMb = rssGoalMb;
+    }
 
     public double Minutes => _frames / (double)FramesPerMinute;
 
@@ -64,7 +71,7 @@ public sealed class RoadMemory
             _report.Line($"  a bare raylib window of the same size and multisampling, {uploadedTextureBytes / 1048576.0:F1} MB of textures uploaded and drawn: {bare}");
         string span = $"({last.Minute:F1} min)";
         _report.Add(BenchFigure.AtMost($"retained heap after the road {span}", last.Heap, "MB", 60));
-        _report.Add(BenchFigure.AtMost($"RSS after the road {span}", last.Rss, "MB", 250));
+        _report.Add(BenchFigure.AtMost($"RSS after the road {span}", last.Rss, "MB", _rssGoalMb));
         if (_laps.Count < 2) return;
         // Flat: once the first lap has seen every scene, what a further hour of the same play would add at this pace,
         // from the laps' ends (the same point of the road each time).

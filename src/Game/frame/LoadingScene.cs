@@ -17,6 +17,7 @@ public sealed class LoadingScene : Component
         var shot = SceneMng.Instance.PreScreen;
         // A cold start has no screen to cover; the child has waited for the window already.
         if (shot == null && m_ride != null) m_ride.Duration = m_ride.ColdStartDuration;
+        if (shot == null) StartCoroutine(WarmCapture());
         if (m_sprite_render != null && shot != null)
         {
             m_sprite_render.Sprite = new Sprite(shot, new RectF(0, 0, shot.Width, shot.Height), new Vector2(0.5f, 0.5f), 100f, "previous screen");
@@ -39,6 +40,20 @@ public sealed class LoadingScene : Component
         mng.PreScreen.Destroy();
         mng.PreScreen = null;
     }
+
+    /// <summary>The first change of scene photographs the screen; the cold start's ride readies that, away from the first frame.</summary>
+    private static IEnumerator WarmCapture()
+    {
+        for (int i = 0; i < kWarmCaptureFrame; i++) yield return null;
+        for (int step = 0; ; step++)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (!ScreenCapture.Warm(step)) yield break;
+            yield return null;
+        }
+    }
+
+    private const int kWarmCaptureFrame = 10;
 
     /// <summary>Called by the loading animation when it has played out.</summary>
     public void ScaleFinished() => m_finished = true;

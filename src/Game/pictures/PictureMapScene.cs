@@ -21,6 +21,9 @@ public sealed class PictureMapScene : SceneBase
 
     public int m_page;
 
+    /// <summary>Holds the pictures of the page shown and its neighbours.</summary>
+    public PicturePages m_pictures;
+
     protected override void OnSceneStart()
     {
         base.OnSceneStart();
@@ -38,6 +41,7 @@ public sealed class PictureMapScene : SceneBase
         for (int i = 0; i < m_pages.Count; i++) m_pages[i].SetActive(i == m_page);
         m_prev?.SetActive(m_page > 0);
         m_next?.SetActive(m_page < m_pages.Count - 1);
+        m_pictures?.Show(m_page);
     }
 
     // Like the vehicle maps, this map reacts when the finger lifts.

@@ -31,6 +31,7 @@ public sealed class HomeSceneLayout : Scene
                 Texture2D.Load(part.Body.File);
                 foreach (var w in part.Wheels) Texture2D.Load(w.Sprite);
             }
+        if (map.LayerNamed("sky")?.Sprite is { } sky) HomeSky.Prepare(sky);
         HomeControls.Preload();
         CommonControls.Preload();
     }

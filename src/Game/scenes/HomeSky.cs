@@ -29,10 +29,8 @@ public sealed class HomeSky
 
     private HomeSky(ArtSprite art, int order)
     {
-        var whole = art.ToSprite();
-        var tex = whole.Texture;
+        var column = Column(art);
         var root = new GameObject("Layer sky");
-        var column = new Sprite(tex, new RectF(kGradientX * tex.Width, 0, kGradientW * tex.Width, tex.Height), new Vector2(0.5f, 0.5f), whole.PixelsPerUnit);
         var strip = SceneKit.SpriteObject("sky", column, Vector3.Zero, order, root.Transform);
         strip.Transform.LocalScale = new Vector3(2 * ViewBackdrop.kReach / column.Size.X, 1, 1);
         ViewBackdrop.Extend(strip, EffectArt.Block(), top: true, bottom: false, sides: false);
@@ -49,6 +47,24 @@ public sealed class HomeSky
             cloud.Transform.LocalScale = new Vector3(s, s, 1);
             m_clouds.Add(cloud.Transform);
         }
+    }
+
+    private static Sprite Column(ArtSprite art)
+    {
+        var whole = art.ToSprite();
+        var tex = whole.Texture;
+        return new Sprite(tex, new RectF(kGradientX * tex.Width, 0, kGradientW * tex.Width, tex.Height), new Vector2(0.5f, 0.5f), whole.PixelsPerUnit);
+    }
+
+    /// <summary>
+    /// Reads what the sky draws with and measures its gradient's edges, off the main thread (a scene's background
+    /// reading), so that <see cref="Build"/> only makes objects.
+    /// </summary>
+    public static void Prepare(ArtSprite art)
+    {
+        ViewBackdrop.MeasureEdges(Column(art));
+        EffectArt.Disc();
+        EffectArt.Block();
     }
 
     private void Disc(string name, float size, Color colour, int order)

@@ -23,16 +23,19 @@ public sealed class PictureMapSceneLayout : Scene
     private const float kTitleDrop = 110f;
 
     private PictureLevel m_level;
-    private readonly List<(Sprite Blank, Sprite Finished)> m_sprites = new();
+    private readonly Dictionary<int, (Sprite Blank, Sprite Finished)> m_sprites = new();
+    private int m_page;
     private Sprite m_wall;
 
     public override void Prepare()
     {
         m_level = PictureLevel.Read();
         m_sprites.Clear();
-        foreach (var e in m_level.Entries)
-            m_sprites.Add((m_level.Store.LoadSprite(e, PictureFiles.Blank(m_level.Store.Folder, e.Name), PictureStore.kThumbSide),
-                m_level.Store.LoadSprite(e, PictureFiles.Thumb(m_level.Store.Folder, e.Name), PictureStore.kThumbSide)));
+        // Back from a jigsaw, the map opens on the page of the picture just played; only that page and its neighbours are read.
+        var mng = SceneMng.Instance;
+        m_page = mng.CurLevelId == PictureLevel.kLevelId && mng.CurItemId >= 1 ? Math.Min((mng.CurItemId - 1) / kPerPage, Math.Max(0, (m_level.Entries.Count - 1) / kPerPage)) : 0;
+        for (int i = 0; i < m_level.Entries.Count; i++)
+            if (PicturePages.Near(i / kPerPage, m_page)) m_sprites[i] = PicturePages.ReadPictures(m_level.Store, m_level.Entries[i]);
         m_wall = PictureArt.Wall();
         ViewBackdrop.MeasureEdges(m_wall);
         JigsawArt.Panel(kFrame.X, kFrame.Y, 0.3f);
@@ -56,15 +59,16 @@ public sealed class PictureMapSceneLayout : Scene
         scene.TransitionEnter = FrameTemplates.EntryEffect();
         scene.ClickEffect = FrameTemplates.TapEffect();
 
+        var pictures = scene.m_pictures = scene.GameObject.AddComponent<PicturePages>();
+        pictures.m_store = m_level.Store;
+        pictures.m_perPage = kPerPage;
         int next = m_level.Cars.FindIndex(c => !m_level.IsDone(c));
         for (int i = 0; i < m_level.Cars.Count; i++)
         {
             if (i % kPerPage == 0) scene.m_pages.Add(new GameObject("Page" + (i / kPerPage + 1)));
-            BuildSlot(scene.m_pages[^1].Transform, i, Math.Min(kPerPage, m_level.Cars.Count - i / kPerPage * kPerPage), i == next);
+            pictures.m_slots.Add(BuildSlot(scene.m_pages[^1].Transform, i, Math.Min(kPerPage, m_level.Cars.Count - i / kPerPage * kPerPage), i == next));
         }
-        // Back from a jigsaw, the map opens on the page of the picture just played.
-        var mng = SceneMng.Instance;
-        if (mng.CurLevelId == PictureLevel.kLevelId && mng.CurItemId >= 1) scene.m_page = (mng.CurItemId - 1) / kPerPage;
+        scene.m_page = m_page;
 
         var canvas = UIKit.Canvas("Canvas", 10);
         CommonControls.Build(scene, canvas.Transform);
@@ -87,10 +91,12 @@ public sealed class PictureMapSceneLayout : Scene
 
     private static string Say(string id) => LangCatalog.Say(id);
 
-    private void BuildSlot(Transform page, int i, int onPage, bool next)
+    private PicturePages.Slot BuildSlot(Transform page, int i, int onPage, bool next)
     {
         var car = m_level.Cars[i];
-        var (blankSprite, finishedSprite) = m_sprites[i];
+        var entry = m_level.Entries[i];
+        var read = m_sprites.TryGetValue(i, out var sprites) ? sprites : ((Sprite, Sprite)?)null;
+        var (blankSprite, finishedSprite) = read ?? (null, null);
         var slot = new GameObject("Picture" + car.ItemID, page) { Tag = "Player" };
         slot.Transform.Position = new Vector3(Slot(i % kPerPage, onPage), 0);
         var frame = SceneKit.SpriteObject("Frame", JigsawArt.Panel(kFrame.X, kFrame.Y, 0.3f), new Vector3(0, 0, 0.5f), 0, slot.Transform);
@@ -98,7 +104,8 @@ public sealed class PictureMapSceneLayout : Scene
         var mat = SceneKit.SpriteObject("Mat", JigsawArt.Panel(kFrame.X - 0.3f, kFrame.Y - 0.3f, 0.18f), new Vector3(0, 0, 0.4f), 1, slot.Transform);
         mat.Color = new Color(1f, 0.98f, 0.94f);
 
-        var size = (finishedSprite ?? blankSprite)?.Size ?? kPictureBox;
+        // The picture's world size, as its small copies are made: whether or not they are read yet.
+        var size = entry.Width > 0 && entry.PixelsPerUnit > 0 ? new Vector2(entry.Width, entry.Height) / entry.PixelsPerUnit : (finishedSprite ?? blankSprite)?.Size ?? kPictureBox;
         float scale = Math.Min(kPictureBox.X / size.X, kPictureBox.Y / size.Y);
         var holder = new GameObject("Picture", slot.Transform);
         holder.Transform.LocalScale = new Vector3(scale, scale, 1);
@@ -114,5 +121,6 @@ public sealed class PictureMapSceneLayout : Scene
         item.m_item_finished = finished.GameObject;
         item.m_finished = m_level.IsDone(car);
         item.m_next = next;
+        return new PicturePages.Slot { Entry = entry, Blank = blank, Finished = finished, Read = read };
     }
 }

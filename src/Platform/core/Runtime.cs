@@ -132,6 +132,14 @@ public sealed class Runtime : IDisposable
         Lifecycle.FlushDestroyed();
     }
 
+    /// <summary>Draws this frame's screen again, the scene through the main camera and the overlays, into whatever target is current.</summary>
+    internal void RedrawScreen()
+    {
+        if (SceneRenderer.MainCamera is { } main) SceneRenderer.DrawThrough(main, Graphics);
+        Graphics.EndScene();
+        foreach (var s in _ordered) Guard(s, "DrawOverlay", static (x, r) => x.DrawOverlay(r.Graphics));
+    }
+
     internal void UnloadScene()
     {
         foreach (var root in Objects.Roots.ToArray())

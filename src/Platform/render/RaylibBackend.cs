@@ -16,6 +16,9 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     private string? _screenshotPath;
     private static long _uploadedBytes;
 
+    /// <summary>Counts bytes put on (or, negative, taken off) the GPU outside this class.</summary>
+    internal static void CountUploaded(long bytes) => _uploadedBytes += bytes;
+
     public override long UploadedTextureBytes => _uploadedBytes;
 
     /// <summary>When set, every draw is also written to it, as sent to raylib (benches replay it).</summary>
@@ -130,7 +133,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
     private void Vertex(Vector2 p, Vector2 uv)
     {
         Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
-        Rlgl.Vertex2f(p.X, _targetHeight - p.Y);
+        Rlgl.Vertex2f(p.X, _upright ? p.Y : _targetHeight - p.Y);
     }
 
     public override void BeginTarget(RenderTexture target, Color clear)
@@ -173,67 +176,113 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         return FromImage(img, "screen capture");
     }
 
-    private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
-    private const int GlColorBufferBit = 0x4000, GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
-
-    // The binding of this raylib version declares the blit without its arguments.
-    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+    private readonly ScreenCopyTarget _copy = new();
+    private RlRenderTexture? _warm;
+    private bool _upright;
+    private DrawTape? _tapeAside;
 
     /// <summary>
-    /// Copies the screen into a texture on the GPU: a blit resolves it (multisampled or not) into a render texture, and
-    /// one draw turns it the right way up into the capture with every pixel opaque, as a read-back of the screen gives it.
+    /// The frame is drawn again into a kept texture: no copy of the screen, whose blit runs on the main thread (a
+    /// screen's worth of pixels at every change under a software driver), only the draws' own cost.
     /// </summary>
-    public override Texture2D CaptureScreenToTexture()
+    public override bool BeginScreenCopy(Color clear)
     {
-        EndTriangles();
-        Rlgl.DrawRenderBatchActive();
-        int w = Width, h = Height;
-        var resolved = ResolveTarget(w, h);
-        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, resolved.Id);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        BeginCopy(_copy.Lend(Width, Height, _releasedTargets), clear);
+        return true;
+    }
 
-        var shot = ColourTarget(w, h);
-        Raylib.BeginTextureMode(shot);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        Rlgl.DisableBackfaceCulling();
-        // Colour as it is, alpha left at the clear's full cover.
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        // The render texture's first row is the screen's bottom; drawn from the top, the capture's first row is the top.
-        Raylib.DrawTextureRec(resolved.Texture, new Rectangle(0, 0, w, h), Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        DrawInPixels();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.UnloadFramebuffer(shot.Id);
-
-        var texture = shot.Texture;
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _uploadedBytes += 4L * w * h;
-        var capture = Texture2D.WithPixelsOnDemand(w, h, "screen capture", static t => ReadBack(t));
+    public override Texture2D EndScreenCopy()
+    {
+        EndCopy();
+        var texture = _copy.Texture;
+        var capture = Texture2D.WithPixelsOnDemand(texture.Width, texture.Height, "screen capture", static t => ReadBack(t));
         capture.Native = texture;
         capture.NativeVersion = capture.Version;
         return capture;
     }
 
-    private RlRenderTexture? _resolve;
-
-    /// <summary>The screen-sized target the screen is resolved into for a capture, kept from one capture to the next.</summary>
-    private RlRenderTexture ResolveTarget(int w, int h)
+    private void BeginCopy(RlRenderTexture target, Color clear)
     {
-        if (_resolve is { } kept && kept.Texture.Width == w && kept.Texture.Height == h) return kept;
-        if (_resolve is { } old) _releasedTargets.Add(old);
-        var made = ColourTarget(w, h);
-        _resolve = made;
-        return made;
+        EndTriangles();
+        Rlgl.DrawRenderBatchActive();
+        _tapeAside = Tape;
+        Tape = null;
+        Raylib.BeginTextureMode(target);
+        var c = ToRl(clear);
+        Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+        Rlgl.DisableBackfaceCulling();
+        // Colour blended as on the screen; alpha added up to full cover, as the screen shows it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _targetHeight = target.Texture.Height;
+        // Drawn with the screen's rows in memory order, the texture's first row is the screen's top.
+        _upright = true;
+    }
+
+    private void EndCopy()
+    {
+        EndTriangles();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        DrawInPixels();
+        Rlgl.DisableBackfaceCulling();
+        _upright = false;
+        _targetHeight = Height;
+        Tape = _tapeAside;
+        _tapeAside = null;
+    }
+
+    /// <summary>The kinds of texture the game draws with, each its own shader under a software driver: none, colour and grey with alpha, smooth and sharp.</summary>
+    private static readonly (PixelFormat? Format, TextureFilter Filter)[] CopyKinds =
+    {
+        (null, TextureFilter.Point),
+        (PixelFormat.UncompressedR8G8B8A8, TextureFilter.Bilinear), (PixelFormat.UncompressedR8G8B8A8, TextureFilter.Point),
+        (PixelFormat.UncompressedGrayAlpha, TextureFilter.Bilinear), (PixelFormat.UncompressedGrayAlpha, TextureFilter.Point),
+    };
+
+    /// <summary>Step 0 makes the screen copy's target; each later one draws one kind of texture into a small target of its format.</summary>
+    public override bool WarmScreenCopy(int step)
+    {
+        if (step == 0)
+        {
+            _copy.Lend(Width, Height, _releasedTargets);
+            _copy.GiveBack();
+            return true;
+        }
+        if (step > CopyKinds.Length) return false;
+        var (format, filter) = CopyKinds[step - 1];
+        uint id = Rlgl.GetTextureIdDefault();
+        if (format is { } f)
+        {
+            var pixels = stackalloc byte[16];
+            id = Rlgl.LoadTexture(pixels, 2, 2, f, 1);
+            var made = new RlTexture { Id = id, Width = 2, Height = 2, Mipmaps = 1, Format = f };
+            // As every picture is uploaded: the shader is built for its filter and wrap.
+            Raylib.SetTextureFilter(made, filter);
+            Raylib.SetTextureWrap(made, TextureWrap.Clamp);
+        }
+        _warm ??= ColourTarget(16, 16);
+        BeginCopy(_warm.Value, Color.Black);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 128);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 2);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(2, 2);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(2, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        EndCopy();
+        if (format != null) Rlgl.UnloadTexture(id);
+        if (step < CopyKinds.Length) return true;
+        _releasedTargets.Add(_warm.Value);
+        _warm = null;
+        return false;
     }
 
     /// <summary>A render target with a colour texture and no depth buffer: copies of the screen need none, and one costs a screen's size again.</summary>
-    private static RlRenderTexture ColourTarget(int w, int h)
+    internal static RlRenderTexture ColourTarget(int w, int h)
     {
         var target = new RlRenderTexture { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
@@ -291,7 +340,10 @@ internal sealed unsafe class RaylibBackend : RenderBackend
 
     public override void Release(Texture2D texture)
     {
-        if (texture.Native is RlTexture t)
+        // The kept screen copy is only given back, for the next copy to draw into.
+        if (texture.Native is RlTexture copy && _copy.Holds(copy))
+            _copy.GiveBack();
+        else if (texture.Native is RlTexture t)
         {
             _released.Add(t);
             _uploadedBytes -= Bytes(t);
@@ -363,7 +415,7 @@ internal sealed unsafe class RaylibBackend : RenderBackend
         }
     }
 
-    private static long Bytes(RlTexture t) => (t.Format == PixelFormat.UncompressedGrayAlpha ? 2L : 4L) * t.Width * t.Height;
+    internal static long Bytes(RlTexture t) => (t.Format == PixelFormat.UncompressedGrayAlpha ? 2L : 4L) * t.Width * t.Height;
 
     private static RlRenderTexture Target(RenderTexture target)
     {

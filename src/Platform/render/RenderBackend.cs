@@ -37,6 +37,21 @@ public abstract class RenderBackend : IDisposable
     /// </summary>
     public virtual Texture2D CaptureScreenToTexture() => CaptureScreen();
 
+    /// <summary>
+    /// Sends the draws that follow into a texture of the screen's size cleared to the colour, until <see cref="EndScreenCopy"/>
+    /// gives it as a capture of the screen; false when this backend copies the screen instead.
+    /// </summary>
+    public virtual bool BeginScreenCopy(Color clear) => false;
+
+    /// <summary>The texture drawn since <see cref="BeginScreenCopy"/>, every pixel opaque, top row first as a read-back of the screen gives it.</summary>
+    public virtual Texture2D EndScreenCopy() => throw new InvalidOperationException("This backend draws no screen copies.");
+
+    /// <summary>
+    /// Readies one step of what screen copies draw with (a driver may build a shader for each kind of texture at its
+    /// first use); true while steps are left.
+    /// </summary>
+    public virtual bool WarmScreenCopy(int step) => false;
+
     /// <summary>Closes the scene's draws so that overlays drawn straight through the backend's library start clean.</summary>
     public virtual void EndScene() { }
 

@@ -8,8 +8,16 @@ namespace TinyTrains.Platform.Tween;
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
-    private readonly List<TweenCore> _active = new(64);
-    private readonly Stack<TweenCore> _pool = new(64);
+    /// <summary>Cores made ahead: the busiest scenes play fewer at once, so none is made during play.</summary>
+    private const int StartingPool = 64;
+
+    private readonly List<TweenCore> _active = new(StartingPool * 2);
+    private readonly Stack<TweenCore> _pool = new(StartingPool * 2);
+
+    public TweenSystem()
+    {
+        for (int i = 0; i < StartingPool; i++) _pool.Push(new TweenCore());
+    }
 
     /// <summary>How many tweens are playing, delayed calls and animation components included.</summary>
     public int ActiveCount

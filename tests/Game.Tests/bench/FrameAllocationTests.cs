@@ -17,7 +17,7 @@ public class FrameAllocationTests
     [MemberData(nameof(Scenarios))]
     public void A_frame_allocates_nothing_beyond_the_text_it_logs(string name)
     {
-        var result = PlayMeter.Measure(PlayScenarios.All.Single(s => s.Name == name));
+        var result = PlayMeter.Measure(PlayScenarios.All.Single(s => s.Name == name), frames: 400);
 
         Assert.NotNull(result);
         Assert.True(result.SteadyFrames > result.Frames / 2, $"{name}: only {result.SteadyFrames} of {result.Frames} frames logged nothing");

@@ -103,7 +103,7 @@ public sealed class TrackAndCardHintTests
             if (PlayScenarios.HintPlaying(h)) playing++;
         });
 
-        var result = PlayMeter.Measure(watched);
+        var result = PlayMeter.Measure(watched, frames: 400);
 
         Assert.NotNull(result);
         Assert.True(playing > 30, $"{name}: a hint played in only {playing} frames");

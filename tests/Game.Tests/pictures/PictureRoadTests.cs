@@ -129,6 +129,30 @@ public sealed class PictureRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_map_holds_the_pictures_of_the_page_shown_and_its_neighbours_only()
+    {
+        var store = new PictureStore(m_dir);
+        var photo = PictureFixtures.Png(PictureFixtures.Photo(96, 72));
+        for (int i = 3; i <= 25; i++) Assert.NotNull(store.Add(photo, $"p{i}.png", 4, i).Entry);
+        Start(PictureLevel.SceneName);
+        var map = Runtime.Current.FindAll<PictureMapScene>().Single();
+        var slots = map.m_pictures.m_slots;
+        bool[] Held() => Enumerable.Range(0, 3).Select(p => slots.Skip(p * 12).Take(12).All(s => s.Read != null && s.Blank.Sprite != null)).ToArray();
+        bool[] Gone() => Enumerable.Range(0, 3).Select(p => slots.Skip(p * 12).Take(12).All(s => s.Read == null && s.Blank.Sprite == null)).ToArray();
+        Assert.Equal(new[] { true, true, false }, Held());
+        Assert.Equal(new[] { false, false, true }, Gone());
+
+        var next = map.m_next.GetComponent<RectTransform>().ScreenRect.Center;
+        m_host.Tap(next.X, next.Y);
+        m_host.Tap(next.X, next.Y);
+        for (int i = 0; i < 300 && !Held()[2]; i++) m_host.Step();
+        Assert.Equal(new[] { false, true, true }, Held());
+        Assert.Equal(new[] { true, false, false }, Gone());
+        // A picture read late still shows at its size: the slot was scaled from its record.
+        Assert.Equal(slots[24].Blank.Transform.Parent.LocalScale, slots[0].Blank.Transform.Parent.LocalScale);
+    }
+
+    [Fact]
     public void With_no_pictures_the_map_says_how_they_come()
     {
         foreach (var e in new PictureStore(m_dir).List()) new PictureStore(m_dir).Remove(e.Name);
