@@ -145,7 +145,9 @@ public sealed class PictureRoadTests : IDisposable
         var next = map.m_next.GetComponent<RectTransform>().ScreenRect.Center;
         m_host.Tap(next.X, next.Y);
         m_host.Tap(next.X, next.Y);
-        for (int i = 0; i < 300 && !Held()[2]; i++) m_host.Step();
+        // The next page is read on another thread: frames are stepped until it is held, for up to 10 s of real time.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!Held()[2] && DateTime.UtcNow < deadline) m_host.Step();
         Assert.Equal(new[] { false, true, true }, Held());
         Assert.Equal(new[] { true, false, false }, Gone());
         // A picture read late still shows at its size: the slot was scaled from its record.
