@@ -18,11 +18,12 @@ internal sealed class CommandLine
         "  --help, -h         print this and stop\n" +
         "  --version          print the game's version and stop\n" +
         "  --data-dir DIR     keep progress and the log in DIR instead of the usual data folder\n" +
-        "                     ($XDG_DATA_HOME/tiny-trains, else ~/.local/share/tiny-trains)\n" +
+        "                     (Linux: $XDG_DATA_HOME/tiny-trains, else ~/.local/share/tiny-trains;\n" +
+        "                     Windows: %LOCALAPPDATA%\\Tiny Trains; macOS: ~/Library/Application Support/Tiny Trains)\n" +
         "  --scene NAME       start in a scene instead of the loading scene; NAME is one of\n" +
         Wrap(scenes, "                     ") +
-        "  --size WxH         window size in pixels (default 1280x720, at least 160x120)\n" +
-        "  --fullscreen       start in full screen (F11 or Alt+Enter toggles it)\n" +
+        "  --size WxH         window size in the screen's units (default 1280x720, at least 160x120)\n" +
+        "  --fullscreen       start in full screen (out of child mode, F11 or Alt+Enter toggles it)\n" +
         "  --mute             no sound\n" +
         "  --msaa on|off      4x multisampling of the window (default off; on smooths the cut edges of jigsaw pieces)\n" +
         "  --frames N         stop after N frames\n" +
