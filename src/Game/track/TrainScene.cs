@@ -165,17 +165,8 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
     void IPieceTable<TrackPiece>.LetGo() => letGo();
 
     // Its own place, or the still empty place of a piece with the same picture.
-    Vector3? IPieceTable<TrackPiece>.PlaceAt(TrackPiece piece, Vector3 world)
-    {
-        if (PiecePlace.Covers(piece.GameObject, piece.FitPos, world)) return piece.FitPos;
-        var picture = piece.GetComponent<SpriteRenderer>()?.Sprite;
-        if (picture == null) return null;
-        foreach (var list in new IList<TrackPiece>[] { m_trackPieces, m_showPieces })
-            foreach (var p in list)
-                if (p != null && p != piece && p.GetComponent<SpriteRenderer>()?.Sprite == picture && PiecePlace.Covers(piece.GameObject, p.FitPos, world))
-                    return p.FitPos;
-        return null;
-    }
+    Vector3? IPieceTable<TrackPiece>.PlaceAt(TrackPiece piece, Vector3 world) =>
+        PiecePlace.Covers(piece.GameObject, piece.FitPos, world) ? piece.FitPos : TwinPieces.PlaceAt(piece, world, m_trackPieces, m_showPieces);
 
     /// <summary>The piece lifted by a tap, or null.</summary>
     internal TrackPiece m_lifted => m_drag.Lifted;
@@ -201,36 +192,7 @@ public sealed class TrainScene : SceneBase, IPieceTable<TrackPiece>
 
     void IPieceTable<TrackPiece>.Moved(TrackPiece piece)
     {
-        if (piece.IsFit() || takeTwinPlace(piece)) playFit();
-    }
-
-    // Pieces with the same picture are the same to a child: one held over another's still empty place takes that place,
-    // and the other piece takes over its place, blank and overlay.
-    private bool takeTwinPlace(TrackPiece held)
-    {
-        var picture = held.GetComponent<SpriteRenderer>()?.Sprite;
-        if (picture == null) return false;
-        var twin = findTwin(held, picture, m_trackPieces);
-        if (twin == null) twin = findTwin(held, picture, m_showPieces);
-        if (twin == null) return false;
-        (held.FitPos, twin.FitPos) = (twin.FitPos, held.FitPos);
-        (held.ImgBlank, twin.ImgBlank) = (twin.ImgBlank, held.ImgBlank);
-        (held.ImgTop, twin.ImgTop) = (twin.ImgTop, held.ImgTop);
-        (held.TopType, twin.TopType) = (twin.TopType, held.TopType);
-        int a = m_trackPiecesBack.IndexOf(held), b = m_trackPiecesBack.IndexOf(twin);
-        if (a >= 0 && b >= 0) (m_trackPiecesBack[a], m_trackPiecesBack[b]) = (twin, held);
-        return true;
-    }
-
-    private static TrackPiece findTwin(TrackPiece held, Sprite picture, IList<TrackPiece> pieces)
-    {
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            var p = pieces[i];
-            if (p == null || p == held || p.GetComponent<SpriteRenderer>()?.Sprite != picture) continue;
-            if (Vector3.DistanceSquared(p.FitPos, held.Transform.Position) < PieceFlight.FitDistanceSquared) return p;
-        }
-        return null;
+        if (piece.IsFit() || TwinPieces.TakePlace(piece, m_trackPieces, m_showPieces, m_trackPiecesBack)) playFit();
     }
 
     private void hold(TrackPiece piece)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TinyTrains.Platform.Core;
 using RlTexture = Raylib_cs.Texture2D;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
@@ -8,7 +9,7 @@ namespace TinyTrains.Platform.Render;
 /// The render target screen copies are drawn into, kept from one copy to the next: lent while a copy is shown, given
 /// back when it is let go; a copy asked for while the last is still shown gets a new target, kept in its place.
 /// </summary>
-internal sealed class ScreenCopyTarget
+internal sealed unsafe class ScreenCopyTarget
 {
     private RlRenderTexture? _target;
     private bool _lent;
@@ -33,17 +34,33 @@ internal sealed class ScreenCopyTarget
             if (!_lent)
             {
                 toFree.Add(old);
-                RaylibBackend.CountUploaded(-RaylibBackend.Bytes(old.Texture));
+                RaylibTextures.CountUploaded(-RaylibTextures.Bytes(old.Texture));
             }
             // A copy still shown keeps its texture, freed with it; its framebuffer is needed no more.
             else Rlgl.UnloadFramebuffer(old.Id);
         }
-        var made = RaylibBackend.ColourTarget(w, h);
+        var made = ColourTarget(w, h);
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(made.Texture, TextureWrap.Clamp);
-        RaylibBackend.CountUploaded(RaylibBackend.Bytes(made.Texture));
+        RaylibTextures.CountUploaded(RaylibTextures.Bytes(made.Texture));
         _target = made;
         _lent = true;
         return made;
+    }
+
+    /// <summary>A render target with a colour texture and no depth buffer: copies of the screen need none, and one costs a screen's size again.</summary>
+    public static RlRenderTexture ColourTarget(int w, int h)
+    {
+        var target = new RlRenderTexture { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) Log.Warning($"A {w}x{h} render target is not complete; captures of the screen may come out blank.");
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 }
