@@ -46,7 +46,9 @@ public static class RoadBench
             void Stretch(string name, Action<int> script)
             {
                 step(Warmup, script);
+                long? faults0 = ThreadPageFaults.Now();
                 var f = step(frames, script);
+                long? faults = ThreadPageFaults.Now() - faults0;
                 if (!measure) return;
                 all.AddRange(f.CpuMs);
                 var cpu = (double[])f.CpuMs.Clone();
@@ -55,6 +57,8 @@ public static class RoadBench
                 report.Line($"  {name}: main-thread CPU p50 {p50:F2} ms, p99 {p99:F2} ms, mean {cpu.Average():F2} ms; wall p50 {Median(f.WallMs):F2} ms ({frames} frames)");
                 report.Line("    " + FrameSpread.From(f.CpuMs, f.SwapCpuMs, f.Jitted, f.Collections));
                 report.Add(BenchFigure.AtMost($"frame CPU p99/p50, window: {name}", p99 / p50, "x", 1.25));
+                // Memory given back to the system and touched again at every frame costs the frame its faults.
+                if (faults is { } n) report.Add(BenchFigure.AtMost($"main-thread page faults per frame, window: {name}", (double)n / frames, "faults", 1));
             }
             // Each change's frames, from the jump to the target's second frame, and its worst main-thread CPU frame.
             void Jump(string scene, int item = 0)

@@ -10,15 +10,18 @@ namespace TinyTrains.Platform.Render;
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int MallocArenaMax = -8, MallocMmapThreshold = -3;
+    private const int MallocArenaMax = -8, MallocMmapThreshold = -3, MallocTrimThreshold = -1;
     private static readonly bool Glibc = OperatingSystem.IsLinux() && Probe();
     private static int _trimming;
 
     /// <summary>
     /// Keeps the heap to two arenas instead of one per core, and maps every block of 256 KiB or more on its own: by
     /// default glibc raises that threshold to the largest block freed so far, after which pictures decoded again at each
-    /// scene change come from the arenas and leave them fragmented (RSS grew by about 130 MB an hour of play). Call
-    /// before threads start allocating.
+    /// scene change come from the arenas and leave them fragmented (RSS grew by about 130 MB an hour of play). The top of
+    /// the heap is given back only past 8 MiB free (and by <see cref="TrimSoon"/>): at glibc's 128 KiB the GL driver's
+    /// per-frame blocks, when they sit at the top, were handed back and faulted in again every frame (tens of brk calls a
+    /// frame, home's frame 2.8 times as dear once the loading scene had left the top free). Call before threads start
+    /// allocating.
     /// </summary>
     public static void LimitGrowth()
     {
@@ -27,6 +30,7 @@ internal static partial class NativeHeap
         {
             mallopt(MallocArenaMax, 2);
             mallopt(MallocMmapThreshold, 256 * 1024);
+            mallopt(MallocTrimThreshold, 8 * 1024 * 1024);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { }
     }
