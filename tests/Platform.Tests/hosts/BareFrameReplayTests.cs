@@ -3,6 +3,8 @@ using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using Xunit;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Platform.Tests.Hosts;
 
 public class BareFrameReplayTests

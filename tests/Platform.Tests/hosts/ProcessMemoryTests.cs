@@ -1,6 +1,8 @@
 using TinyTrains.Platform.Hosts;
 using Xunit;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Platform.Tests.Hosts;
 
 public class ProcessMemoryTests

@@ -5,6 +5,8 @@ using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>

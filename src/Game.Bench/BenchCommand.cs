@@ -1,6 +1,7 @@
-using TinyTrains.Game.Bench;
 
-namespace TinyTrains.App;
+using TinyTrains.Platform.Bench;
+
+namespace TinyTrains.Game.Bench;
 
 /// <summary>
 /// The bench command: the engine against a bare raylib loop, bytes per frame in every scene and scenario, scene changes,
@@ -8,7 +9,7 @@ namespace TinyTrains.App;
 /// game's alone), the busiest scenes in a window against a bare raylib program drawing the same frame (in a process of its
 /// own too), the game's scenes headless and the test suite's time; every figure with its goal, printed and optionally written as JSON.
 /// </summary>
-internal static class Bench
+public static class BenchCommand
 {
     public static readonly string[] Parts = { "engine", "play", "changes", "outlines", "pictures", "cold", "road", "bare", "scenes", "tests" };
 
@@ -20,10 +21,10 @@ internal static class Bench
             return 2;
         }
         if (cores > 0 && Environment.ProcessorCount > cores) return OnCores.Run(cores);
-        TinyTrains.Platform.Hosts.WindowBench.QuietNativeLog();
+        TinyTrains.Platform.Bench.WindowBench.QuietNativeLog();
         var report = new BenchReport();
         bool Part(string name) => only == null || only == name;
-        if (Part("engine")) report.Line(TinyTrains.Platform.Hosts.EngineBench.Run());
+        if (Part("engine")) report.Line(TinyTrains.Platform.Bench.EngineBench.Run());
         if (Part("play"))
         {
             report.Line("bytes per frame, every scene and scenario, headless:");
@@ -65,10 +66,10 @@ internal static class Bench
         if (Part("scenes"))
         {
             report.Line("");
-            report.Line(TinyTrains.Game.Bench.JigsawBench.Run());
-            report.Line(TinyTrains.Game.Bench.LevelMapBench.Run());
-            report.Line(TinyTrains.Game.Bench.CardsBench.Run());
-            report.Line(TinyTrains.Game.Bench.TrackBench.Run());
+            report.Line(JigsawBench.Run());
+            report.Line(LevelMapBench.Run());
+            report.Line(CardsBench.Run());
+            report.Line(TrackBench.Run());
         }
         if (Part("tests"))
         {
@@ -87,6 +88,14 @@ internal static class Bench
 
     public const string BareWindowCommand = "bench-bare-window-memory";
 
+    /// <summary>The bench's own child processes (a bare window timed or measured): runs one and gives its exit code, or null for any other command line.</summary>
+    public static int? RunChild(string[] args)
+    {
+        if (args.Length == 1 && args[0] == ColdStartBench.BareCommand) return TinyTrains.Platform.Bench.WindowBench.BareFirstFrame();
+        if (args.Length == 5 && args[0] == BareWindowCommand) return BareWindowMemory(args);
+        return null;
+    }
+
     /// <summary>A bare window of the road's size and multisampling with the given bytes of textures, in a process of its own: its memory in a line.</summary>
     private static string BareWindow(TinyTrains.Platform.Hosts.WindowOptions options, long textureBytes)
     {
@@ -95,9 +104,9 @@ internal static class Bench
     }
 
     /// <summary>The bare window's side of <see cref="BareWindow"/>: prints its RSS and where it sits.</summary>
-    public static int BareWindowMemory(string[] args)
+    private static int BareWindowMemory(string[] args)
     {
-        var memory = TinyTrains.Platform.Hosts.WindowBench.BareWindowMemory(int.Parse(args[1]), int.Parse(args[2]), args[3] == "on", long.Parse(args[4]));
+        var memory = TinyTrains.Platform.Bench.WindowBench.BareWindowMemory(int.Parse(args[1]), int.Parse(args[2]), args[3] == "on", long.Parse(args[4]));
         if (memory == null) return 4;
         Console.WriteLine(FormattableString.Invariant($"RSS {memory.TotalMb:F1} MB ({memory})"));
         return 0;

@@ -4,6 +4,8 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>

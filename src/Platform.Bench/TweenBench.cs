@@ -4,7 +4,7 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Tween;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>Measures the frame cost and allocations of many running tweens, with tweens and delayed calls started every frame.</summary>
 public static class TweenBench

@@ -3,7 +3,7 @@ using Raylib_cs;
 using TinyTrains.Platform.Render;
 using RlTexture = Raylib_cs.Texture2D;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>
 /// One recorded frame drawn again as a program with no engine would draw it, straight through raylib: each sprite a

@@ -1,7 +1,7 @@
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>
 /// A game scene in the bench window against a bare raylib program drawing the very same frame: one frame of the scene

@@ -4,7 +4,9 @@ using TraceLogLevel = Raylib_cs.TraceLogLevel;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Hosts;
+
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>Measures the engine's frame cost and allocations for a scene of many sprites and some meshes, headless and in a window, against a bare raylib loop.</summary>
 public static class EngineBench

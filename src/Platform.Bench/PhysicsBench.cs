@@ -4,7 +4,7 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Physics;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>Measures the physics step of a chain of 6 bodies on 12 motorised wheels along a long hilly track, beside an empty frame.</summary>
 public static class PhysicsBench
@@ -29,11 +29,11 @@ public static class PhysicsBench
                $"  frame with chain: {Us(chain)}";
     }
 
-    private static string Us(Hosts.FrameStats s) =>
+    private static string Us(FrameStats s) =>
         $"p50 {s.P50Ms * 1000:F1} us, p99 {s.P99Ms * 1000:F1} us, main-thread CPU mean {s.CpuMeanMs * 1000:F1} us, {s.BytesPerFrame:F1} bytes allocated per frame";
 
     /// <summary>Headless frames after a warm-up; the runtime is left open for the step timing.</summary>
-    private static Hosts.FrameStats Frames(bool withChain, out Runtime runtime)
+    private static FrameStats Frames(bool withChain, out Runtime runtime)
     {
         var scenes = new SceneList().Add("PhysicsBench", () => new BuildScene(withChain));
         runtime = new Runtime(scenes, new RecordingBackend()) { Muted = true };
@@ -45,13 +45,13 @@ public static class PhysicsBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < FrameCount; i++)
         {
-            double cpu0 = Hosts.ThreadCpuClock.NowMs();
+            double cpu0 = ThreadCpuClock.NowMs();
             sw.Restart();
             runtime.Frame(1f / 60f);
             wall[i] = sw.Elapsed.TotalMilliseconds;
-            cpu[i] = Hosts.ThreadCpuClock.NowMs() - cpu0;
+            cpu[i] = ThreadCpuClock.NowMs() - cpu0;
         }
-        return Hosts.FrameStats.From(wall, cpu, GC.GetAllocatedBytesForCurrentThread() - before);
+        return FrameStats.From(wall, cpu, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static (double us, double bytes) StepUs(PhysicsSystem system)

@@ -1,4 +1,4 @@
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>What a bench run measured per frame: wall time percentiles, main-thread CPU and allocated bytes.</summary>
 public readonly record struct FrameStats(double P50Ms, double P99Ms, double CpuMeanMs, double CpuP50Ms, double BytesPerFrame)

@@ -2,7 +2,7 @@ using System.Numerics;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>The bench's picture: spinning sprites in runs of ten textures, and textured meshes, placed the same way for the engine and the bare loop.</summary>
 internal sealed class BenchLayout

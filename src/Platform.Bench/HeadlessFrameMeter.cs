@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Hosts;
+
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>Times headless frames of a running scene for the benches: wall time, main-thread CPU and allocated bytes.</summary>
 public static class HeadlessFrameMeter

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace TinyTrains.App;
+namespace TinyTrains.Game.Bench;
 
 /// <summary>
 /// Runs this command again on the first few cores the process may use: `taskset` pins the new process before it
@@ -16,7 +16,7 @@ internal static class OnCores
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add(list);
         start.ArgumentList.Add(Environment.ProcessPath ?? "dotnet");
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "dotnet") == "dotnet") start.ArgumentList.Add(typeof(OnCores).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "dotnet") == "dotnet") start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()?.Location);
         foreach (var a in Environment.GetCommandLineArgs().Skip(1)) start.ArgumentList.Add(a);
         // The software GL driver sizes its thread pool by the machine's cores, not the process's.
         start.Environment["LP_NUM_THREADS"] = cores.ToString(System.Globalization.CultureInfo.InvariantCulture);

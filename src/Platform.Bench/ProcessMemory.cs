@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>
 /// Where this process's resident memory sits, from /proc/self/smaps: the managed heap, the rest of the anonymous memory

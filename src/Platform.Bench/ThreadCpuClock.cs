@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>CPU time used by the calling thread, in milliseconds; the whole process's where the system has no per-thread clock.</summary>
 public static partial class ThreadCpuClock

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>
 /// Minor page faults taken by the calling thread so far (Linux): memory handed back to the system and touched again

@@ -5,7 +5,9 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Store;
 
-namespace TinyTrains.Platform.Hosts;
+using TinyTrains.Platform.Hosts;
+
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>
 /// Runs a game in a window for the benches, frame by frame with scripted input and no frame rate cap, and measures

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using TinyTrains.Game.Bench;
 
-namespace TinyTrains.App;
+namespace TinyTrains.Game.Bench;
 
 /// <summary>
 /// The test suite's wall time: <c>dotnet test TinyTrains.sln</c> in the source tree this executable was built from,

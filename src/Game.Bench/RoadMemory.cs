@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>
@@ -64,7 +66,7 @@ public sealed class RoadMemory
     {
         if (_laps.Count == 0) return;
         var last = _laps[^1];
-        var map = TinyTrains.Platform.Hosts.ProcessMemory.Read();
+        var map = TinyTrains.Platform.Bench.ProcessMemory.Read();
         if (map.TotalMb > 0) _report.Line($"  where the RSS sits (MB): {map}");
         string bare = bareWindow?.Invoke(uploadedTextureBytes);
         if (bare != null)

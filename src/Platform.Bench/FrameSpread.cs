@@ -1,7 +1,7 @@
 #nullable enable
 using System.Globalization;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>
 /// Where the slow frames of a stretch come from: main-thread CPU per frame at p50 and p99, for the whole frame, the

@@ -1,5 +1,5 @@
 #nullable enable
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>
 /// The machine's own frame spread: the very same arithmetic over the same memory, timed in main-thread CPU each time.

@@ -3,6 +3,8 @@ using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>

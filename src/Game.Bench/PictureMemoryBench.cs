@@ -1,10 +1,9 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
-using TinyTrains.Game.Bench;
 using TinyTrains.Platform.Render;
 
-namespace TinyTrains.App;
+namespace TinyTrains.Game.Bench;
 
 /// <summary>
 /// Peak memory of `add-picture` in a process of its own for the largest pictures taken: a 7071 x 7071 RGBA PNG and a
@@ -79,7 +78,7 @@ public static class PictureMemoryBench
     {
         string path = Environment.ProcessPath ?? "dotnet";
         if (Path.GetFileNameWithoutExtension(path) == "dotnet")
-            return new ProcessStartInfo(path, $"\"{typeof(PictureMemoryBench).Assembly.Location}\" {args}");
+            return new ProcessStartInfo(path, $"\"{System.Reflection.Assembly.GetEntryAssembly()?.Location}\" {args}");
         return new ProcessStartInfo(path, args);
     }
 

@@ -2,6 +2,8 @@ using TinyTrains.Game.Cards;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Hosts;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>Measures the card game's frames, headless, on its largest level: cards at rest, and a turn of two cards every few seconds.</summary>

@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Reflection;
-using TinyTrains.Game.Bench;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 
-namespace TinyTrains.App;
+namespace TinyTrains.Game.Bench;
 
 /// <summary>
 /// Cold start: this executable started as the game with one frame to show, against started as a bare window that shows
@@ -103,7 +102,7 @@ internal static class ColdStartBench
     {
         string path = Environment.ProcessPath ?? "dotnet";
         if (Path.GetFileNameWithoutExtension(path) == "dotnet")
-            return new ProcessStartInfo(path, $"\"{typeof(ColdStartBench).Assembly.Location}\" {args}");
+            return new ProcessStartInfo(path, $"\"{System.Reflection.Assembly.GetEntryAssembly()?.Location}\" {args}");
         return new ProcessStartInfo(path, args);
     }
 

@@ -2,6 +2,8 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Track;
 using TinyTrains.Platform.Hosts;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>Measures the track scene's frame cost on its biggest level: pieces waiting, a piece dragged, and the little train running.</summary>

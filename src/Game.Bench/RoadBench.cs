@@ -8,6 +8,8 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>

@@ -6,6 +6,8 @@ using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>Measures reading an outline document into pieces against a bare reader pass, and the jigsaw scene's frame cost while a piece is dragged.</summary>

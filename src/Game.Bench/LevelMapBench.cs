@@ -6,6 +6,8 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Physics;
 
+using TinyTrains.Platform.Bench;
+
 namespace TinyTrains.Game.Bench;
 
 /// <summary>Measures the level map's frames, headless, at rest and with the train kept running by taps, with its physics and parallax parts alone.</summary>

@@ -4,7 +4,7 @@ using Raylib_cs;
 using TinyTrains.Platform.Render;
 using RlTexture = Raylib_cs.Texture2D;
 
-namespace TinyTrains.Platform.Hosts;
+namespace TinyTrains.Platform.Bench;
 
 /// <summary>The bench's picture drawn straight through raylib, without the engine: the floor the engine is measured against.</summary>
 internal static unsafe class BareRaylibLoop
