@@ -134,20 +134,11 @@ public static class PlayScenarios
 
     private static HeadlessHost Track(bool finished, int level = 6)
     {
-        var host = HeadlessHost.Start(TinyTrainsGame.Definition(), SceneMng.SCENE_TRAIN);
-        host.Step(5);
-        SceneMng.Instance.CurItemId = level;
-        SceneMng.Instance.JumpScene(SceneMng.SCENE_TRAIN);
-        host.Step(2);
-        TrainScene scene = null;
-        host.StepUntil(() => (scene = host.Runtime.FindAll<TrainScene>().FirstOrDefault()) != null && scene.m_trackPiecesBack.Count > 0, 1200);
-        if (scene == null || scene.m_trackPiecesBack.Count == 0) return Fail(host);
+        var host = TrackRun.Open(level, out var scene);
+        if (host == null) return null;
         host.Step(60);
         if (!finished) return host;
-        for (int tries = 0; tries < 3 * scene.m_trackPiecesBack.Count && scene.m_showPieces.FirstOrDefault(p => p != null) is { } next; tries++)
-            host.Drag(host.WorldToScreen(next.Transform.Position), host.WorldToScreen(next.FitPos), 4);
-        host.StepUntil(() => scene.m_train != null, 120);
-        if (scene.m_train == null) return Fail(host);
+        if (!TrackRun.LayAll(host, scene)) return Fail(host);
         host.Step(120);
         return host;
     }
