@@ -3,7 +3,6 @@ using System.Numerics;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

@@ -1,7 +1,6 @@
 using TinyTrains.Game.Cards;
 using TinyTrains.Game.Frame;
 using TinyTrains.Platform.Hosts;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

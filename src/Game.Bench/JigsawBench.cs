@@ -5,7 +5,6 @@ using TinyTrains.Game.Frame;
 using TinyTrains.Game.Jigsaw;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

@@ -5,7 +5,6 @@ using TinyTrains.Game.LevelMap;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Physics;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

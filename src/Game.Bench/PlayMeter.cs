@@ -2,7 +2,6 @@ using System.Diagnostics;
 using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

@@ -7,7 +7,6 @@ using TinyTrains.Game.Track;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

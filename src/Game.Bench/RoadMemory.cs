@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

@@ -4,7 +4,6 @@ using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.UI;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

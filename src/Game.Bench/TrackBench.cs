@@ -1,6 +1,5 @@
 using TinyTrains.Game.Track;
 using TinyTrains.Platform.Hosts;
-
 using TinyTrains.Platform.Bench;
 
 namespace TinyTrains.Game.Bench;

@@ -3,7 +3,6 @@ using Raylib = Raylib_cs.Raylib;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
-
 using TinyTrains.Platform.Hosts;
 
 namespace TinyTrains.Platform.Bench;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-
 using TinyTrains.Platform.Hosts;
 
 namespace TinyTrains.Platform.Bench;

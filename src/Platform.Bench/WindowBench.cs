@@ -4,7 +4,6 @@ using TinyTrains.Platform.Audio;
 using TinyTrains.Platform.Core;
 using TinyTrains.Platform.Render;
 using TinyTrains.Platform.Store;
-
 using TinyTrains.Platform.Hosts;
 
 namespace TinyTrains.Platform.Bench;

@@ -2,10 +2,9 @@ using System.Numerics;
 using TinyTrains.Platform.Hosts;
 using TinyTrains.Platform.Render;
 using Xunit;
-
 using TinyTrains.Platform.Bench;
 
-namespace TinyTrains.Platform.Tests.Hosts;
+namespace TinyTrains.Platform.Tests.Bench;
 
 public class BareFrameReplayTests
 {

@@ -1,9 +1,8 @@
 using TinyTrains.Platform.Hosts;
 using Xunit;
-
 using TinyTrains.Platform.Bench;
 
-namespace TinyTrains.Platform.Tests.Hosts;
+namespace TinyTrains.Platform.Tests.Bench;
 
 public class ProcessMemoryTests
 {
