@@ -1,5 +1,6 @@
 using System.Reflection;
 using TinyTrains.Game;
+using TinyTrains.Game.Bench;
 using TinyTrains.Game.Grownups;
 using TinyTrains.Game.Pictures;
 using TinyTrains.Platform.Hosts;
@@ -21,8 +22,7 @@ internal static class Program
             ConsoleTool.Begin();
             return SummaryCommand.Run(args, Console.Out, Console.Error);
         }
-        if (args.Length == 1 && args[0] == ColdStartBench.BareCommand) return WindowBench.BareFirstFrame();
-        if (args.Length == 5 && args[0] == Bench.BareWindowCommand) return Bench.BareWindowMemory(args);
+        if (BenchCommand.RunChild(args) is int child) return child;
         var cl = CommandLine.Parse(args);
         if (cl.Error != null)
         {
@@ -43,7 +43,7 @@ internal static class Program
             Console.WriteLine("tiny-trains " + v.Split('+')[0]);
             return 0;
         }
-        if (cl.Bench) return Bench.Run(cl.Window, cl.BenchJson, cl.BenchOnly, cl.BenchMinutes, cl.BenchCores);
+        if (cl.Bench) return BenchCommand.Run(cl.Window, cl.BenchJson, cl.BenchOnly, cl.BenchMinutes, cl.BenchCores);
         return WindowHost.Run(TinyTrainsGame.Definition(), cl.Window);
     }
 }

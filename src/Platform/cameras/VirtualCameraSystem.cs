@@ -3,7 +3,7 @@ using TinyTrains.Platform.Core;
 namespace TinyTrains.Platform.Cameras;
 
 /// <summary>Keeps the enabled virtual cameras and brains, and moves them once every component's LateUpdate has run.</summary>
-public sealed class VirtualCameraSystem : EngineSystem
+internal sealed class VirtualCameraSystem : EngineSystem
 {
     private readonly List<VirtualCamera> _cameras = new();
     private readonly List<CameraBrain> _brains = new();

@@ -9,7 +9,7 @@ public enum OsKind
 }
 
 /// <summary>The system this process runs on.</summary>
-public static class OsKinds
+internal static class OsKinds
 {
     public static OsKind Current =>
         OperatingSystem.IsWindows() ? OsKind.Windows : OperatingSystem.IsMacOS() ? OsKind.MacOS : OsKind.Linux;

@@ -4,7 +4,7 @@ using TinyTrains.Platform.Inputs;
 namespace TinyTrains.Platform.Hosts;
 
 /// <summary>Feeds the window's keys and the first gamepad to the engine once a frame, from raylib's polled state.</summary>
-public static class KeyFeed
+internal static class KeyFeed
 {
     private static readonly KeyboardKey[] Keys =
     {

@@ -8,7 +8,7 @@ namespace TinyTrains.Platform.Hosts;
 /// (press and release both between two frames, seen only by the raw button watch) is given as a press in this
 /// frame and a release in the next.
 /// </summary>
-public sealed class PointerFeed
+internal sealed class PointerFeed
 {
     private bool _releaseNext;
 

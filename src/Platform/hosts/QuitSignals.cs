@@ -8,7 +8,7 @@ namespace TinyTrains.Platform.Hosts;
 /// If the loop has not ended within the grace time, or a second signal comes, the given last step runs on the
 /// signal's thread instead.
 /// </summary>
-public sealed class QuitSignals : IDisposable
+internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
     private readonly TimeSpan _grace;

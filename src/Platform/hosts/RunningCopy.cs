@@ -11,7 +11,7 @@ namespace TinyTrains.Platform.Hosts;
 /// listens on a pipe named after the folder, and the second one asks it to come to the front instead of opening a
 /// window of its own. Only the same user's processes can connect.
 /// </summary>
-public sealed class RunningCopy : IDisposable
+internal sealed class RunningCopy : IDisposable
 {
     private const string Ask = "front", Answer = "ok";
     private readonly CancellationTokenSource _stop = new();

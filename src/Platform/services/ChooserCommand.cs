@@ -6,7 +6,7 @@ namespace TinyTrains.Platform.Services;
 /// A chooser program and its arguments, given as a list (no shell reads them); what it prints, one file a line, is
 /// the choice. Some take their words from the environment instead, so that nothing in them is read as script.
 /// </summary>
-public sealed record ChooserCommand(string Program, IReadOnlyList<string> Arguments, IReadOnlyDictionary<string, string> Environment)
+internal sealed record ChooserCommand(string Program, IReadOnlyList<string> Arguments, IReadOnlyDictionary<string, string> Environment)
 {
     /// <summary>Exit codes that mean the person cancelled, beside 0 (which may print nothing).</summary>
     public IReadOnlyList<int> CancelCodes { get; init; } = new[] { 1 };

@@ -1,7 +1,7 @@
 namespace TinyTrains.Platform.Services;
 
 /// <summary>The desktop choosers a run can start, per system, in the order they are tried.</summary>
-public static class ChooserCommands
+internal static class ChooserCommands
 {
     private static readonly IReadOnlyDictionary<string, string> None = new Dictionary<string, string>();
 

@@ -8,7 +8,7 @@ namespace TinyTrains.Platform.Services;
 /// for the request's Response signal, which goes only to the connection that asked; so one connection is held for
 /// the whole choice. Null when there is no session bus, no portal or no chooser behind it.
 /// </summary>
-public sealed class PortalFileChooser : FileChooser
+internal sealed class PortalFileChooser : FileChooser
 {
     private const string Portal = "org.freedesktop.portal.Desktop", PortalPath = "/org/freedesktop/portal/desktop";
 

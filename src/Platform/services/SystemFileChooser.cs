@@ -10,7 +10,7 @@ namespace TinyTrains.Platform.Services;
 /// the system's open-file dialog (through PowerShell); on macOS the system's chooser (through osascript). Null when
 /// none could be shown.
 /// </summary>
-public sealed class SystemFileChooser : FileChooser
+internal sealed class SystemFileChooser : FileChooser
 {
     private readonly Func<string, string?> _find;
     private readonly FileChooser? _portal;

@@ -5,7 +5,7 @@ using TinyTrains.Platform.Core;
 namespace TinyTrains.Platform.Services;
 
 /// <summary>Opens addresses in the desktop's web browser.</summary>
-public sealed class SystemLinkOpener : LinkOpener
+internal sealed class SystemLinkOpener : LinkOpener
 {
     public override bool Open(Uri address)
     {

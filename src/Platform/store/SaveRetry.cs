@@ -3,7 +3,7 @@ using TinyTrains.Platform.Core;
 namespace TinyTrains.Platform.Store;
 
 /// <summary>Tries again, every few seconds of real time, to write a store whose last write failed.</summary>
-public sealed class SaveRetry : EngineSystem
+internal sealed class SaveRetry : EngineSystem
 {
     private float _waited;
 

@@ -6,7 +6,7 @@ namespace TinyTrains.Platform.Tween;
 /// Steps every running tween once per frame, after the components' Update and the routines.
 /// Finished tweens go back to a pool, so a steady frame allocates nothing.
 /// </summary>
-public sealed class TweenSystem : EngineSystem
+internal sealed class TweenSystem : EngineSystem
 {
     /// <summary>Cores made ahead: the busiest scenes play fewer at once, so none is made during play.</summary>
     private const int StartingPool = 64;
