@@ -54,23 +54,9 @@ public sealed class BadPictureTests : IDisposable
         s.Write(new byte[4]);
     }
 
-    // A 24-bit BMP header declaring a size, followed by the given number of pixel bytes.
-    private static byte[] Bmp(int w, int h, long pixelBytes)
-    {
-        var b = new byte[54 + pixelBytes];
-        b[0] = (byte)'B'; b[1] = (byte)'M';
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(2), b.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(10), 54);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(14), 40);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(18), w);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(22), h);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(26), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(28), 24);
-        for (int i = 54; i < b.Length; i++) b[i] = (byte)(i * 7);
-        return b;
-    }
+    private static byte[] Bmp(int w, int h, long pixelBytes) => PictureFixtures.Bmp(w, h, pixelBytes);
 
-    private static byte[] WholeBmp(int w, int h) => Bmp(w, h, (w * 3 + 3) / 4 * 4 * (long)h);
+    private static byte[] WholeBmp(int w, int h) => PictureFixtures.WholeBmp(w, h);
 
     private static byte[] Jpeg => File.ReadAllBytes(PictureFixtures.File("photo.jpg"));
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using TinyTrains.Platform.Render;
 
 namespace TinyTrains.Game.Tests.Pictures;
@@ -39,5 +40,24 @@ internal static class PictureFixtures
     public static byte[] Png(Texture2D t) => t.EncodeToPng();
 
     /// <summary>A file kept with the tests.</summary>
+    /// <summary>A 24-bit BMP header declaring a size, followed by the given number of pixel bytes (a pattern seeded by fill).</summary>
+    public static byte[] Bmp(int w, int h, long pixelBytes, int fill = 7)
+    {
+        var b = new byte[54 + pixelBytes];
+        b[0] = (byte)'B'; b[1] = (byte)'M';
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(2), b.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(10), 54);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(14), 40);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(18), w);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(22), h);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(26), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(28), 24);
+        for (int i = 54; i < b.Length; i++) b[i] = (byte)(i * fill);
+        return b;
+    }
+
+    /// <summary>A whole 24-bit BMP: its rows padded to four bytes, as many as it declares.</summary>
+    public static byte[] WholeBmp(int w, int h, int fill = 7) => Bmp(w, h, (w * 3 + 3) / 4 * 4 * (long)h, fill);
+
     public static string File(string name) => Path.Combine(AppContext.BaseDirectory, "pictures", "fixtures", name);
 }

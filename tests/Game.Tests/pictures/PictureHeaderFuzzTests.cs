@@ -10,21 +10,7 @@ public sealed class PictureHeaderFuzzTests
 {
     private static readonly int[] kSizes = { int.MinValue, int.MinValue + 1, -1, 0, 1, 63, 64, 65535, 65536, 7000, 20_001, int.MaxValue };
 
-    private static byte[] Bmp(int w, int h)
-    {
-        int row = (w * 3 + 3) / 4 * 4;
-        var b = new byte[54 + row * h];
-        b[0] = (byte)'B'; b[1] = (byte)'M';
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(2), b.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(10), 54);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(14), 40);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(18), w);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(22), h);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(26), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(28), 24);
-        for (int i = 54; i < b.Length; i++) b[i] = (byte)(i * 13);
-        return b;
-    }
+    private static byte[] Bmp(int w, int h) => PictureFixtures.WholeBmp(w, h, fill: 13);
 
     [Fact]
     public void Fuzzed_headers_never_throw_and_what_is_taken_is_within_the_limits()
